@@ -1,0 +1,13 @@
+namespace Vantori.Platform.Audio;
+
+/// <summary>A sound held in memory as mono float samples in -1..1.</summary>
+public sealed class AudioClip(string name, float[] samples, int sampleRate)
+{
+    public string Name { get; } = name;
+
+    public float[] Samples { get; } = samples;
+
+    public int SampleRate { get; } = sampleRate;
+
+    public float Length => Samples.Length / (float)SampleRate;
+}

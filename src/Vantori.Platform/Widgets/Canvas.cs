@@ -1,0 +1,18 @@
+using Vantori.Platform.Scenes;
+
+namespace Vantori.Platform.Widgets;
+
+/// <summary>A layer of the user interface, switched on and off with its object; layers draw by sort order.</summary>
+public sealed class Canvas : Component
+{
+    public int SortOrder { get; set; }
+
+    /// <summary>The camera that renders the layer; the app sets it to the main camera.</summary>
+    public Camera? RenderCamera { get; set; }
+}
+
+/// <summary>A camera object; the one named "Main Camera" is the main camera.</summary>
+public sealed class Camera : Component
+{
+    public Color32 ClearColor { get; set; } = new(245, 246, 250);
+}

@@ -1,0 +1,185 @@
+using Vantori.Platform.Scenes;
+
+namespace Vantori.Platform.Widgets;
+
+public enum InputContentType
+{
+    Standard,
+
+    /// <summary>Digits with an optional leading minus sign.</summary>
+    IntegerNumber,
+}
+
+/// <summary>
+/// A one-line text field. Typing changes the text (change events); Enter or leaving the field ends the
+/// edit (end-of-edit event). Caret and selection are indexes into the text.
+/// </summary>
+public sealed class InputField : Component
+{
+    private string _text = "";
+
+    public ActionList<string> OnValueChanged { get; } = new();
+
+    public ActionList<string> OnEndEdit { get; } = new();
+
+    public string Placeholder { get; set; } = "";
+
+    public InputContentType ContentType { get; set; }
+
+    /// <summary>0 for no limit.</summary>
+    public int CharacterLimit { get; set; }
+
+    public bool Interactable { get; set; } = true;
+
+    public float FontSize { get; set; } = 26;
+
+    public Color32 TextColor { get; set; } = new(30, 32, 48);
+
+    public Color32 PlaceholderColor { get; set; } = new(140, 144, 160);
+
+    public TextAlign Align { get; set; } = TextAlign.Auto;
+
+    public bool IsFocused { get; private set; }
+
+    public int Caret { get; private set; }
+
+    /// <summary>The other end of the selection; equal to <see cref="Caret"/> when nothing is selected.</summary>
+    public int SelectionAnchor { get; private set; }
+
+    public bool HasSelection => SelectionAnchor != Caret;
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            value = Filter(value ?? "");
+            if (_text == value) return;
+            _text = value;
+            Caret = Math.Min(Caret, _text.Length);
+            SelectionAnchor = Math.Min(SelectionAnchor, _text.Length);
+            GameObject?.Host?.RequestRedraw();
+            var host = GameObject?.Host;
+            OnValueChanged.Invoke(value, host is null ? null : a => host.Guard(a, $"field {GameObject!.Name} change"));
+        }
+    }
+
+    public void SetTextWithoutNotify(string value)
+    {
+        _text = Filter(value ?? "");
+        Caret = SelectionAnchor = Math.Min(Caret, _text.Length);
+    }
+
+    public void Focus()
+    {
+        if (!Interactable || IsFocused) return;
+        IsFocused = true;
+        Caret = _text.Length;
+        SelectionAnchor = 0;
+        GameObject.Host?.RequestRedraw();
+    }
+
+    /// <summary>Leaves the field; the end-of-edit event fires with the text.</summary>
+    public void EndEdit()
+    {
+        if (!IsFocused) return;
+        IsFocused = false;
+        SelectionAnchor = Caret;
+        var host = Host;
+        host.RequestRedraw();
+        OnEndEdit.Invoke(_text, a => host.Guard(a, $"field {GameObject.Name} end edit"));
+    }
+
+    /// <summary>Replaces the selection by typed text (filtered by the content type and limit).</summary>
+    public void Insert(string typed)
+    {
+        typed = typed.Replace("\r", "").Replace("\n", "");
+        if (typed.Length == 0) return;
+        int start = Math.Min(Caret, SelectionAnchor), end = Math.Max(Caret, SelectionAnchor);
+        string candidate = _text[..start] + typed + _text[end..];
+        string filtered = Filter(candidate);
+        if (filtered == _text) return;
+        int newCaret = Math.Clamp(start + (filtered.Length - (_text.Length - (end - start))), 0, filtered.Length);
+        Caret = SelectionAnchor = newCaret;
+        Text = filtered;
+        Caret = SelectionAnchor = Math.Min(newCaret, _text.Length);
+    }
+
+    public void Backspace()
+    {
+        if (HasSelection) { DeleteSelection(); return; }
+        if (Caret == 0) return;
+        int remove = char.IsLowSurrogate(_text[Caret - 1]) && Caret >= 2 ? 2 : 1;
+        int at = Caret - remove;
+        Caret = SelectionAnchor = at;
+        Text = _text.Remove(at, remove);
+    }
+
+    public void DeleteForward()
+    {
+        if (HasSelection) { DeleteSelection(); return; }
+        if (Caret >= _text.Length) return;
+        int remove = char.IsHighSurrogate(_text[Caret]) && Caret + 1 < _text.Length ? 2 : 1;
+        Text = _text.Remove(Caret, remove);
+    }
+
+    public void MoveCaret(int delta, bool select)
+    {
+        int target = Caret;
+        for (int i = 0; i < Math.Abs(delta); i++)
+        {
+            if (delta < 0 && target > 0) target -= target >= 2 && char.IsLowSurrogate(_text[target - 1]) ? 2 : 1;
+            if (delta > 0 && target < _text.Length) target += char.IsHighSurrogate(_text[target]) && target + 1 < _text.Length ? 2 : 1;
+        }
+        SetCaret(target, select);
+    }
+
+    public void SetCaret(int index, bool select = false)
+    {
+        Caret = Math.Clamp(index, 0, _text.Length);
+        if (!select) SelectionAnchor = Caret;
+        GameObject.Host?.RequestRedraw();
+    }
+
+    public void SelectAll()
+    {
+        SelectionAnchor = 0;
+        Caret = _text.Length;
+        GameObject.Host?.RequestRedraw();
+    }
+
+    public string SelectedText => _text[Math.Min(Caret, SelectionAnchor)..Math.Max(Caret, SelectionAnchor)];
+
+    /// <summary>Removes the selection and returns it (clipboard cut).</summary>
+    public string Cut()
+    {
+        string selected = SelectedText;
+        if (selected.Length > 0) DeleteSelection();
+        return selected;
+    }
+
+    private void DeleteSelection()
+    {
+        int start = Math.Min(Caret, SelectionAnchor), end = Math.Max(Caret, SelectionAnchor);
+        Caret = SelectionAnchor = start;
+        Text = _text[..start] + _text[end..];
+    }
+
+    private string Filter(string value)
+    {
+        if (ContentType == InputContentType.IntegerNumber)
+        {
+            var kept = new System.Text.StringBuilder();
+            foreach (char ch in value)
+                if (char.IsAsciiDigit(ch) || (ch == '-' && kept.Length == 0)) kept.Append(ch);
+            value = kept.ToString();
+        }
+        if (CharacterLimit > 0 && value.Length > CharacterLimit)
+        {
+            int cut = CharacterLimit;
+            if (char.IsHighSurrogate(value[cut - 1])) cut--;
+            value = value[..cut];
+        }
+        return value;
+    }
+}
