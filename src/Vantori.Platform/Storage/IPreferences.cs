@@ -1,0 +1,26 @@
+namespace Vantori.Platform.Storage;
+
+/// <summary>
+/// The persistent key-value store of texts, 32-bit ints and 32-bit floats. Keys are case-sensitive.
+/// A key holds one value of one type; reading it as another type gives the default, as if absent.
+/// </summary>
+public interface IPreferences
+{
+    string GetString(string key, string defaultValue);
+
+    /// <summary>An absent key reads as the empty text.</summary>
+    string GetString(string key);
+
+    void SetString(string key, string value);
+
+    int GetInt(string key, int defaultValue);
+
+    /// <summary>An absent key reads as 0.</summary>
+    int GetInt(string key);
+
+    void SetInt(string key, int value);
+
+    float GetFloat(string key, float defaultValue);
+
+    void SetFloat(string key, float value);
+}

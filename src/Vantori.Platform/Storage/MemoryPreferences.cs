@@ -1,0 +1,28 @@
+namespace Vantori.Platform.Storage;
+
+/// <summary>Preferences kept in memory only, for the headless host and tests.</summary>
+public sealed class MemoryPreferences : IPreferences
+{
+    private readonly PreferenceValues _values = new();
+    private readonly object _gate = new();
+
+    public string GetString(string key, string defaultValue) { lock (_gate) return _values.GetString(key, defaultValue); }
+
+    public string GetString(string key) => GetString(key, "");
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        lock (_gate) _values.Set(key, value);
+    }
+
+    public int GetInt(string key, int defaultValue) { lock (_gate) return _values.GetInt(key, defaultValue); }
+
+    public int GetInt(string key) => GetInt(key, 0);
+
+    public void SetInt(string key, int value) { lock (_gate) _values.Set(key, value); }
+
+    public float GetFloat(string key, float defaultValue) { lock (_gate) return _values.GetFloat(key, defaultValue); }
+
+    public void SetFloat(string key, float value) { lock (_gate) _values.Set(key, value); }
+}

@@ -1,0 +1,65 @@
+using Vantori.Platform.Storage;
+
+namespace Vantori.Platform.Tests.Storage;
+
+public class AtomicFileTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void CreatesAndThenReplacesTheFileLeavingNoTemporaryFile()
+    {
+        var path = _folder.File("save.data");
+
+        AtomicFile.WriteAllBytes(path, [1, 2, 3]);
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(path));
+
+        AtomicFile.WriteAllBytes(path, [9]);
+        Assert.Equal(new byte[] { 9 }, File.ReadAllBytes(path));
+        Assert.Equal(["save.data"], _folder.Names());
+    }
+
+    [Fact]
+    public void AWriteThatFailsHalfwayLeavesTheOldContent()
+    {
+        var path = _folder.File("save.data");
+        File.WriteAllBytes(path, [1, 2, 3]);
+
+        var thrown = Assert.Throws<IOException>(() => AtomicFile.Write(path, stream =>
+        {
+            stream.Write([7, 7]);
+            throw new IOException("storage full");
+        }));
+
+        Assert.Equal("storage full", thrown.Message);
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(path));
+        Assert.Equal(["save.data"], _folder.Names());
+    }
+
+    [Fact]
+    public void ATargetThatIsAFolderIsLeftAloneAndTheTemporaryFileRemoved()
+    {
+        var path = _folder.File("save.data");
+        Directory.CreateDirectory(path);
+        File.WriteAllText(Path.Combine(path, "inside.txt"), "keep");
+
+        Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllBytes(path, [1]));
+
+        Assert.Equal("keep", File.ReadAllText(Path.Combine(path, "inside.txt")));
+        Assert.Equal(["save.data"], _folder.Names());
+    }
+
+    [Fact]
+    public void AFolderThatCannotExistFailsWithAnIOException()
+    {
+        var blocker = _folder.File("not-a-folder");
+        File.WriteAllText(blocker, "x");
+
+        Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllBytes(Path.Combine(blocker, "save.data"), [1]));
+
+        Assert.Equal("x", File.ReadAllText(blocker));
+        Assert.Equal(["not-a-folder"], _folder.Names());
+    }
+}
