@@ -1,0 +1,8 @@
+namespace Vantori.Platform.Automation;
+
+/// <summary>Drives the real window from outside a person's hands: scripts, screenshots on start.</summary>
+public interface IAutomation
+{
+    /// <summary>Called once per frame, before the host's frame step.</summary>
+    void Tick(AutomationContext context);
+}
