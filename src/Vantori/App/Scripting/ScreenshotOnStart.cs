@@ -1,0 +1,23 @@
+using Vantori.Platform.Automation;
+
+namespace Vantori.App.Scripting;
+
+/// <summary>Saves one screenshot once the first frames have settled, then ends the program.</summary>
+public sealed class ScreenshotOnStart(string path, float settleSeconds = 1.0f) : IAutomation
+{
+    private float _elapsed;
+    private bool _taken;
+
+    public void Tick(AutomationContext context)
+    {
+        if (_taken)
+        {
+            context.ExitCode = 0;
+            return;
+        }
+        _elapsed += context.RealDelta;
+        if (_elapsed < settleSeconds) return;
+        context.ScreenshotPath = path;
+        _taken = true;
+    }
+}

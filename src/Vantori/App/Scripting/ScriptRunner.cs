@@ -1,0 +1,181 @@
+using System.Globalization;
+using Vantori.Platform.Automation;
+using Vantori.Platform.Scenes;
+using Vantori.Platform.Widgets;
+
+namespace Vantori.App.Scripting;
+
+/// <summary>
+/// Runs a script's steps in the real window, one frame at a time: presses and types as a person would,
+/// waits on app time, prints and checks what is shown, takes screenshots and quits through the app's quit path.
+/// </summary>
+public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, TextWriter output, Action quit) : IAutomation
+{
+    private int _next;
+    private float? _waitUntil;
+    private bool _quitting;
+
+    public bool Finished => _next >= steps.Count;
+
+    public void Tick(AutomationContext context)
+    {
+        var host = context.Host;
+        if (_quitting) return;
+        if (_waitUntil is { } until)
+        {
+            if (host.Time < until) return;
+            _waitUntil = null;
+        }
+        while (_next < steps.Count)
+        {
+            var step = steps[_next++];
+            try
+            {
+                if (!Run(step, context)) return;
+            }
+            catch (Exception e)
+            {
+                string message = e is ScriptException ? e.Message : $"{e.GetType().Name}: {e.Message}";
+                Console.Error.WriteLine($"script line {step.Line}: {step.Command} {step.Rest}: {message}");
+                context.ExitCode = 1;
+                return;
+            }
+        }
+    }
+
+    /// <summary>Runs one step; false when the script must let frames pass before the next one.</summary>
+    private bool Run(ScriptStep step, AutomationContext context)
+    {
+        var host = context.Host;
+        switch (step.Command)
+        {
+            case "screen":
+                if (host.IndexOf(step.Rest) < 0) throw new ScriptException($"no screen named {step.Rest}");
+                host.LoadScreen(step.Rest);
+                return false;
+            case "click":
+            {
+                var obj = Object(host, step.Rest);
+                if (obj.GetComponent<Button>() is { } button) button.Press();
+                else if (obj.GetComponent<Toggle>() is { } toggle) toggle.Press();
+                else throw new ScriptException($"{step.Rest} is neither a button nor a toggle");
+                return false;
+            }
+            case "type":
+            {
+                var (path, text) = step.Split();
+                var field = Object(host, path).GetComponent<InputField>() ?? throw new ScriptException($"{path} is not an input field");
+                field.Focus();
+                field.SelectAll();
+                if (text.Length == 0) field.Backspace();
+                else field.Insert(text);
+                field.EndEdit();
+                return true;
+            }
+            case "toggle":
+            {
+                var (path, state) = step.Split();
+                var toggle = Object(host, path).GetComponent<Toggle>() ?? throw new ScriptException($"{path} is not a toggle");
+                toggle.IsOn = state switch
+                {
+                    "on" => true,
+                    "off" => false,
+                    _ => throw new ScriptException("toggle takes on or off"),
+                };
+                return true;
+            }
+            case "key":
+                context.Keys.Add(step.Rest);
+                return false;
+            case "call":
+            {
+                var (component, member, tail) = Member(host, step.Rest);
+                var args = tail.Length == 0 ? Array.Empty<string>() : tail.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                object? result = ComponentMembers.Call(component, member, args);
+                if (result is not null) output.WriteLine($"{component.GetType().Name}.{member} -> {ComponentMembers.Format(result)}");
+                return true;
+            }
+            case "field":
+            {
+                var (component, member, _) = Member(host, step.Rest);
+                output.WriteLine($"{component.GetType().Name}.{member} = {ComponentMembers.Read(component, member)}");
+                return true;
+            }
+            case "set":
+            {
+                var (component, member, value) = Member(host, step.Rest);
+                ComponentMembers.Write(component, member, value);
+                return true;
+            }
+            case "prefs":
+                output.WriteLine($"{step.Rest} = {ReadPreference(host, step.Rest)}");
+                return true;
+            case "wait":
+                if (!float.TryParse(step.Rest, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || seconds < 0)
+                    throw new ScriptException("wait takes a number of seconds");
+                _waitUntil = host.Time + seconds;
+                return false;
+            case "print":
+                output.WriteLine($"{step.Rest} = {TextAt(host, step.Rest)}");
+                return true;
+            case "expect":
+            case "expect-text":
+            {
+                var (path, expected) = step.Split();
+                string actual = TextAt(host, path);
+                if (actual != expected) throw new ScriptException($"expected {path} to show '{expected}' but it shows '{actual}'");
+                return true;
+            }
+            case "screenshot":
+                context.ScreenshotPath = step.Rest;
+                return false;
+            case "quit":
+                _quitting = true;
+                quit();
+                return false;
+            default:
+                throw new ScriptException($"unknown step '{step.Command}'");
+        }
+    }
+
+    private static GameObject Object(SceneHost host, string path) =>
+        host.FindPath(path) ?? throw new ScriptException($"no object {path}");
+
+    /// <summary>"[PATH] Component.Member rest…": the path is optional.</summary>
+    private static (Component Component, string Member, string Tail) Member(SceneHost host, string rest)
+    {
+        string[] parts = rest.Split(' ', 3, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0) throw new ScriptException("missing Component.Member");
+        GameObject? obj = null;
+        int at = 0;
+        if (parts.Length >= 2 && parts[1].Contains('.') && !parts[0].Contains('.'))
+        {
+            obj = Object(host, parts[0]);
+            at = 1;
+        }
+        string[] typeAndMember = parts[at].Split('.', 2);
+        if (typeAndMember.Length != 2) throw new ScriptException($"'{parts[at]}' is not Component.Member");
+        string tail = string.Join(' ', parts.Skip(at + 1));
+        return (ComponentMembers.FindComponent(host, obj, typeAndMember[0]), typeAndMember[1], tail);
+    }
+
+    private static string TextAt(SceneHost host, string path)
+    {
+        var obj = Object(host, path);
+        if (obj.GetComponent<InputField>() is { } field) return field.Text;
+        if (obj.GetComponent<Label>() is { } label) return label.Text;
+        if (obj.Find("Text")?.GetComponent<Label>() is { } caption) return caption.Text;
+        throw new ScriptException($"{path} shows no text");
+    }
+
+    private static string ReadPreference(SceneHost host, string key)
+    {
+        const string absent = "\u0001absent\u0001";
+        string text = host.Prefs.GetString(key, absent);
+        if (text != absent) return text;
+        int i = host.Prefs.GetInt(key, int.MinValue + 7);
+        if (i != int.MinValue + 7) return i.ToString(CultureInfo.InvariantCulture);
+        float f = host.Prefs.GetFloat(key, float.NaN);
+        return float.IsNaN(f) ? "<absent>" : f.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,58 @@
+using Vantori.App;
+using Vantori.App.Scripting;
+using Vantori.Platform.Automation;
+using Vantori.Platform.Logging;
+using Vantori.Platform.Randomness;
+using Vantori.Platform.Scenes;
+using Vantori.Platform.Storage;
+
+var options = CommandLine.Parse(args, out string? error);
+if (options is null)
+{
+    Console.Error.WriteLine(error);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+if (!DesktopWindow.HasDisplay())
+{
+    Console.Error.WriteLine("no display: run under xvfb-run -a dotnet run --project src/Vantori (or set DISPLAY)");
+    return 2;
+}
+
+IReadOnlyList<ScriptStep>? script = null;
+if (options.Script is not null)
+{
+    try
+    {
+        script = ScriptStep.Parse(File.ReadAllText(options.Script));
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"vantori: script {options.Script} cannot be read: {e.Message}");
+        return 2;
+    }
+}
+
+var paths = AppPaths.Resolve(options.DataDir);
+paths.CreateAll();
+using var log = new Log(Path.Combine(paths.StateFolder, "vantori.log"));
+var prefs = new FilePreferences(Path.Combine(paths.ConfigFolder, "preferences.txt"), log);
+using var audio = DesktopWindow.CreateAudio(log);
+var host = VantoriApp.CreateHost(new HostServices(log, prefs, new SystemRandom(), paths, audio, VantoriApp.Version));
+if (!VantoriApp.ChooseLanguage(host, options.Language))
+{
+    Console.Error.WriteLine($"vantori: unknown language '{options.Language}' (try --help)");
+    return 2;
+}
+
+IAutomation? automation = script is not null ? new ScriptRunner(script, Console.Out, () => VantoriApp.Quit(host))
+    : options.Screenshot is not null ? new ScreenshotOnStart(options.Screenshot) : null;
+
+return DesktopWindow.Run(host, automation, onStart: () =>
+{
+    if (!VantoriApp.Start(host, options.Screen)) log.Error($"Screen '{options.Screen}' couldn't be loaded: no screen of that name");
+});

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Vantori.App;
+using Vantori.Platform.Scenes;
+using Vantori.Platform.Widgets;
+using Vantori.Screens.Look;
+
+namespace Vantori.Screens.Common;
+
+/// <summary>
+/// What every tool screen shares: the background, a header with the back button and the tool's title in the
+/// tool's colour, the content area, the screen switcher and the phrase tree.
+/// </summary>
+public sealed class ToolFrame
+{
+    public const float HeaderHeight = 150;
+
+    private ToolFrame(GameObject background, GameObject main, GameObject content, SzeneWechsel switcher)
+    {
+        Background = background;
+        Main = main;
+        Content = content;
+        Switcher = switcher;
+    }
+
+    /// <summary>The background layer; its "BackgroundImage" child shows the chosen picture.</summary>
+    public GameObject Background { get; }
+
+    /// <summary>The main layer (sort order 10).</summary>
+    public GameObject Main { get; }
+
+    /// <summary>Below the header, above the banner strip: 540 wide, 730 high.</summary>
+    public GameObject Content { get; }
+
+    public SzeneWechsel Switcher { get; }
+
+    public static ToolFrame Build(LoadedScreen screen, string titlePhrase, Color32 color)
+    {
+        Translations.AddTo(screen);
+        var background = AddBackground(screen);
+        var switcherObj = screen.AddRoot("SceneSwitcher");
+        var switcher = switcherObj.AddComponent(new SzeneWechsel());
+
+        var main = Ui.Layer(screen, "MainCanvas", 10);
+        var header = Ui.Panel(main, "Header", color, 0);
+        header.GetComponent<Picture>()!.GradientBottom = Theme.Darken(color, 0.12f);
+        header.Box(0, 0, Theme.Width, HeaderHeight - 20);
+        var back = Ui.IconButton(header, "BackButton", "←", switcher.LoadPreScene, Theme.Card, color, 34);
+        back.GameObject.Box(Theme.Margin, 34, 64, 64);
+        var title = Ui.Phrase(header, "Title", titlePhrase, Theme.HeadingSize, Theme.OnPrimary, bold: true);
+        title.GameObject.Box(110, 30, Theme.Width - 220, 72);
+
+        var content = main.AddChild("Content");
+        content.Box(0, HeaderHeight, Theme.Width, Theme.Height - HeaderHeight - 80);
+        return new ToolFrame(background, main, content, switcher);
+    }
+
+    /// <summary>The background layer shared by every screen: the canvas colour and the chosen picture above it.</summary>
+    public static GameObject AddBackground(LoadedScreen screen)
+    {
+        var layer = Ui.Layer(screen, "BackgroundCanvas", 0);
+        var fill = Ui.Panel(layer, "Background", Theme.Canvas, 0);
+        fill.GetComponent<Picture>()!.GradientBottom = Theme.CanvasDeep;
+        fill.GetComponent<Picture>()!.RaycastTarget = false;
+        fill.Stretched();
+        var image = layer.AddChild("BackgroundImage");
+        image.Stretched();
+        image.AddComponent(new Picture { Color = Color32.White.WithAlpha(0f), Fit = PictureFit.Cover, RaycastTarget = false });
+        return layer;
+    }
+
+    /// <summary>Places a large rounded card in the content area.</summary>
+    public static GameObject ContentCard(GameObject content, string name, float y, float height)
+    {
+        var card = Ui.Card(content, name);
+        card.Box(Theme.Margin, y, Theme.Width - 2 * Theme.Margin, height);
+        return card;
+    }
+
+    internal static Vector2 Size(float w, float h) => new(w, h);
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Vantori.Localization;
+using Vantori.Platform.Scenes;
+using Vantori.Platform.Widgets;
+
+namespace Vantori.Screens.Look;
+
+/// <summary>Builds the app's widgets in its look, so every screen reads the same.</summary>
+public static class Ui
+{
+    /// <summary>A layer covering the whole canvas.</summary>
+    public static GameObject Layer(LoadedScreen screen, string name, int sortOrder, bool active = true)
+    {
+        var root = screen.AddRoot(name);
+        root.Rect.Stretch();
+        root.AddComponent(new Canvas { SortOrder = sortOrder });
+        root.SetActive(active);
+        return root;
+    }
+
+    /// <summary>Places an object by its top-left corner and size in its parent's space.</summary>
+    public static GameObject Box(this GameObject obj, float x, float y, float width, float height)
+    {
+        obj.Rect.Place(Vector2.Zero, new Vector2(width, height), new Vector2(x + width / 2f, y + height / 2f), new Vector2(0.5f, 0.5f));
+        return obj;
+    }
+
+    /// <summary>Places an object centred horizontally in its parent, with its top at y.</summary>
+    public static GameObject Centered(this GameObject obj, float y, float width, float height)
+    {
+        obj.Rect.Place(new Vector2(0.5f, 0), new Vector2(width, height), new Vector2(0, y + height / 2f), new Vector2(0.5f, 0.5f));
+        return obj;
+    }
+
+    public static GameObject Stretched(this GameObject obj, float inset = 0)
+    {
+        obj.Rect.Stretch(inset, inset, inset, inset);
+        return obj;
+    }
+
+    public static GameObject Panel(GameObject parent, string name, Color32 color, float radius = Theme.Radius, bool shadow = false)
+    {
+        var panel = parent.AddChild(name);
+        panel.AddComponent(new Picture { Color = color, CornerRadius = radius });
+        if (shadow) panel.AddComponent(new Shadow { EffectColor = Theme.Shadow, EffectDistance = new Vector2(0, 6), Softness = 18 });
+        return panel;
+    }
+
+    public static GameObject Card(GameObject parent, string name) => Panel(parent, name, Theme.Card, Theme.Radius, shadow: true);
+
+    /// <summary>A label showing a phrase in the current language.</summary>
+    public static Label Phrase(GameObject parent, string name, string phraseName, float size, Color32 color, bool bold = false,
+        TextAlign align = TextAlign.Center, Func<object?[]>? args = null)
+    {
+        var label = Text(parent, name, "", size, color, bold, align);
+        label.GameObject.AddComponent(new PhraseText { PhraseName = phraseName, Args = args });
+        return label;
+    }
+
+    /// <summary>A label with literal text (results, names the user typed).</summary>
+    public static Label Text(GameObject parent, string name, string text, float size, Color32 color, bool bold = false,
+        TextAlign align = TextAlign.Center)
+    {
+        var obj = parent.AddChild(name);
+        return obj.AddComponent(new Label { Text = text, FontSize = size, Color = color, Bold = bold, Align = align });
+    }
+
+    public static RichLabel RichText(GameObject parent, string name, string text, float size, ColorGradient? gradient, bool bold = true)
+    {
+        var obj = parent.AddChild(name);
+        return obj.AddComponent(new RichLabel { Text = text, FontSize = size, Color = Color32.White, Bold = bold, GradientPreset = gradient });
+    }
+
+    /// <summary>A filled button with a translated caption in a child named "Text".</summary>
+    public static Button Button(GameObject parent, string name, string phraseName, Color32 color, Action? onClick = null,
+        Color32? textColor = null, float fontSize = Theme.BodySize, float radius = Theme.Radius)
+    {
+        var obj = Panel(parent, name, color, radius, shadow: true);
+        var button = obj.AddComponent(new Button());
+        if (onClick is not null) button.OnClick.BindScreen(onClick);
+        var caption = Phrase(obj, "Text", phraseName, fontSize, textColor ?? Theme.OnPrimary, bold: true);
+        caption.GameObject.Stretched(8);
+        caption.RaycastTarget = false;
+        return button;
+    }
+
+    /// <summary>A light button with a symbol (back, settings, close); the symbol is literal text.</summary>
+    public static Button IconButton(GameObject parent, string name, string symbol, Action? onClick = null, Color32? color = null,
+        Color32? symbolColor = null, float size = 30)
+    {
+        var obj = Panel(parent, name, color ?? Theme.Card, 999, shadow: true);
+        obj.GetComponent<Picture>()!.Ellipse = true;
+        var button = obj.AddComponent(new Button());
+        if (onClick is not null) button.OnClick.BindScreen(onClick);
+        var label = Text(obj, "Text", symbol, size, symbolColor ?? Theme.Ink, bold: true);
+        label.GameObject.Stretched();
+        label.RaycastTarget = false;
+        return button;
+    }
+
+    public static InputField Field(GameObject parent, string name, string placeholderPhrase, InputContentType type = InputContentType.Standard,
+        Func<object?[]>? placeholderArgs = null, float fontSize = Theme.BodySize)
+    {
+        var obj = parent.AddChild(name);
+        obj.AddComponent(new Picture { Color = Theme.CardSoft, CornerRadius = Theme.RadiusSmall, BorderWidth = 2, BorderColor = Theme.Line });
+        var field = obj.AddComponent(new InputField { ContentType = type, FontSize = fontSize, Align = TextAlign.Auto, CharacterLimit = 200 });
+        obj.AddComponent(new PhraseText { PhraseName = placeholderPhrase, Args = placeholderArgs });
+        return field;
+    }
+
+    /// <summary>A switch-style toggle with a translated caption on its left.</summary>
+    public static Toggle Toggle(GameObject parent, string name, string phraseName, bool isOn, Color32? accent = null)
+    {
+        var obj = parent.AddChild(name);
+        obj.AddComponent(new Picture { Color = Color32.Clear });
+        var caption = Phrase(obj, "Label", phraseName, Theme.BodySize, Theme.Ink, align: TextAlign.Auto);
+        caption.GameObject.Rect.Stretch(0, 0, 96, 0);
+        caption.RaycastTarget = false;
+        var track = Panel(obj, "Background", Theme.Line, 999);
+        track.Rect.Place(new Vector2(1, 0.5f), new Vector2(76, 42), Vector2.Zero, new Vector2(1, 0.5f));
+        var on = Panel(track, "Checkmark", accent ?? Theme.Primary, 999);
+        on.Stretched();
+        var knob = Panel(on, "Knob", Color32.White, 999);
+        knob.GetComponent<Picture>()!.Ellipse = true;
+        knob.Rect.Place(new Vector2(1, 0.5f), new Vector2(34, 34), new Vector2(-4, 0), new Vector2(1, 0.5f));
+        var offKnob = Panel(track, "KnobOff", Color32.White, 999);
+        offKnob.GetComponent<Picture>()!.Ellipse = true;
+        offKnob.Rect.Place(new Vector2(0, 0.5f), new Vector2(34, 34), new Vector2(4, 0), new Vector2(0, 0.5f));
+        offKnob.SetAsLastSibling();
+        on.SetAsLastSibling();
+        var toggle = obj.AddComponent(new Toggle { Check = on });
+        toggle.SetIsOnWithoutNotify(isOn);
+        return toggle;
+    }
+
+    public static Slider Slider(GameObject parent, string name, float value, Color32? accent = null)
+    {
+        var obj = parent.AddChild(name);
+        var slider = obj.AddComponent(new Slider { FillColor = accent ?? Theme.Primary, TrackColor = Theme.Line, HandleColor = Color32.White });
+        slider.SetValueWithoutNotify(value);
+        return slider;
+    }
+
+    /// <summary>A small pill showing a literal or translated text, e.g. the use counter.</summary>
+    public static Label Chip(GameObject parent, string name, Color32 color, Color32 textColor, float size = Theme.SmallSize)
+    {
+        var chip = Panel(parent, name, color, 999);
+        var label = Text(chip, "Text", "", size, textColor, bold: true);
+        label.GameObject.Stretched(6);
+        return label;
+    }
+}
