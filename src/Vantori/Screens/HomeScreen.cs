@@ -2,6 +2,7 @@ using Vantori.App;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 using Vantori.Screens.Common;
+using Vantori.Screens.Home;
 using Vantori.Screens.Look;
 
 namespace Vantori.Screens;
@@ -35,8 +36,14 @@ public sealed class HomeScreen : ScreenDefinition
         var starten = controller?.GetComponent<AppStarten>() ?? screen.Host.Find("AppController")?.GetComponent<AppStarten>();
         var quit = Ui.Button(main, "QuitButton", "Home/Quit", Theme.Card, () => starten?.AppQuiter(), Theme.Danger);
         quit.GameObject.Box(Theme.Margin, 830, 230, Theme.ButtonHeight);
-        var settings = Ui.Button(main, "SettingsButton", "Home/Settings", Theme.Card, null, Theme.Primary);
-        settings.GameObject.Box(Theme.Width - Theme.Margin - 230, 830, 230, Theme.ButtonHeight);
+        var settingsButton = Ui.Button(main, "SettingsButton", "Home/Settings", Theme.Card, null, Theme.Primary);
+        settingsButton.GameObject.Box(Theme.Width - Theme.Margin - 230, 830, 230, Theme.ButtonHeight);
+
+        var banner = NotificationBanner.Add(screen);
+        var pages = SettingsMenu.Build(screen, main);
+        GameManagerSetup.Add(screen, pages, banner);
+        BackgroundPage.Build(screen, pages.Background);
+        AboutPage.Build(screen, pages.About);
     }
 
     /// <summary>"AppController" with the start-up component and the live record; created once and kept.</summary>
