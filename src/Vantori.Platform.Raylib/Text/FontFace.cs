@@ -1,0 +1,88 @@
+using HarfBuzzSharp;
+using SkiaSharp;
+using SkiaSharp.HarfBuzz;
+
+namespace Vantori.Platform.Raylib.Text;
+
+/// <summary>
+/// One typeface as Skia draws it and HarfBuzz shapes it. The HarfBuzz side is loaded on first use,
+/// because the CJK collections are large and most texts never need them.
+/// </summary>
+public sealed class FontFace : IDisposable
+{
+    private readonly object _gate = new();
+    private Blob? _blob;
+    private Face? _face;
+    private HarfBuzzSharp.Font? _shapingFont;
+    private bool _disposed;
+
+    internal FontFace(SKTypeface typeface, bool fakeBold)
+    {
+        Typeface = typeface;
+        FakeBold = fakeBold;
+        UnitsPerEm = typeface.UnitsPerEm > 0 ? typeface.UnitsPerEm : 1000;
+    }
+
+    public SKTypeface Typeface { get; }
+
+    /// <summary>True when bold was asked for but the family has no bold face, so Skia emboldens the outlines.</summary>
+    public bool FakeBold { get; }
+
+    public int UnitsPerEm { get; }
+
+    public string FamilyName => Typeface.FamilyName;
+
+    public bool Contains(int codepoint) => Typeface.ContainsGlyph(codepoint);
+
+    /// <summary>A Skia font for drawing: antialiased, subpixel positioned, light hinting.</summary>
+    public SKFont CreateFont(float sizePx) => new(Typeface, sizePx)
+    {
+        Subpixel = true,
+        Hinting = SKFontHinting.Slight,
+        Edging = SKFontEdging.Antialias,
+        Embolden = FakeBold,
+    };
+
+    /// <summary>The HarfBuzz font, scaled to font units (positions are divided by <see cref="UnitsPerEm"/> later).</summary>
+    internal HarfBuzzSharp.Font ShapingFont
+    {
+        get
+        {
+            lock (_gate)
+            {
+                ObjectDisposedException.ThrowIf(_disposed, this);
+                if (_shapingFont is null)
+                {
+                    // The blob takes ownership of the stream. A typeface without data shapes to empty glyphs.
+                    SKStreamAsset? stream = Typeface.OpenStream(out int index);
+                    _blob = stream is null ? Blob.Empty : stream.ToHarfBuzzBlob();
+                    _face = new Face(_blob, index) { Index = index, UnitsPerEm = UnitsPerEm };
+                    _shapingFont = new HarfBuzzSharp.Font(_face);
+                    _shapingFont.SetFunctionsOpenType();
+                    _shapingFont.SetScale(UnitsPerEm, UnitsPerEm);
+                }
+
+                return _shapingFont;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_disposed)
+            {
+                return;
+            }
+
+            _disposed = true;
+            _shapingFont?.Dispose();
+            _face?.Dispose();
+            if (_blob is not null && !ReferenceEquals(_blob, Blob.Empty))
+            {
+                _blob.Dispose();
+            }
+        }
+    }
+}

@@ -1,0 +1,12 @@
+namespace Vantori.Platform.Raylib.Text;
+
+/// <summary>Horizontal alignment of each line inside the text block.</summary>
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+
+    /// <summary>Right for right-to-left paragraphs, left otherwise.</summary>
+    Auto,
+}
