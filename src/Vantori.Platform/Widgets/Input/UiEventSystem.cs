@@ -1,0 +1,417 @@
+using System.Numerics;
+using Vantori.Platform.Scenes;
+
+namespace Vantori.Platform.Widgets.Input;
+
+/// <summary>
+/// Turns pointer, wheel, key and text input (in canvas units) into widget events: clicks on the topmost
+/// button or toggle, slider drags, field editing, keyboard focus and scrolling. It knows no window, so a
+/// test drives it exactly as the window does.
+/// </summary>
+public sealed class UiEventSystem
+{
+    /// <summary>Canvas units one wheel notch scrolls.</summary>
+    public const float WheelStep = 60f;
+
+    /// <summary>Fraction of a slider's range that one arrow key moves it.</summary>
+    public const float SliderKeyStep = 0.05f;
+
+    private readonly SceneHost _host;
+    private string _memoryClipboard = "";
+    private Component? _pressed;
+    private bool _pointerDown;
+
+    public UiEventSystem(SceneHost host)
+    {
+        _host = host;
+        GetClipboard = () => _memoryClipboard;
+        SetClipboard = text => _memoryClipboard = text;
+    }
+
+    /// <summary>Reads the clipboard; the window replaces the in-memory one with the system's.</summary>
+    public Func<string> GetClipboard { get; set; }
+
+    public Action<string> SetClipboard { get; set; }
+
+    /// <summary>
+    /// Where a click puts the caret: the index for a point in the field's own space (origin top left).
+    /// The window sets it, as only the text engine knows where characters are; without it clicks keep the caret.
+    /// </summary>
+    public Func<InputField, Vector2, int>? CaretLocator { get; set; }
+
+    /// <summary>The field being edited, or the button, toggle or slider that Tab moved to.</summary>
+    public Component? Focused { get; private set; }
+
+    /// <summary>The interactive widget under the pointer.</summary>
+    public Component? Hovered { get; private set; }
+
+    public bool AnyFieldFocused => ValidFocus() is InputField;
+
+    /// <summary>Escape outside a field: the app closes its dialog or asks to quit.</summary>
+    public event Action? EscapePressed;
+
+    /// <summary>Keys nothing focused took, for the app's shortcuts.</summary>
+    public event Action<UiKey>? KeyPressed;
+
+    public void PointerMove(Vector2 point)
+    {
+        ValidFocus();
+        SetHovered(HandlerAt(point));
+        if (!_pointerDown || _pressed is null) return;
+        switch (_pressed)
+        {
+            case Button button:
+                SetPressedLook(button, Hovered == button);
+                break;
+            case Slider slider when Usable(slider):
+                DragSlider(slider, point);
+                break;
+            case InputField field when field == Focused && CaretLocator is { } locate:
+                _host.Guard(() => field.SetCaret(locate(field, ToLocal(field.GameObject, point)), select: true), $"field {field.Name} select");
+                break;
+        }
+    }
+
+    public void PointerDown(Vector2 point)
+    {
+        var focused = ValidFocus();
+        var handler = HandlerAt(point);
+        SetHovered(handler);
+        _pointerDown = true;
+        _pressed = handler;
+        // Leaving a field ends its edit before anything else reacts to the click.
+        if (focused is not null && focused != handler) Unfocus();
+        if (handler is null || !Usable(handler)) return;
+        switch (handler)
+        {
+            case Button button:
+                SetPressedLook(button, true);
+                break;
+            case Slider slider:
+                _host.Guard(() => slider.IsDragging = true, $"slider {slider.Name}");
+                DragSlider(slider, point);
+                break;
+            case InputField field when field == Focused:
+                if (CaretLocator is { } locate)
+                    _host.Guard(() => field.SetCaret(locate(field, ToLocal(field.GameObject, point))), $"field {field.Name} caret");
+                break;
+            case InputField field:
+                FocusField(field);
+                break;
+        }
+    }
+
+    public void PointerUp(Vector2 point)
+    {
+        var pressed = _pressed;
+        _pressed = null;
+        _pointerDown = false;
+        var handler = HandlerAt(point);
+        SetHovered(handler);
+        switch (pressed)
+        {
+            case Button button:
+                SetPressedLook(button, false);
+                if (handler == button && Usable(button)) button.Press();
+                break;
+            case Toggle toggle when handler == toggle && Usable(toggle):
+                _host.Guard(toggle.Press, $"toggle {toggle.Name}");
+                break;
+            case Slider slider:
+                _host.Guard(() => slider.IsDragging = false, $"slider {slider.Name}");
+                break;
+        }
+    }
+
+    /// <summary>The pointer left the window: nothing is hovered any more.</summary>
+    public void PointerLeave()
+    {
+        SetHovered(null);
+        if (_pressed is Button button) SetPressedLook(button, false);
+    }
+
+    /// <summary>Scrolls the scroll area under the pointer; a positive delta (wheel up) shows what is above.</summary>
+    public void Wheel(Vector2 point, float delta)
+    {
+        if (delta == 0 || ScrollAreaAt(point) is not { } area) return;
+        _host.Guard(() => area.Scroll -= delta * WheelStep, $"scroll {area.Name}");
+    }
+
+    /// <summary>Text the keyboard produced; it goes to the field being edited.</summary>
+    public void TextTyped(string text)
+    {
+        if (ValidFocus() is not InputField field || string.IsNullOrEmpty(text)) return;
+        string printable = new(text.Where(c => !char.IsControl(c)).ToArray());
+        if (printable.Length > 0) _host.Guard(() => field.Insert(printable), $"field {field.Name} typing");
+    }
+
+    public void Key(UiKey key, bool shift = false, bool ctrl = false)
+    {
+        var focused = ValidFocus();
+        switch (key)
+        {
+            case UiKey.Escape when focused is InputField:
+                Unfocus();
+                return;
+            case UiKey.Escape:
+                _host.Guard(() => EscapePressed?.Invoke(), "escape");
+                return;
+            case UiKey.Tab:
+                MoveFocus(shift ? -1 : 1);
+                return;
+        }
+        switch (focused)
+        {
+            case InputField field:
+                EditKey(field, key, shift, ctrl);
+                return;
+            case Button button when key is UiKey.Enter or UiKey.Space:
+                button.Press();
+                return;
+            case Toggle toggle when key is UiKey.Enter or UiKey.Space:
+                _host.Guard(toggle.Press, $"toggle {toggle.Name}");
+                return;
+            case Slider slider when key is UiKey.Left or UiKey.Right:
+                float step = key == UiKey.Left ? -SliderKeyStep : SliderKeyStep;
+                _host.Guard(() => slider.SetNormalized(slider.NormalizedValue + step), $"slider {slider.Name}");
+                return;
+        }
+        _host.Guard(() => KeyPressed?.Invoke(key), $"key {key}");
+    }
+
+    /// <summary>The topmost interactive widget at a canvas point (enabled or not), or null.</summary>
+    public Component? HandlerAt(Vector2 point) => TargetAt(point) is { } target ? HandlerOf(target) : null;
+
+    /// <summary>
+    /// The topmost object at a canvas point that takes clicks: an interactive widget, or a visible picture
+    /// that is a raycast target (a modal's background swallows clicks meant for what lies below).
+    /// </summary>
+    public GameObject? TargetAt(Vector2 point)
+    {
+        var layers = UiLayers.BottomToTop(_host);
+        for (int i = layers.Count - 1; i >= 0; i--)
+            if (TopmostIn(layers[i], point, wantScroll: false) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>Drops keyboard focus and hover from widgets that went away, were disabled or lost their edit.</summary>
+    public void Refresh()
+    {
+        ValidFocus();
+        if (Hovered is not null && !Alive(Hovered)) SetHovered(null);
+        if (_pressed is not null && !Alive(_pressed)) _pressed = null;
+    }
+
+    private void EditKey(InputField field, UiKey key, bool shift, bool ctrl)
+    {
+        string what = $"field {field.Name} key {key}";
+        switch (key)
+        {
+            case UiKey.Enter:
+                Unfocus();
+                break;
+            case UiKey.Backspace:
+                _host.Guard(field.Backspace, what);
+                break;
+            case UiKey.Delete:
+                _host.Guard(field.DeleteForward, what);
+                break;
+            case UiKey.Left or UiKey.Right:
+                _host.Guard(() => field.MoveCaret(key == UiKey.Left ? -1 : 1, shift), what);
+                break;
+            case UiKey.Home or UiKey.Up:
+                _host.Guard(() => field.SetCaret(0, shift), what);
+                break;
+            case UiKey.End or UiKey.Down:
+                _host.Guard(() => field.SetCaret(field.Text.Length, shift), what);
+                break;
+            case UiKey.Space:
+                _host.Guard(() => field.Insert(" "), what);
+                break;
+            case UiKey.A when ctrl:
+                _host.Guard(field.SelectAll, what);
+                break;
+            case UiKey.C when ctrl && field.HasSelection:
+                _host.Guard(() => SetClipboard(field.SelectedText), what);
+                break;
+            case UiKey.X when ctrl && field.HasSelection:
+                _host.Guard(() => SetClipboard(field.Cut()), what);
+                break;
+            case UiKey.V when ctrl:
+                _host.Guard(() => field.Insert(GetClipboard() ?? ""), what);
+                break;
+        }
+    }
+
+    private void MoveFocus(int direction)
+    {
+        var order = TabOrder();
+        if (order.Count == 0) return;
+        var current = ValidFocus();
+        int at = current is null ? -1 : order.IndexOf(current);
+        int next = at < 0 ? (direction > 0 ? 0 : order.Count - 1) : (at + direction + order.Count) % order.Count;
+        var target = order[next];
+        if (target == current) return;
+        Unfocus();
+        if (target is InputField field) FocusField(field);
+        else
+        {
+            Focused = target;
+            _host.RequestRedraw();
+        }
+        Reveal(target.GameObject);
+    }
+
+    /// <summary>The usable widgets of the topmost layer that has any, in draw order.</summary>
+    private List<Component> TabOrder()
+    {
+        var layers = UiLayers.BottomToTop(_host);
+        for (int i = layers.Count - 1; i >= 0; i--)
+        {
+            var widgets = UiLayers.InDrawOrder(layers[i]).Select(o => Interactive(o)).OfType<Component>().Where(Usable).ToList();
+            if (widgets.Count > 0) return widgets;
+        }
+        return new List<Component>();
+    }
+
+    private void FocusField(InputField field)
+    {
+        Focused = field;
+        _host.Guard(field.Focus, $"field {field.Name} focus");
+    }
+
+    private void Unfocus()
+    {
+        var old = Focused;
+        Focused = null;
+        if (old is InputField { IsFocused: true } field) _host.Guard(field.EndEdit, $"field {field.Name} end edit");
+        else if (old is not null) _host.RequestRedraw();
+    }
+
+    /// <summary>The focus, after dropping it when its widget went away or its edit was ended elsewhere.</summary>
+    private Component? ValidFocus()
+    {
+        if (Focused is null) return null;
+        if (Focused is InputField { IsFocused: false }) Focused = null;
+        else if (!Usable(Focused)) Unfocus();
+        return Focused;
+    }
+
+    private void SetHovered(Component? handler)
+    {
+        if (handler == Hovered) return;
+        SetHoverLook(Hovered, false);
+        Hovered = handler;
+        SetHoverLook(handler, true);
+        _host.RequestRedraw();
+    }
+
+    private static void SetHoverLook(Component? widget, bool on)
+    {
+        if (widget is Button button) button.IsHovered = on;
+        else if (widget is Toggle toggle) toggle.IsHovered = on;
+    }
+
+    private void SetPressedLook(Button button, bool pressed)
+    {
+        if (button.IsPressed == pressed) return;
+        button.IsPressed = pressed && Usable(button);
+        _host.RequestRedraw();
+    }
+
+    private void DragSlider(Slider slider, Vector2 point)
+    {
+        float width = slider.GameObject.Rect.Size.X;
+        if (width <= 0) return;
+        float fraction = ToLocal(slider.GameObject, point).X / width;
+        _host.Guard(() => slider.SetNormalized(fraction), $"slider {slider.Name}");
+    }
+
+    private ScrollArea? ScrollAreaAt(Vector2 point)
+    {
+        var layers = UiLayers.BottomToTop(_host);
+        for (int i = layers.Count - 1; i >= 0; i--)
+        {
+            if (TopmostIn(layers[i], point, wantScroll: true) is not { } found) continue;
+            // Either the scroll area itself lies above everything else here, or the target sits inside one.
+            for (var o = found; o is not null; o = o.Parent)
+                if (o.GetComponent<ScrollArea>() is { Enabled: true } area) return area;
+            return null;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The topmost target of a layer at the point, walking against draw order. Content outside a scroll
+    /// area's rectangle is clipped away, as it is not drawn. With <paramref name="wantScroll"/> a scroll area
+    /// under the point counts as a target too.
+    /// </summary>
+    private static GameObject? TopmostIn(GameObject obj, Vector2 point, bool wantScroll)
+    {
+        bool clips = obj.GetComponent<ScrollArea>() is { Enabled: true };
+        bool inside = obj.Rect.Contains(point);
+        if (!clips || inside)
+        {
+            var children = obj.Children;
+            for (int i = children.Count - 1; i >= 0; i--)
+            {
+                var child = children[i];
+                if (!child.ActiveSelf || child.IsDestroyed || UiLayers.IsLayer(child)) continue;
+                if (TopmostIn(child, point, wantScroll) is { } found) return found;
+            }
+        }
+        if (!inside) return null;
+        return IsTarget(obj) || (wantScroll && clips) ? obj : null;
+    }
+
+    private static bool IsTarget(GameObject obj) =>
+        Interactive(obj) is not null || obj.GetComponent<Picture>() is { Enabled: true, RaycastTarget: true, Color.A: > 0 };
+
+    /// <summary>The widget that handles a click on the target: the target's own or its nearest ancestor's.</summary>
+    private static Component? HandlerOf(GameObject target)
+    {
+        for (var o = target; o is not null; o = o.Parent)
+            if (Interactive(o) is { } widget) return widget;
+        return null;
+    }
+
+    private static Component? Interactive(GameObject obj)
+    {
+        foreach (var c in obj.Components)
+            if (c.Enabled && c is Button or Toggle or Slider or InputField) return c;
+        return null;
+    }
+
+    private static bool Alive(Component c) => !c.GameObject.IsDestroyed && c.GameObject.ActiveInHierarchy && c.Enabled;
+
+    private static bool Usable(Component c) => Alive(c) && c switch
+    {
+        Button b => b.Interactable,
+        Toggle t => t.Interactable,
+        Slider s => s.Interactable,
+        InputField f => f.Interactable,
+        _ => false,
+    };
+
+    private static Vector2 ToLocal(GameObject obj, Vector2 canvasPoint) =>
+        Matrix3x2.Invert(obj.Rect.LocalToCanvas, out var inverse) ? Vector2.Transform(canvasPoint, inverse) : Vector2.Zero;
+
+    /// <summary>Scrolls the enclosing scroll area, if any, so a widget reached by Tab is in view.</summary>
+    private void Reveal(GameObject obj)
+    {
+        ScrollArea? area = null;
+        for (var o = obj.Parent; o is not null && area is null; o = o.Parent) area = o.GetComponent<ScrollArea>();
+        if (area is null || !Matrix3x2.Invert(area.GameObject.Rect.LocalToCanvas, out var toArea)) return;
+        var m = obj.Rect.LocalToCanvas * toArea;
+        var size = obj.Rect.Size;
+        float top = float.MaxValue, bottom = float.MinValue;
+        foreach (var corner in new[] { Vector2.Zero, new Vector2(size.X, 0), new Vector2(0, size.Y), size })
+        {
+            float y = Vector2.Transform(corner, m).Y;
+            top = Math.Min(top, y);
+            bottom = Math.Max(bottom, y);
+        }
+        float scroll = area.Scroll;
+        _host.Guard(() => area.Reveal(top + scroll, bottom + scroll), $"scroll {area.Name}");
+    }
+}
