@@ -1,0 +1,46 @@
+using System.Numerics;
+using Vantori.Platform.Ads;
+using Vantori.Platform.Scenes;
+using Vantori.Platform.Widgets;
+
+namespace Vantori.Online;
+
+/// <summary>
+/// Draws the current house banner of <see cref="adMobManager"/>: the panel along the bottom edge is shown while the
+/// banner is loaded and visible, at the banner's height, with its promotion's text in the current language.
+/// A click on the panel is the banner's click.
+/// </summary>
+public sealed class HouseBannerWidget : Component
+{
+    public AdMobManager? adMobManager;
+    public GameObject? Panel;
+    public Label? Text;
+
+    private HousePromotion? _shownPromotion;
+    private string? _shownLanguage;
+
+    public HouseBannerView? Banner => adMobManager?.BannerView as HouseBannerView;
+
+    protected override void Start() => Mirror();
+
+    protected override void Update() => Mirror();
+
+    /// <summary>The action of the panel's button.</summary>
+    public void OnBannerClick() => Banner?.Click();
+
+    private void Mirror()
+    {
+        if (Panel is null) return;
+        var banner = Banner;
+        bool visible = banner is { IsVisible: true, Promotion: not null };
+        Panel.SetActive(visible);
+        if (!visible) return;
+        if (Panel.Rect.SizeDelta.Y != banner!.Size.Height) Panel.Rect.SizeDelta = new Vector2(0, banner.Size.Height);
+        // Looking a phrase up walks the loaded objects, so only a new promotion or language does it.
+        string language = Host.Phrases.CurrentLanguage;
+        if (banner.Promotion == _shownPromotion && language == _shownLanguage) return;
+        _shownPromotion = banner.Promotion;
+        _shownLanguage = language;
+        if (Text is not null) Text.Text = Host.Phrases.Lookup(_shownPromotion!.Title) ?? _shownPromotion.Title;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Vantori.App;
+using Vantori.Localization;
+using Vantori.Online;
+using Vantori.Platform.Scenes;
+using Vantori.Platform.Widgets;
+using Vantori.Screens.Look;
+
+namespace Vantori.Screens.Home;
+
+/// <summary>
+/// The banner layer along the bottom edge with the banner ads component. Built once, on the first home screen,
+/// and kept, so that one banner shows on every screen.
+/// </summary>
+public static class OnlineBanner
+{
+    public const string LayerName = "AdBannerCanvas";
+
+    /// <summary>Above everything, as a phone's banner view sits above the app.</summary>
+    public const int SortOrder = 1000;
+
+    public static AdMobManager Add(LoadedScreen screen)
+    {
+        if (screen.Host.Find(LayerName)?.GetComponent<AdMobManager>() is { } existing) return existing;
+        var layer = Ui.Layer(screen, LayerName, SortOrder);
+        layer.AddComponent(new nichtZerstörenDas { nichtZerstören = layer });
+        var ads = layer.AddComponent(new AdMobManager());
+
+        var panel = Ui.Panel(layer, "Banner", Theme.Card, 0, shadow: true);
+        panel.Rect.AnchorMin = new Vector2(0, 1);
+        panel.Rect.AnchorMax = new Vector2(1, 1);
+        panel.Rect.Pivot = new Vector2(0.5f, 1);
+        panel.Rect.SizeDelta = new Vector2(0, 84);
+        panel.Rect.AnchoredPosition = Vector2.Zero;
+        var line = Ui.Panel(panel, "Line", Theme.Line, 0);
+        line.Rect.Place(Vector2.Zero, new Vector2(0, 2), Vector2.Zero, Vector2.Zero);
+        line.Rect.AnchorMax = new Vector2(1, 0);
+
+        var chip = Ui.Chip(panel, "AdChip", Theme.PrimarySoft, Theme.Primary, Theme.CaptionSize);
+        chip.GameObject.AddComponent(new PhraseText { PhraseName = "Ads/Label" });
+        chip.GameObject.Parent!.Rect.Place(new Vector2(0, 0.5f), new Vector2(86, 34), new Vector2(Theme.Margin, 0), new Vector2(0, 0.5f));
+        chip.RaycastTarget = false;
+        chip.GameObject.Parent.GetComponent<Picture>()!.RaycastTarget = false;
+
+        var text = Ui.Text(panel, "Text", "", Theme.SmallSize, Theme.Ink, bold: true, align: TextAlign.Auto);
+        text.GameObject.Rect.Stretch(Theme.Margin + 86 + Theme.Gap, 6, Theme.Margin, 6);
+        text.RaycastTarget = false;
+
+        var widget = layer.AddComponent(new HouseBannerWidget { adMobManager = ads, Panel = panel, Text = text });
+        panel.AddComponent(new Button()).OnClick.BindScreen(widget.OnBannerClick);
+        panel.SetActive(false);
+        return ads;
+    }
+}
