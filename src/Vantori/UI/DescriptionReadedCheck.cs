@@ -1,0 +1,54 @@
+using System.Numerics;
+using Vantori.Platform.Scenes;
+using Vantori.Platform.Tweening;
+using Vantori.Platform.Widgets;
+
+namespace Vantori.UI;
+
+/// <summary>Swings an info button back and forth until it has been pressed once; the mark is kept per object name.</summary>
+public class DescriptionReadedCheck : Component
+{
+    public const string KeySuffix = "DescriptionName";
+
+    public new string Name = "";
+    public bool hasBeenReaded;
+    public Vector3 RotationValues;
+    public float speed;
+    public EaseType tweenType;
+    public Vector3 BeforStartRotation;
+    public string state = "";
+    public Vector3 startRotation;
+    public int idAnimation;
+
+    protected override void Start()
+    {
+        startRotation = AbsoluteEuler(GameObject);
+        LoadMark();
+        GetComponent<Button>()?.OnClick.AddListener(ClickedToRead);
+    }
+
+    public void ClickedToRead()
+    {
+        hasBeenReaded = true;
+        Host.Prefs.SetString(Name, "True");
+        if (Host.Tweens.IsTweening(idAnimation)) Host.Tweens.Cancel(idAnimation);
+        SetAbsoluteEuler(GameObject, startRotation);
+    }
+
+    private void LoadMark()
+    {
+        Name = GameObject.Name + KeySuffix;
+        state = Host.Prefs.GetString(Name);
+        hasBeenReaded = state == "True";
+        if (hasBeenReaded) return;
+        SetAbsoluteEuler(GameObject, BeforStartRotation);
+        idAnimation = Host.Tweens.RotateLocal(GameObject, RotationValues, speed).SetEase(tweenType).SetLoopPingPong(-1).Id;
+    }
+
+    // The interface turns in its plane only, so the absolute angles are the sum of the angles up the parent chain.
+    private static Vector3 AbsoluteEuler(GameObject obj) =>
+        obj.Parent is { } parent ? AbsoluteEuler(parent) + obj.Rect.LocalEulerAngles : obj.Rect.LocalEulerAngles;
+
+    private static void SetAbsoluteEuler(GameObject obj, Vector3 euler) =>
+        obj.Rect.LocalEulerAngles = obj.Parent is { } parent ? euler - AbsoluteEuler(parent) : euler;
+}
