@@ -1,0 +1,101 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Vantori.Platform.Widgets.Input;
+using RL = Raylib_cs.Raylib;
+
+namespace Vantori.Platform.Raylib;
+
+/// <summary>Reads raylib's mouse, wheel, keys and typed characters once per poll and hands them to the event system.</summary>
+internal sealed class RaylibInput
+{
+    private static readonly (KeyboardKey Raylib, UiKey Ui)[] KeyMap = BuildKeyMap();
+
+    private Vector2 _lastMouse = new(float.NaN);
+    private bool _cursorInside;
+
+    /// <summary>Feeds what arrived since the last poll; returns whether anything did.</summary>
+    public bool Feed(UiEventSystem events, Letterbox box)
+    {
+        bool any = false;
+        var mouse = RL.GetMousePosition();
+        var point = box.ToCanvas(mouse);
+        bool inside = RL.IsCursorOnScreen();
+        if (mouse != _lastMouse || inside != _cursorInside)
+        {
+            any = true;
+            _lastMouse = mouse;
+            _cursorInside = inside;
+            if (inside) events.PointerMove(point);
+            else events.PointerLeave();
+        }
+        if (RL.IsMouseButtonPressed(MouseButton.Left))
+        {
+            events.PointerDown(point);
+            any = true;
+        }
+        if (RL.IsMouseButtonReleased(MouseButton.Left))
+        {
+            events.PointerUp(point);
+            any = true;
+        }
+        float wheel = RL.GetMouseWheelMove();
+        if (wheel != 0)
+        {
+            events.Wheel(point, wheel);
+            any = true;
+        }
+
+        // Typed text first: a fast "5" then Enter in one poll should end the edit with the 5 in it.
+        var typed = new StringBuilder();
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+            if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
+        if (typed.Length > 0)
+        {
+            events.TextTyped(typed.ToString());
+            any = true;
+        }
+
+        // The key queue also catches a tap that went down and up between two polls.
+        var tapped = new HashSet<KeyboardKey>();
+        for (var k = (KeyboardKey)RL.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)RL.GetKeyPressed()) tapped.Add(k);
+        any |= tapped.Count > 0;
+        bool shift = RL.IsKeyDown(KeyboardKey.LeftShift) || RL.IsKeyDown(KeyboardKey.RightShift);
+        bool ctrl = RL.IsKeyDown(KeyboardKey.LeftControl) || RL.IsKeyDown(KeyboardKey.RightControl)
+            || RL.IsKeyDown(KeyboardKey.LeftSuper) || RL.IsKeyDown(KeyboardKey.RightSuper);
+        foreach (var (raylibKey, uiKey) in KeyMap)
+        {
+            if (!tapped.Contains(raylibKey) && !RL.IsKeyPressedRepeat(raylibKey)) continue;
+            // In a field the space arrives as a typed character already.
+            if (uiKey == UiKey.Space && events.AnyFieldFocused) continue;
+            events.Key(uiKey, shift, ctrl);
+            any = true;
+        }
+        return any;
+    }
+
+    private static (KeyboardKey, UiKey)[] BuildKeyMap()
+    {
+        var map = new List<(KeyboardKey, UiKey)>
+        {
+            (KeyboardKey.Tab, UiKey.Tab),
+            (KeyboardKey.Enter, UiKey.Enter),
+            (KeyboardKey.KpEnter, UiKey.Enter),
+            (KeyboardKey.Space, UiKey.Space),
+            (KeyboardKey.Escape, UiKey.Escape),
+            (KeyboardKey.Backspace, UiKey.Backspace),
+            (KeyboardKey.Delete, UiKey.Delete),
+            (KeyboardKey.Left, UiKey.Left),
+            (KeyboardKey.Right, UiKey.Right),
+            (KeyboardKey.Up, UiKey.Up),
+            (KeyboardKey.Down, UiKey.Down),
+            (KeyboardKey.Home, UiKey.Home),
+            (KeyboardKey.End, UiKey.End),
+            (KeyboardKey.PageUp, UiKey.PageUp),
+            (KeyboardKey.PageDown, UiKey.PageDown),
+        };
+        for (int i = 0; i < 26; i++) map.Add((KeyboardKey.A + i, UiKey.A + i));
+        for (int i = 0; i < 10; i++) map.Add((KeyboardKey.Zero + i, UiKey.Digit0 + i));
+        return map.ToArray();
+    }
+}

@@ -1,0 +1,244 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Vantori.Platform.Automation;
+using Vantori.Platform.Raylib.Text;
+using Vantori.Platform.Scenes;
+using Vantori.Platform.Widgets;
+using Vantori.Platform.Widgets.Input;
+using RL = Raylib_cs.Raylib;
+
+namespace Vantori.Platform.Raylib;
+
+/// <summary>
+/// The real window: a resizable, letterboxed portrait canvas that draws the host's widget tree and feeds
+/// it mouse, keyboard and text input. When nothing moves it sleeps in short slices instead of drawing.
+/// </summary>
+public sealed class RaylibWindow
+{
+    public const string NoDisplayMessage = "no display: run under xvfb-run -a … (or set DISPLAY)";
+
+    /// <summary>Longest sleep while idle: input is noticed at least this often.</summary>
+    public const double IdleSliceSeconds = 0.02;
+
+    /// <summary>After input the loop keeps polling at the display rate for this long, so follow-ups feel instant.</summary>
+    public const double LingerSeconds = 0.3;
+
+    /// <summary>The longest frame step the host sees, so a stall does not make things jump.</summary>
+    public const float MaxFrameStep = 0.25f;
+
+    private readonly SceneHost _host;
+    private readonly WindowOptions _options;
+    private readonly UiEventSystem _events;
+    private readonly WidgetRenderer _renderer;
+    private readonly RaylibInput _input = new();
+    private readonly AutomationContext _automation;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly double _frameSeconds;
+    private double _lastFrameAt;
+    private double _lastInputAt = double.NegativeInfinity;
+    private bool _focused;
+    private bool _minimized;
+    private Vector2 _windowSize;
+
+    private RaylibWindow(SceneHost host, WindowOptions options, UiEventSystem events, WidgetRenderer renderer)
+    {
+        _host = host;
+        _options = options;
+        _events = events;
+        _renderer = renderer;
+        _automation = new AutomationContext(host);
+        int refresh = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+        _frameSeconds = 1.0 / (refresh is >= 30 and <= 360 ? refresh : 60);
+        _focused = RL.IsWindowFocused();
+        _minimized = RL.IsWindowMinimized();
+        _windowSize = WindowSize();
+    }
+
+    /// <summary>Whether a window can open: on Linux an X or Wayland display must be named.</summary>
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Opens the window and runs until the host quits or the automation ends; returns the exit code.</summary>
+    public static int Run(SceneHost host, WindowOptions options)
+    {
+        if (!HasDisplay())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return 2;
+        }
+        NativeLog.Install(options.NativeLog ?? (line => Console.Error.WriteLine(line)));
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var canvas = RectTransform.CanvasSize;
+        RL.InitWindow((int)canvas.X, (int)canvas.Y, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            host.Log.Error("The window couldn't be opened");
+            return 3;
+        }
+        try
+        {
+            RL.SetExitKey(KeyboardKey.Null);
+            FitToMonitor(canvas);
+            using var fonts = new FontSet(host.Log.Info);
+            using var renderer = new WidgetRenderer(fonts, host.Log, options.Painters);
+            var events = options.EventSystem ?? new UiEventSystem(host);
+            events.GetClipboard = () => RL.GetClipboardText_() ?? "";
+            events.SetClipboard = RL.SetClipboardText;
+            events.CaretLocator = renderer.CaretIndexAt;
+            if (host.Services.Get<UiEventSystem>() is null) host.Services.Set(events);
+            options.OnEventSystemReady?.Invoke(events);
+            return new RaylibWindow(host, options, events, renderer).Loop();
+        }
+        finally
+        {
+            RL.CloseWindow();
+        }
+    }
+
+    /// <summary>The main loop, one frame per turn: input, automation, the host's frame, sound, drawing, exit.</summary>
+    private int Loop()
+    {
+        while (true)
+        {
+            double now = _clock.Elapsed.TotalSeconds;
+            float dt = (float)Math.Min(now - _lastFrameAt, MaxFrameStep);
+            _lastFrameAt = now;
+
+            bool windowChanged = WatchWindow();
+            var box = Letterbox.Fit(WindowSize(), RectTransform.CanvasSize);
+            if (_input.Feed(_events, box)) _lastInputAt = now;
+
+            if (_options.Automation is { } automation)
+            {
+                _automation.RealDelta = dt;
+                _host.Guard(() => automation.Tick(_automation), "automation");
+                FeedAutomationKeys();
+            }
+
+            _host.Frame(dt);
+            _host.Audio.Update(_host.Time);
+            _events.Refresh();
+
+            string? screenshot = _automation.ScreenshotPath;
+            bool blink = _renderer.NextBlinkChange(_events, now) is { } due && due <= now;
+            bool draw = !_minimized && (_host.RedrawRequested || windowChanged || blink || screenshot is not null);
+            if (draw) DrawFrame(box, now, screenshot);
+
+            if (_automation.ExitCode is { } code) return code;
+            if (_host.QuitRequested) return 0;
+
+            if (!draw) Wait(now);
+        }
+    }
+
+    private void DrawFrame(Letterbox box, double now, string? screenshot)
+    {
+        _host.RedrawRequested = false;
+        RL.BeginDrawing();
+        RL.ClearBackground(ToColor(WidgetRenderer.ClearColor(_host)));
+        _renderer.Draw(_host, _events, box, RL.GetWindowScaleDPI().X, now);
+        if (screenshot is not null)
+        {
+            _automation.ScreenshotPath = null;
+            SaveScreenshot(screenshot);
+        }
+        RL.EndDrawing(); // swaps (paced by vsync) and polls input
+        _renderer.EndFrame();
+        // Without working vsync (virtual screens) keep to the display rate instead of spinning.
+        double spare = _frameSeconds - (_clock.Elapsed.TotalSeconds - now);
+        if (spare > 0.001) Thread.Sleep(TimeSpan.FromSeconds(spare));
+    }
+
+    /// <summary>Nothing to draw: sleep a frame while things happen, longer while all is still; then poll input.</summary>
+    private void Wait(double now)
+    {
+        bool active = _options.Automation is not null || _host.IsBusy || now - _lastInputAt < LingerSeconds;
+        double sleep = active ? _frameSeconds : IdleSliceSeconds;
+        if (_minimized) sleep = 0.1;
+        if (_host.Coroutines.NextDueTime is { } due) sleep = Math.Min(sleep, Math.Max(0, due - _host.Time));
+        if (_renderer.NextBlinkChange(_events, now) is { } blink) sleep = Math.Min(sleep, Math.Max(0, blink - now));
+        double spent = _clock.Elapsed.TotalSeconds - now;
+        if (sleep - spent > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(sleep - spent));
+        RL.PollInputEvents();
+    }
+
+    /// <summary>Close button, resizes, focus and minimising; returns whether the picture must be redrawn.</summary>
+    private bool WatchWindow()
+    {
+        if (RL.WindowShouldClose()) _host.Guard(_options.OnCloseRequested ?? _host.RequestQuit, "window close");
+        bool changed = RL.IsWindowResized();
+        var size = WindowSize();
+        if (size != _windowSize)
+        {
+            _windowSize = size;
+            changed = true;
+        }
+        bool focused = RL.IsWindowFocused(), minimized = RL.IsWindowMinimized();
+        if (focused != _focused || minimized != _minimized)
+        {
+            bool wasPaused = !_focused || _minimized;
+            _focused = focused;
+            _minimized = minimized;
+            bool paused = !focused || minimized;
+            if (paused != wasPaused) _host.SetPaused(paused);
+            changed = true;
+        }
+        return changed;
+    }
+
+    private void FeedAutomationKeys()
+    {
+        foreach (string name in _automation.Keys)
+        {
+            if (UiKeyChord.TryParse(name, out var chord)) _events.Key(chord.Key, chord.Shift, chord.Ctrl);
+            else _host.Log.Error($"automation: unknown key '{name}'");
+        }
+        if (_automation.Keys.Count > 0) _lastInputAt = _clock.Elapsed.TotalSeconds;
+        _automation.Keys.Clear();
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            if (Path.GetDirectoryName(full) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+            Rlgl.DrawRenderBatchActive();
+            var image = RL.LoadImageFromScreen();
+            try
+            {
+                if (RL.ExportImage(image, full)) _host.Log.Info($"Screenshot saved to {full}");
+                else _host.Log.Error($"The screenshot {full} couldn't be written");
+            }
+            finally
+            {
+                RL.UnloadImage(image);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _host.Log.Error($"The screenshot {path} couldn't be written: {e.Message}");
+        }
+    }
+
+    /// <summary>Starts at the canvas size, shrunk to 90% of the monitor's height where that is smaller.</summary>
+    private static void FitToMonitor(Vector2 canvas)
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int monitorW = RL.GetMonitorWidth(monitor), monitorH = RL.GetMonitorHeight(monitor);
+        if (monitorH <= 0) return;
+        float scale = Math.Min(1f, 0.9f * monitorH / canvas.Y);
+        int width = (int)MathF.Round(canvas.X * scale), height = (int)MathF.Round(canvas.Y * scale);
+        if (scale < 1f) RL.SetWindowSize(width, height);
+        var origin = RL.GetMonitorPosition(monitor);
+        RL.SetWindowPosition((int)origin.X + Math.Max(0, (monitorW - width) / 2), (int)origin.Y + Math.Max(0, (monitorH - height) / 2));
+        RL.SetWindowMinSize(180, 320);
+    }
+
+    private static Vector2 WindowSize() => new(RL.GetScreenWidth(), RL.GetScreenHeight());
+
+    private static Color ToColor(Color32 c) => new(c.R, c.G, c.B, c.A);
+}

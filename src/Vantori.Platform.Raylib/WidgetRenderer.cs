@@ -1,0 +1,441 @@
+using System.Numerics;
+using Raylib_cs;
+using Vantori.Platform.Logging;
+using Vantori.Platform.Raylib.Text;
+using Vantori.Platform.Scenes;
+using Vantori.Platform.Widgets;
+using Vantori.Platform.Widgets.Input;
+using RL = Raylib_cs.Raylib;
+using UiTextAlign = Vantori.Platform.Widgets.TextAlign;
+
+namespace Vantori.Platform.Raylib;
+
+/// <summary>
+/// Draws the widget tree: every active layer by sort order, each object depth first with its own matrix.
+/// Text is rasterised at the real pixel scale and drawn at its logical size, so it stays sharp on HiDPI.
+/// </summary>
+public sealed class WidgetRenderer : IDisposable
+{
+    private readonly TextTextures _texts;
+    private readonly SpriteTextures _sprites;
+    private readonly IReadOnlyList<IWidgetPainter> _painters;
+    private readonly ClipStack _clip = new();
+    private readonly LruCache<(string, TextStyle, int, int), float> _fittedSizes = new(1024);
+    private readonly Dictionary<InputField, FieldView> _fields = new(ReferenceEqualityComparer.Instance);
+    private Letterbox _box;
+    private float _dpi = 1;
+    private float _ppu = 1;
+    private UiEventSystem? _events;
+    private double _now;
+    private (InputField? Field, string Text, int Caret) _blinkState;
+    private double _blinkSince;
+
+    public WidgetRenderer(FontSet fonts, ILog log, IReadOnlyList<IWidgetPainter>? painters = null)
+    {
+        Measure = new TextMeasure(fonts);
+        _texts = new TextTextures(new TextRasterizer(fonts));
+        _sprites = new SpriteTextures(log);
+        _painters = painters ?? Array.Empty<IWidgetPainter>();
+    }
+
+    public TextMeasure Measure { get; }
+
+    /// <summary>Window pixels per canvas unit in the last drawn frame (letterbox scale times HiDPI scale).</summary>
+    public float PixelsPerUnit => _ppu;
+
+    public int CachedTextCount => _texts.Count;
+
+    /// <summary>The colour around the canvas: the main camera's clear colour.</summary>
+    public static Color32 ClearColor(SceneHost host)
+    {
+        Camera? any = null;
+        foreach (var camera in host.FindComponents<Camera>())
+        {
+            if (camera.GameObject.Name == "Main Camera") return camera.ClearColor;
+            any ??= camera;
+        }
+        return any?.ClearColor ?? WidgetLooks.DefaultClear;
+    }
+
+    /// <summary>Draws every layer; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(SceneHost host, UiEventSystem events, Letterbox box, float dpiScale, double now)
+    {
+        _box = box;
+        _dpi = dpiScale > 0 ? dpiScale : 1;
+        _ppu = box.Scale * _dpi;
+        _events = events;
+        _now = now;
+        TrackBlink(events.Focused as InputField);
+        foreach (var painter in _painters) host.Guard(() => painter.Prepare(host, _ppu), $"{painter.GetType().Name} prepare");
+        Rlgl.DisableBackfaceCulling();
+        _clip.Push(box.CanvasArea);
+        foreach (var layer in UiLayers.BottomToTop(host)) DrawObject(host, layer, Matrix3x2.Identity);
+        _clip.Pop();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>After EndDrawing: frees textures beyond the cache bounds and forgets fields that are gone.</summary>
+    public void EndFrame()
+    {
+        _texts.EndFrame();
+        _sprites.EndFrame();
+        foreach (var field in _fields.Keys.Where(f => f.GameObject.IsDestroyed).ToArray()) _fields.Remove(field);
+    }
+
+    /// <summary>When the caret of the focused field next shows or hides, in the clock passed to <see cref="Draw"/>.</summary>
+    public double? NextBlinkChange(UiEventSystem events, double now)
+    {
+        if (events.Focused is not InputField { IsFocused: true } field) return null;
+        if (_blinkState.Field != field) return now;
+        double elapsed = Math.Max(0, now - _blinkSince);
+        return _blinkSince + (Math.Floor(elapsed / WidgetLooks.BlinkHalfPeriod) + 1) * WidgetLooks.BlinkHalfPeriod;
+    }
+
+    /// <summary>The caret index nearest to a point in the field's own space, as last drawn.</summary>
+    public int CaretIndexAt(InputField field, Vector2 local)
+    {
+        string text = field.Text;
+        if (text.Length == 0 || !_fields.TryGetValue(field, out var view)) return text.Length;
+        float[] stops = Measure.CaretStops(text, FieldStyle(field));
+        float x = (local.X - view.TextX) * _ppu;
+        int best = 0;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < stops.Length; i++)
+        {
+            if (i < text.Length && i > 0 && char.IsLowSurrogate(text[i])) continue;
+            float distance = MathF.Abs(stops[i] - x);
+            if (distance < bestDistance)
+            {
+                best = i;
+                bestDistance = distance;
+            }
+        }
+        return best;
+    }
+
+    public void Dispose()
+    {
+        _texts.Dispose();
+        _sprites.Dispose();
+    }
+
+    private void DrawObject(SceneHost host, GameObject obj, Matrix3x2 post)
+    {
+        var rect = obj.Rect;
+        var size = rect.Size;
+        var local = rect.LocalToCanvas;
+        var button = obj.GetComponent<Button>();
+        if (button is { Enabled: true, IsPressed: true, Interactable: true })
+        {
+            // Pressed buttons shrink a little around their centre, caption and all.
+            var center = Vector2.Transform(size / 2, local * post);
+            post = post * Matrix3x2.CreateTranslation(-center) * Matrix3x2.CreateScale(WidgetLooks.PressedScale) * Matrix3x2.CreateTranslation(center);
+        }
+        var m = local * post * _box.CanvasToWindow;
+
+        var picture = obj.GetComponent<Picture>();
+        if (picture is { Enabled: true })
+        {
+            if (obj.GetComponent<Shadow>() is { Enabled: true } shadow) DrawShadow(m, size, picture, shadow);
+            DrawPicture(m, size, picture, button);
+        }
+        foreach (var painter in _painters)
+        {
+            var p = painter;
+            host.Guard(() => p.Paint(obj, m, size), $"{p.GetType().Name} paint");
+        }
+        if (obj.GetComponent<Slider>() is { Enabled: true } slider) DrawSlider(m, size, slider);
+        foreach (var label in obj.GetComponents<Label>())
+            if (label.Enabled) DrawLabel(m, size, label);
+        if (obj.GetComponent<InputField>() is { Enabled: true } field) DrawField(m, size, field, picture);
+        if (_events?.Focused is { } focused && focused.GameObject == obj && focused is not InputField)
+            DrawFocusRing(m, size, picture);
+
+        bool clips = obj.GetComponent<ScrollArea>() is { Enabled: true };
+        if (clips) _clip.Push(WindowBounds(m, size));
+        if (!_clip.IsEmpty)
+        {
+            foreach (var child in obj.Children.ToArray())
+                if (child.ActiveSelf && !child.IsDestroyed && !UiLayers.IsLayer(child)) DrawObject(host, child, post);
+        }
+        if (clips) _clip.Pop();
+    }
+
+    private void DrawShadow(Matrix3x2 m, Vector2 size, Picture picture, Shadow shadow)
+    {
+        float alpha = shadow.EffectColor.A / 255f * picture.Color.Alpha;
+        if (alpha <= 0 || (picture.Color.A == 0 && picture.Sprite is null)) return;
+        int layers = WidgetLooks.ShadowLayers;
+        // Stacked translucent copies, each a little larger: dense in the middle, fading out over the softness.
+        byte layerAlpha = (byte)Math.Clamp(MathF.Round(255f * (1 - MathF.Pow(1 - alpha, 1f / layers))), 1, 255);
+        var color = new Color(shadow.EffectColor.R, shadow.EffectColor.G, shadow.EffectColor.B, layerAlpha);
+        var offset = shadow.EffectDistance;
+        float softness = Math.Max(0, shadow.Softness);
+        for (int i = 0; i < layers; i++)
+        {
+            float grow = softness * ((i + 0.5f) / layers - 0.5f);
+            var r = new RectF(offset.X - grow, offset.Y - grow, size.X + 2 * grow, size.Y + 2 * grow);
+            if (picture.Ellipse) Shapes.FillEllipse(m, r, color, color, _ppu);
+            else Shapes.FillRounded(m, r, Math.Max(0, picture.CornerRadius + grow), color, color, _ppu);
+        }
+    }
+
+    private void DrawPicture(Matrix3x2 m, Vector2 size, Picture picture, Button? button)
+    {
+        var color = picture.Color;
+        if (button is { Enabled: true }) color = WidgetLooks.ButtonTint(color, button);
+        var whole = new RectF(0, 0, size.X, size.Y);
+        if (picture.Sprite is { } sprite)
+        {
+            if (color.A > 0 && _sprites.Get(sprite) is { } texture) DrawSprite(m, size, texture, picture.Fit, ToColor(color));
+        }
+        else if (color.A > 0)
+        {
+            var top = ToColor(color);
+            var bottom = picture.GradientBottom is { } g
+                ? ToColor(g.WithAlpha(g.Alpha * color.Alpha))
+                : top;
+            if (picture.Ellipse) Shapes.FillEllipse(m, whole, top, bottom, _ppu);
+            else Shapes.FillRounded(m, whole, picture.CornerRadius, top, bottom, _ppu);
+        }
+        if (picture.BorderWidth > 0 && picture.BorderColor.A > 0)
+        {
+            // A fade sets the picture's alpha; the border follows it so a fading panel loses its edge too.
+            var border = ToColor(picture.BorderColor.WithAlpha(picture.BorderColor.Alpha * picture.Color.Alpha));
+            if (picture.Ellipse) Shapes.StrokeEllipse(m, whole, picture.BorderWidth, border, _ppu);
+            else Shapes.StrokeRounded(m, whole, picture.CornerRadius, picture.BorderWidth, border, _ppu);
+        }
+    }
+
+    private static void DrawSprite(Matrix3x2 m, Vector2 size, Texture2D texture, PictureFit fit, Color tint)
+    {
+        float tw = texture.Width, th = texture.Height;
+        var source = new RectF(0, 0, tw, th);
+        var dest = new RectF(0, 0, size.X, size.Y);
+        float boxAspect = size.X / Math.Max(size.Y, 1e-3f), texAspect = tw / Math.Max(th, 1);
+        switch (fit)
+        {
+            case PictureFit.Cover when texAspect > boxAspect:
+                float visibleW = th * boxAspect;
+                source = new RectF((tw - visibleW) / 2, 0, visibleW, th);
+                break;
+            case PictureFit.Cover:
+                float visibleH = tw / boxAspect;
+                source = new RectF(0, (th - visibleH) / 2, tw, visibleH);
+                break;
+            case PictureFit.Contain when texAspect > boxAspect:
+                float h = size.X / texAspect;
+                dest = new RectF(0, (size.Y - h) / 2, size.X, h);
+                break;
+            case PictureFit.Contain:
+                float w = size.Y * texAspect;
+                dest = new RectF((size.X - w) / 2, 0, w, size.Y);
+                break;
+        }
+        Shapes.Texture(m, texture, source, dest, tint);
+    }
+
+    private void DrawSlider(Matrix3x2 m, Vector2 size, Slider slider)
+    {
+        float h = size.Y, w = size.X;
+        float track = Math.Clamp(h * 0.25f, 4, 10);
+        float radius = Math.Min(h / 2, 14);
+        float x = w * slider.NormalizedValue;
+        var trackRect = new RectF(0, (h - track) / 2, w, track);
+        Shapes.FillRounded(m, trackRect, track / 2, ToColor(slider.TrackColor), ToColor(slider.TrackColor), _ppu);
+        var fill = ToColor(slider.FillColor);
+        Shapes.FillRounded(m, trackRect with { Width = x }, track / 2, fill, fill, _ppu);
+        var knob = new RectF(x - radius, h / 2 - radius, radius * 2, radius * 2);
+        var shade = new Color(0, 0, 0, 40);
+        Shapes.FillEllipse(m, knob with { Y = knob.Y + 1.5f }, shade, shade, _ppu);
+        Shapes.FillEllipse(m, knob, ToColor(slider.HandleColor), ToColor(slider.HandleColor), _ppu);
+        Shapes.StrokeEllipse(m, knob, slider.IsDragging ? 3 : 1.5f, fill, _ppu);
+    }
+
+    private void DrawLabel(Matrix3x2 m, Vector2 size, Label label)
+    {
+        if (label.Color.A == 0 || string.IsNullOrEmpty(label.Text) || size.X <= 0) return;
+        TextGradient? gradient = label is RichLabel { EnableGradient: true, GradientPreset: { } preset }
+            ? new TextGradient(ToText(preset.Top), ToText(preset.Bottom))
+            : null;
+        var style = new TextStyle(Pixels(label.FontSize), label.Bold, label.Wrap ? MathF.Floor(size.X * _ppu) : 0,
+            ToTextAlign(label.Align), WidgetLooks.LineSpacing, gradient);
+        if (label.AutoShrink) style = Fit(label.Text, style, size);
+        var text = _texts.Get(label.Text, style);
+        if (text.Texture.Id == 0) return;
+        float blockW = text.LayoutWidth / _ppu, blockH = text.LayoutHeight / _ppu;
+        float x = HorizontalStart(label.Align, text.IsRightToLeft, size.X, blockW);
+        float y = label.VerticalAlign switch
+        {
+            VerticalAlign.Top => 0,
+            VerticalAlign.Bottom => size.Y - blockH,
+            _ => (size.Y - blockH) / 2,
+        };
+        DrawText(m, text, x, y, ToColor(label.Color));
+    }
+
+    /// <summary>Shrinks the font, at most to half, until the text fits the rectangle; remembered per text and box.</summary>
+    private TextStyle Fit(string text, TextStyle style, Vector2 size)
+    {
+        int boxW = (int)MathF.Round(size.X * _ppu), boxH = (int)MathF.Round(size.Y * _ppu);
+        float fitted = _fittedSizes.GetOrAdd((text, style, boxW, boxH), _ =>
+        {
+            float full = style.SizePx;
+            for (float px = full; px > full / 2; px *= 0.92f)
+            {
+                var measured = Measure.Measure(text, style with { SizePx = Quantize(px) });
+                if (measured.Width <= boxW + 0.5f && measured.Height <= boxH + 0.5f) return Quantize(px);
+            }
+            return Quantize(full / 2);
+        });
+        return style with { SizePx = fitted };
+    }
+
+    private void DrawField(Matrix3x2 m, Vector2 size, InputField field, Picture? picture)
+    {
+        // A fade sets the picture's alpha; the field's text follows it.
+        float fade = picture?.Color.Alpha ?? 1f;
+        if (fade <= 0) return;
+        if (!_fields.TryGetValue(field, out var view)) _fields[field] = view = new FieldView();
+        float pad = Math.Min(WidgetLooks.FieldPadding, size.X / 4);
+        float innerW = Math.Max(0, size.X - 2 * pad);
+        bool focused = field.IsFocused && _events?.Focused == field;
+        var style = FieldStyle(field);
+        string shown = field.Text.Length > 0 ? field.Text : field.Placeholder;
+        var colour = field.Text.Length > 0 ? field.TextColor : field.PlaceholderColor;
+        float lineH = style.SizePx * WidgetLooks.LineSpacing / _ppu;
+        float y = (size.Y - lineH) / 2;
+
+        var text = shown.Length > 0 ? _texts.Get(shown, style) : null;
+        float blockW = (text?.LayoutWidth ?? 0) / _ppu;
+        float caretX = 0;
+        if (field.Text.Length > 0)
+        {
+            float[] stops = Measure.CaretStops(field.Text, style);
+            caretX = stops[Math.Clamp(field.Caret, 0, stops.Length - 1)] / _ppu;
+            view.SelectionFrom = stops[Math.Clamp(Math.Min(field.Caret, field.SelectionAnchor), 0, stops.Length - 1)] / _ppu;
+            view.SelectionTo = stops[Math.Clamp(Math.Max(field.Caret, field.SelectionAnchor), 0, stops.Length - 1)] / _ppu;
+        }
+        bool rtl = text?.IsRightToLeft ?? false;
+        if (blockW <= innerW || field.Text.Length == 0)
+        {
+            view.Scroll = 0;
+            view.TextX = pad + HorizontalStart(field.Align, rtl, innerW, blockW);
+            if (field.Text.Length == 0) caretX = field.Align == UiTextAlign.Center ? blockW / 2 : rtl || field.Align == UiTextAlign.Right ? blockW : 0;
+        }
+        else
+        {
+            // Longer than the field: scroll just enough that the caret stays inside.
+            if (caretX - view.Scroll > innerW) view.Scroll = caretX - innerW;
+            if (caretX - view.Scroll < 0) view.Scroll = caretX;
+            view.Scroll = Math.Clamp(view.Scroll, 0, blockW - innerW);
+            view.TextX = pad - view.Scroll;
+        }
+
+        _clip.Push(WindowBounds(m, size));
+        if (focused && field.HasSelection)
+        {
+            float from = Math.Min(view.SelectionFrom, view.SelectionTo), to = Math.Max(view.SelectionFrom, view.SelectionTo);
+            var selection = ToColor(WidgetLooks.Selection.WithAlpha(WidgetLooks.Selection.Alpha * fade));
+            Shapes.FillRounded(m, new RectF(view.TextX + from, y, to - from, lineH), 2, selection, selection, _ppu);
+        }
+        if (text is { Texture.Id: not 0 }) DrawText(m, text, view.TextX, y, ToColor(colour.WithAlpha(colour.Alpha * fade)));
+        if (focused && CaretShown())
+        {
+            var caret = ToColor(field.TextColor.WithAlpha(field.TextColor.Alpha * fade));
+            Shapes.FillRounded(m, new RectF(view.TextX + caretX - WidgetLooks.CaretWidth / 2, y + lineH * 0.1f, WidgetLooks.CaretWidth, lineH * 0.8f),
+                0, caret, caret, _ppu);
+        }
+        _clip.Pop();
+    }
+
+    private void DrawFocusRing(Matrix3x2 m, Vector2 size, Picture? picture)
+    {
+        float gap = WidgetLooks.FocusRingGap, width = WidgetLooks.FocusRingWidth;
+        var ring = new RectF(-gap - width, -gap - width, size.X + 2 * (gap + width), size.Y + 2 * (gap + width));
+        var color = ToColor(WidgetLooks.FocusRing);
+        if (picture is { Ellipse: true }) Shapes.StrokeEllipse(m, ring, width, color, _ppu);
+        else Shapes.StrokeRounded(m, ring, (picture?.CornerRadius ?? 0) + gap + width, width, color, _ppu);
+    }
+
+    /// <summary>Draws a text block with its top-left at (x, y) in the object's space, snapped to whole pixels when upright.</summary>
+    private void DrawText(Matrix3x2 m, TextTexture text, float x, float y, Color tint)
+    {
+        var dest = new RectF(x - text.OffsetX / _ppu, y - text.OffsetY / _ppu, text.Width / _ppu, text.Height / _ppu);
+        if (MathF.Abs(m.M12) < 1e-4f && MathF.Abs(m.M21) < 1e-4f && m.M11 > 0 && m.M22 > 0)
+        {
+            var corner = Vector2.Transform(new Vector2(dest.X, dest.Y), m) * _dpi;
+            var snap = (new Vector2(MathF.Round(corner.X), MathF.Round(corner.Y)) - corner) / _dpi;
+            dest = dest with { X = dest.X + snap.X / m.M11, Y = dest.Y + snap.Y / m.M22 };
+        }
+        Shapes.Texture(m, text.Texture, dest, tint);
+    }
+
+    private TextStyle FieldStyle(InputField field) => new(Pixels(field.FontSize), false, 0, ToTextAlign(field.Align), WidgetLooks.LineSpacing);
+
+    private void TrackBlink(InputField? field)
+    {
+        var state = (field, field?.Text ?? "", field?.Caret ?? 0);
+        if (state == _blinkState) return;
+        // Typing or moving the caret shows it at once and restarts the blink.
+        _blinkState = state;
+        _blinkSince = _now;
+    }
+
+    private bool CaretShown() => ((_now - _blinkSince) / WidgetLooks.BlinkHalfPeriod) % 2 < 1;
+
+    private float Pixels(float canvasUnits) => Quantize(canvasUnits * _ppu);
+
+    /// <summary>Half-pixel steps, so a window resized by one pixel does not re-render every text.</summary>
+    private static float Quantize(float px) => MathF.Max(0.5f, MathF.Round(px * 2) / 2);
+
+    private static float HorizontalStart(UiTextAlign align, bool rightToLeft, float width, float blockWidth) => align switch
+    {
+        UiTextAlign.Left => 0,
+        UiTextAlign.Center => (width - blockWidth) / 2,
+        UiTextAlign.Right => width - blockWidth,
+        _ => rightToLeft ? width - blockWidth : 0,
+    };
+
+    private static Text.TextAlign ToTextAlign(UiTextAlign align) => align switch
+    {
+        UiTextAlign.Left => Text.TextAlign.Left,
+        UiTextAlign.Center => Text.TextAlign.Center,
+        UiTextAlign.Right => Text.TextAlign.Right,
+        _ => Text.TextAlign.Auto,
+    };
+
+    /// <summary>The window-unit box around an object's rectangle (rotation widens it), for clipping.</summary>
+    private static (int X, int Y, int W, int H) WindowBounds(Matrix3x2 m, Vector2 size)
+    {
+        Span<Vector2> corners = [Vector2.Zero, new(size.X, 0), new(0, size.Y), size];
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var c in corners)
+        {
+            var p = Vector2.Transform(c, m);
+            x0 = Math.Min(x0, p.X);
+            y0 = Math.Min(y0, p.Y);
+            x1 = Math.Max(x1, p.X);
+            y1 = Math.Max(y1, p.Y);
+        }
+        int x = (int)MathF.Floor(x0), y = (int)MathF.Floor(y0);
+        return (x, y, (int)MathF.Ceiling(x1) - x, (int)MathF.Ceiling(y1) - y);
+    }
+
+    private static Color ToColor(Color32 c) => new(c.R, c.G, c.B, c.A);
+
+    private static TextColor ToText(Color32 c) => new(c.R, c.G, c.B, c.A);
+
+    /// <summary>Where a field's text sits as last drawn, for placing the caret on a click.</summary>
+    private sealed class FieldView
+    {
+        public float TextX { get; set; }
+
+        public float Scroll { get; set; }
+
+        public float SelectionFrom { get; set; }
+
+        public float SelectionTo { get; set; }
+    }
+}

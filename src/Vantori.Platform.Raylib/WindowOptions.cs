@@ -1,0 +1,28 @@
+using Vantori.Platform.Automation;
+using Vantori.Platform.Widgets.Input;
+
+namespace Vantori.Platform.Raylib;
+
+/// <summary>How <see cref="RaylibWindow.Run"/> opens and drives the window.</summary>
+public sealed class WindowOptions
+{
+    public string Title { get; init; } = "Vantori";
+
+    /// <summary>Scripts and screenshots: ticked once per frame before the host's frame step.</summary>
+    public IAutomation? Automation { get; init; }
+
+    /// <summary>The window's close button; null quits the host at once.</summary>
+    public Action? OnCloseRequested { get; init; }
+
+    /// <summary>The event system to feed; null makes one. Either way it is handed to <see cref="OnEventSystemReady"/>.</summary>
+    public UiEventSystem? EventSystem { get; init; }
+
+    /// <summary>Called once the window is open, so the app can listen to Escape and shortcut keys.</summary>
+    public Action<UiEventSystem>? OnEventSystemReady { get; init; }
+
+    /// <summary>Draw extra content (the 3D dice view) into objects the renderer does not know.</summary>
+    public IReadOnlyList<IWidgetPainter> Painters { get; init; } = Array.Empty<IWidgetPainter>();
+
+    /// <summary>Where raylib's own warnings go; null writes them to standard error.</summary>
+    public Action<string>? NativeLog { get; init; }
+}
