@@ -54,7 +54,10 @@ public sealed class ToolFrame
         return new ToolFrame(background, main, content, switcher);
     }
 
-    /// <summary>The background layer shared by every screen: the canvas colour and the chosen picture above it.</summary>
+    /// <summary>
+    /// The background layer shared by every screen: the canvas colour and the chosen picture above it. The
+    /// layer's <see cref="Appearance.HinterGrundBild"/> gives the picture its stored opacity when the screen starts.
+    /// </summary>
     public static GameObject AddBackground(LoadedScreen screen)
     {
         var layer = Ui.Layer(screen, "BackgroundCanvas", 0);
@@ -64,7 +67,10 @@ public sealed class ToolFrame
         fill.Stretched();
         var image = layer.AddChild("BackgroundImage");
         image.Stretched();
-        image.AddComponent(new Picture { Color = Color32.White.WithAlpha(0f), Fit = PictureFit.Cover, RaycastTarget = false });
+        // Starts with the picture shown last (or the stored slot's own picture) and invisible until the opacity is restored.
+        var sprite = Appearance.BackgroundPictures.Of(screen.Host).ForScreen(screen.Host.Prefs);
+        var picture = image.AddComponent(new Picture { Color = Color32.White.WithAlpha(0f), Fit = PictureFit.Cover, RaycastTarget = false, Sprite = sprite });
+        layer.AddComponent(new Appearance.HinterGrundBild { CurrentHintergrundBild = picture, BackgroundImage = picture });
         return layer;
     }
 

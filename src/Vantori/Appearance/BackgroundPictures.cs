@@ -1,0 +1,107 @@
+using System.Runtime.CompilerServices;
+using Vantori.Platform.Logging;
+using Vantori.Platform.Media;
+using Vantori.Platform.Scenes;
+using Vantori.Platform.Storage;
+using Vantori.Platform.Widgets;
+using Vantori.Screens.Look;
+
+namespace Vantori.Appearance;
+
+/// <summary>
+/// The background pictures of one running app: the app's own pictures (read once), the user's pictures
+/// (decoded with size limits, kept while their file is unchanged, so returning to the home screen does not
+/// decode them again), one sprite per picture, and the picture a background last showed, which every
+/// later screen shows too.
+/// </summary>
+public sealed class BackgroundPictures
+{
+    private const int KeptUploads = 6;
+
+    private readonly ILog _log;
+    private readonly Dictionary<string, PictureData> _fixed = new();
+    private readonly ConditionalWeakTable<PictureData, Sprite> _sprites = new();
+    private readonly List<(string Path, long Length, DateTime Written, PictureData? Picture)> _uploads = new();
+
+    public BackgroundPictures(ILog log) => _log = log;
+
+    /// <summary>The one instance of a host, made on first use.</summary>
+    public static BackgroundPictures Of(SceneHost host)
+    {
+        if (host.Services.Get<BackgroundPictures>() is { } known) return known;
+        var pictures = new BackgroundPictures(host.Log);
+        host.Services.Set(pictures);
+        return pictures;
+    }
+
+    /// <summary>The longest side kept of a user's picture: enough to cover a large window, far less than a camera's.</summary>
+    public int MaxSide { get; set; } = PictureDecoder.DefaultMaxSide;
+
+    /// <summary>What a background component showed last in this run; null until one shows something.</summary>
+    public Sprite? Shown { get; set; }
+
+    /// <summary>One of the app's pictures by name; a missing or broken file gives a plain canvas-coloured picture.</summary>
+    public PictureData Picture(string name)
+    {
+        if (_fixed.TryGetValue(name, out var known)) return known;
+        string path = Path.Combine(BackgroundCatalog.Folder, name + BackgroundCatalog.PictureExtension);
+        PictureData? decoded = PictureDecoder.DecodeFile(path, MaxSide, _log);
+        if (decoded is null) _log.Error($"The background picture {name} is missing; a plain one is shown instead");
+        var picture = decoded ?? Plain(Theme.Canvas);
+        _fixed[name] = picture;
+        return picture;
+    }
+
+    public PictureData EmptyPicture => Picture(BackgroundCatalog.EmptyPicture);
+
+    /// <summary>The user's picture at the path, or null when it cannot be read, is no picture or is too large.</summary>
+    public PictureData? Upload(string path)
+    {
+        var (length, written) = Stamp(path);
+        int index = _uploads.FindIndex(u => u.Path == path && u.Length == length && u.Written == written);
+        if (index >= 0) return _uploads[index].Picture;
+        var picture = PictureDecoder.DecodeFile(path, MaxSide, _log);
+        // A file that cannot even be looked at is not kept: it may appear later under the same stamp.
+        if (length >= 0)
+        {
+            _uploads.RemoveAll(u => u.Path == path);
+            _uploads.Add((path, length, written, picture));
+            if (_uploads.Count > KeptUploads) _uploads.RemoveAt(0);
+        }
+        return picture;
+    }
+
+    /// <summary>The sprite of a picture, made once, so the window uploads each texture only once.</summary>
+    public Sprite SpriteOf(PictureData picture, string name = "background") =>
+        _sprites.GetValue(picture, p => Sprite.FromPixels(name, p));
+
+    public Sprite FixedSprite(FixedBackground slot) => SpriteOf(Picture(slot.Picture), slot.Picture);
+
+    /// <summary>
+    /// The picture a screen's background starts with: what was shown last, else the app's picture of the stored
+    /// slot. An upload slot's picture is applied by the slot itself when it starts, so its screens begin empty.
+    /// </summary>
+    public Sprite ForScreen(IPreferences prefs)
+    {
+        if (Shown is not null) return Shown;
+        int id = prefs.GetInt(BackgroundKeys.ImageID, BackgroundKeys.DefaultImageId);
+        if (BackgroundCatalog.Fixed(id) is { } slot) return FixedSprite(slot);
+        if (BackgroundCatalog.IsUploadSlot(id)) return SpriteOf(EmptyPicture, BackgroundCatalog.EmptyPicture);
+        return FixedSprite(BackgroundCatalog.FixedSlots[0]);
+    }
+
+    private static (long Length, DateTime Written) Stamp(string path)
+    {
+        try
+        {
+            var file = new FileInfo(path);
+            return file.Exists ? (file.Length, file.LastWriteTimeUtc) : (-1, default);
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return (-1, default);
+        }
+    }
+
+    private static PictureData Plain(Color32 color) => new(1, 1, [color.R, color.G, color.B, 255]);
+}
