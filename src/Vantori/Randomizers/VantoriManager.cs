@@ -1,4 +1,5 @@
 using System.Collections;
+using Vantori.Online;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 using Vantori.UI;
@@ -16,10 +17,12 @@ public class VantoriManager : Component
     public const string AskAgainMessageKey = "IsDonstAskAgainMyMessage";
     public const int PresetCount = 20;
 
+    // One per thread: the app has one main thread, and headless tests run several apps side by side.
+    [ThreadStatic]
     public static VantoriManager? instance;
 
     public string currentSprache = "";
-    public IBannerRequester? adMobManager;
+    public AdMobManager? adMobManager;
     public Notification_QuorwynStudios? Notification;
     public GameSettingsEnum gameSettingsEnum = GameSettingsEnum.inTurn;
     public GameObject? CheckMarkinTurn;
@@ -44,7 +47,7 @@ public class VantoriManager : Component
 
     private void MakeSingelton()
     {
-        if (instance is not null && !instance.GameObject.IsDestroyed && instance != this)
+        if (instance is not null && instance != this && !instance.GameObject.IsDestroyed && instance.GameObject.Host == Host)
         {
             Host.Destroy(GameObject);
             return;
