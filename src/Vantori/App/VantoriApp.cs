@@ -31,9 +31,9 @@ public static class VantoriApp
         host.AddScreen(new HomeScreen());
         host.AddScreen(new PlaceholderToolScreen(ScreenNames.RandomNames, "Names/Title", Theme.Names));
         host.AddScreen(new PlaceholderToolScreen(ScreenNames.RandomTeams, "Teams/Title", Theme.Teams));
-        host.AddScreen(new PlaceholderToolScreen(ScreenNames.RandomNumber, "Number/Title", Theme.Number));
-        host.AddScreen(new PlaceholderToolScreen(ScreenNames.RandomLetter, "Letter/Title", Theme.Letter));
-        host.AddScreen(new PlaceholderToolScreen(ScreenNames.Dice, "Dice/Title", Theme.Dice));
+        host.AddScreen(new RandomNumberScreen());
+        host.AddScreen(new RandomLetterScreen());
+        host.AddScreen(new DiceScreen());
         return host;
     }
 

@@ -1,0 +1,220 @@
+using System.Globalization;
+using System.Numerics;
+using Vantori.Platform.Scenes;
+using Vantori.Platform.Tweening;
+using Vantori.Platform.Widgets;
+using Vantori.Platform.Widgets.Input;
+using Vantori.Randomizers;
+using Vantori.Screens.Common;
+using Vantori.Screens.Look;
+
+namespace Vantori.Screens;
+
+/// <summary>
+/// The dice screen. Flat mode: the chosen dice lie big on a board with their pips, the controls below.
+/// 3D mode: the 3D view opens at the top and both panels glide down beneath it. The 3D content of the view
+/// (tray, spawn points, die templates, throw limits) is added by DiceScreen.ThreeD.cs.
+/// </summary>
+public sealed partial class DiceScreen : ScreenDefinition
+{
+    public const float FaceSize = 84;
+    public const float FlatDiceScale = 1.3f;
+    public const float ViewWidth = 484;
+    public const float ViewHeight = 420;
+
+    // Panel centres in the content area (540 × 730) for each mode.
+    private const float DiceRowWidth = 4 * FaceSize + 3 * 16, DiceRowHeight = FaceSize + 24;
+    private const float ControlsWidth = Theme.Width - 2 * Theme.Margin, ControlsHeight = 128;
+    private const float DiceFlatY = 214, DiceThreeDY = 484 + DiceRowHeight / 2;
+    private const float ControlsFlatY = 392 + ControlsHeight / 2, ControlsThreeDY = 600 + ControlsHeight / 2;
+
+    public override string Name => ScreenNames.Dice;
+
+    public override void Build(LoadedScreen screen)
+    {
+        var host = screen.Host;
+        var frame = ToolFrame.Build(screen, "Dice/Title", Theme.Dice);
+        NotificationBanner.Add(screen);
+        var root = frame.Content.AddChild("Dice");
+        root.Stretched();
+        const float left = Theme.Margin;
+        bool soundOn = host.Prefs.GetString(DiceRandom.SoundKey, "True") == "True";
+        bool threeD = host.Prefs.GetString(DiceRandom.DreiDKey, "True") == "True";
+
+        var counter = UseCounterChip.Add(root, "UsedChip", Theme.Dice, left, 8, 210);
+        PointsRow.Add(root, "Points", Theme.Dice, Theme.Width - Theme.Margin - 240, 6, 240);
+
+        // Flat mode only: the board the dice lie on, and the help below the controls.
+        var board = Ui.Panel(root, "Board", Theme.Lighten(Theme.Dice, 0.88f), Theme.Radius);
+        board.GetComponent<Picture>()!.GradientBottom = Theme.Lighten(Theme.Dice, 0.78f);
+        board.Box(left, 64, ControlsWidth, 300);
+        var hint = Ui.Phrase(root, "KeyHint", "Dice/KeyHint", Theme.CaptionSize, Theme.InkFaint);
+        hint.GameObject.Box(left, 540, ControlsWidth, 30);
+        var help = Ui.Phrase(root, "Help", "Dice/Help", Theme.SmallSize, Theme.InkSoft);
+        help.GameObject.Box(left + 8, 576, ControlsWidth - 16, 80);
+
+        var view = Ui.Card(root, "DiceView");
+        view.Box(left, 56, ViewWidth, ViewHeight);
+
+        var dicePanel = root.AddChild("DicePanel");
+        dicePanel.Box((Theme.Width - DiceRowWidth) / 2, DiceFlatY - DiceRowHeight / 2, DiceRowWidth, DiceRowHeight);
+        var toggles = new Toggle[4];
+        var values = new List<RichLabel>();
+        for (int i = 0; i < 4; i++)
+        {
+            var (toggle, value) = DieSlot(dicePanel, i + 1, i * (FaceSize + 16), on: i < 2);
+            toggles[i] = toggle;
+            values.Add(value);
+        }
+
+        var controls = root.AddChild("ControlPanel");
+        controls.Box(left, ControlsFlatY - ControlsHeight / 2, ControlsWidth, ControlsHeight);
+        var sound = Ui.Toggle(controls, "SoundToggle", "Dice/Sound", soundOn, Theme.Dice);
+        sound.GameObject.Box(0, 0, 228, 44);
+        var dreiD = Ui.Toggle(controls, "DreiDToggle", "Dice/ThreeD", threeD, Theme.Dice);
+        dreiD.GameObject.Box(ControlsWidth - 228, 0, 228, 44);
+        var sumBox = Ui.Card(controls, "SumBox");
+        sumBox.Box(0, 48, 124, 80);
+        var sumCaption = Ui.Phrase(sumBox, "Caption", "Dice/Sum", Theme.CaptionSize, Theme.InkSoft, bold: true);
+        sumCaption.GameObject.Box(6, 6, 112, 24);
+        var sum = Ui.Text(sumBox, "Sum", "–", 40, Theme.Darken(Theme.Dice, 0.1f), bold: true);
+        sum.GameObject.Box(6, 26, 112, 50);
+        var roll = Ui.Button(controls, "RollButton", "Dice/Roll", Theme.Dice, fontSize: Theme.HeadingSize);
+        roll.GameObject.Box(140, 48, ControlsWidth - 140, 80);
+        roll.GameObject.GetComponent<Picture>()!.GradientBottom = Theme.Darken(Theme.Dice, 0.12f);
+
+        var sources = new List<DiceAudioSource>();
+        for (int i = 1; i <= 4; i++) sources.Add(root.AddChild("AudioSource" + i.ToString(CultureInfo.InvariantCulture)).AddComponent(new DiceAudioSource()));
+
+        var panelsFlat = (Controls: Local(ControlsFlatY), Dice: Local(DiceFlatY));
+        var panelsThreeD = (Controls: Local(ControlsThreeDY), Dice: Local(DiceThreeDY));
+        var dice = root.AddComponent(new DiceRandom
+        {
+            TextPro = sum,
+            DiceTextWert = values,
+            Würfel1 = toggles[0],
+            Würfel2 = toggles[1],
+            Würfel3 = toggles[2],
+            Würfel4 = toggles[3],
+            SinceBeginGeneratet = counter,
+            Pannels = [controls, dicePanel],
+            MoveTo = panelsThreeD.Controls,
+            MoveToText = panelsThreeD.Dice,
+            MoveFrom = panelsFlat.Controls,
+            MoveFromText = panelsFlat.Dice,
+            DreiDAnimated = dreiD,
+            DreiDView = view,
+            SoundToggle = sound,
+            DiceRollSounds = DiceSounds.RollClips.ToList(),
+            AudioSources = sources,
+        });
+
+        for (int i = 0; i < 4; i++)
+        {
+            int number = i + 1;
+            toggles[i].OnValueChanged.BindScreen(_ => dice.SetToggleConfig(number));
+        }
+        sound.OnValueChanged.BindScreen(_ => dice.SetSoundToggle());
+        dreiD.OnValueChanged.BindScreen(_ => dice.AnimToggle3D());
+        dreiD.OnValueChanged.BindScreen(on => ShowFlatMode(host, !on, board, hint.GameObject, help.GameObject, dicePanel));
+        roll.OnClick.BindScreen(() =>
+        {
+            dice.GenerateDice();
+            if (!dreiD.IsOn) ShakeDice(host, toggles);
+        });
+
+        // The screen opens in the stored mode, so nothing glides when it starts.
+        view.SetActive(threeD);
+        SetFlatExtras(!threeD, board, hint.GameObject, help.GameObject);
+        if (threeD)
+        {
+            controls.Rect.LocalPosition = panelsThreeD.Controls;
+            dicePanel.Rect.LocalPosition = panelsThreeD.Dice;
+        }
+        else
+        {
+            dicePanel.Rect.LocalScale = new Vector3(FlatDiceScale, FlatDiceScale, 1);
+        }
+
+        var keys = root.AddComponent(new ToolKeys()).On(UiKey.Space, roll.Press);
+        UiKey[] digits = [UiKey.Digit1, UiKey.Digit2, UiKey.Digit3, UiKey.Digit4];
+        for (int i = 0; i < 4; i++)
+        {
+            var toggle = toggles[i];
+            keys.On(digits[i], toggle.Press);
+        }
+
+        Build3D(screen, dice, view);
+    }
+
+    /// <summary>Fills the 3D view and the roller's 3D fields.</summary>
+    partial void Build3D(LoadedScreen screen, DiceRandom dice, GameObject view);
+
+    /// <summary>One die: a toggle ("Würfel1" … "Würfel4") showing an empty slot when off and a face when on.</summary>
+    private static (Toggle Toggle, RichLabel Value) DieSlot(GameObject panel, int number, float x, bool on)
+    {
+        string n = number.ToString(CultureInfo.InvariantCulture);
+        var slot = panel.AddChild("Würfel" + n);
+        slot.Box(x, 0, FaceSize, DiceRowHeight);
+        slot.AddComponent(new Picture { Color = Color32.Clear });
+
+        var off = Ui.Panel(slot, "Off", Theme.CardSoft, 18);
+        off.GetComponent<Picture>()!.BorderWidth = 3;
+        off.GetComponent<Picture>()!.BorderColor = Theme.Line;
+        off.Box(0, 0, FaceSize, FaceSize);
+        var plus = Ui.Text(off, "Plus", "+", 44, Theme.InkFaint, bold: true);
+        plus.GameObject.Stretched();
+        plus.RaycastTarget = false;
+
+        var face = Ui.Panel(slot, "On", Theme.Card, 18, shadow: true);
+        face.GetComponent<Picture>()!.BorderWidth = 3;
+        face.GetComponent<Picture>()!.BorderColor = Theme.Dice;
+        face.Box(0, 0, FaceSize, FaceSize);
+
+        var value = Ui.RichText(slot, "Wert" + n, "", 22, null);
+        value.Color = Theme.Ink;
+        value.VerticalAlign = VerticalAlign.Bottom;
+        value.AutoShrink = false;
+        value.RaycastTarget = false;
+        value.GameObject.Box(0, 0, FaceSize, DiceRowHeight);
+        DiceFace.Add(value, FaceSize, Theme.Ink);
+        value.GameObject.SetActive(on);
+
+        var toggle = slot.AddComponent(new Toggle { Check = face });
+        toggle.SetIsOnWithoutNotify(on);
+        return (toggle, value);
+    }
+
+    private static Vector3 Local(float centreY) => new(0, centreY - (Theme.Height - ToolFrame.HeaderHeight - 80) / 2f, 0);
+
+    private static void ShowFlatMode(SceneHost host, bool flat, GameObject board, GameObject hint, GameObject help, GameObject dicePanel)
+    {
+        SetFlatExtras(flat, board, hint, help);
+        float scale = flat ? FlatDiceScale : 1f;
+        host.Tweens.Scale(dicePanel, new Vector3(scale, scale, 1), DiceRandom.PanelGlideSeconds).SetEase(EaseType.EaseInOutSine);
+    }
+
+    private static void SetFlatExtras(bool flat, GameObject board, GameObject hint, GameObject help)
+    {
+        board.SetActive(flat);
+        hint.SetActive(flat);
+        help.SetActive(flat);
+    }
+
+    /// <summary>A quick wobble of the dice that are on, so a roll is seen even when a value repeats.</summary>
+    private static void ShakeDice(SceneHost host, Toggle[] toggles)
+    {
+        for (int i = 0; i < toggles.Length; i++)
+        {
+            if (!toggles[i].IsOn) continue;
+            var die = toggles[i].GameObject;
+            host.Tweens.CancelAll(die);
+            die.Rect.LocalEulerAngles = Vector3.Zero;
+            die.Rect.LocalScale = Vector3.One;
+            // Neighbours tip opposite ways; the roll's own draws stay untouched.
+            float angle = i % 2 == 0 ? 12f : -12f;
+            host.Tweens.RotateLocal(die, new Vector3(0, 0, angle), 0.08f).SetEase(EaseType.EaseOutQuad).SetLoopPingPong(1);
+            host.Tweens.Scale(die, new Vector3(1.1f, 1.1f, 1), 0.08f).SetEase(EaseType.EaseOutQuad).SetLoopPingPong(1);
+        }
+    }
+}
