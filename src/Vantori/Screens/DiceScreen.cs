@@ -35,14 +35,14 @@ public sealed partial class DiceScreen : ScreenDefinition
         var host = screen.Host;
         var frame = ToolFrame.Build(screen, "Dice/Title", Theme.Dice);
         NotificationBanner.Add(screen);
-        var root = frame.Content.AddChild("Dice");
+        var root = frame.Content.AddChild("DiceRoller");
         root.Stretched();
         const float left = Theme.Margin;
         bool soundOn = host.Prefs.GetString(DiceRandom.SoundKey, "True") == "True";
         bool threeD = host.Prefs.GetString(DiceRandom.DreiDKey, "True") == "True";
 
         var counter = UseCounterChip.Add(root, "UsedChip", Theme.Dice, left, 8, 210);
-        PointsRow.Add(root, "Points", Theme.Dice, Theme.Width - Theme.Margin - 240, 6, 240);
+        PointsRow.Add(root, "PointsRow", Theme.Dice, Theme.Width - Theme.Margin - 240, 6, 240);
 
         // Flat mode only: the board the dice lie on, and the help below the controls.
         var board = Ui.Panel(root, "Board", Theme.Lighten(Theme.Dice, 0.88f), Theme.Radius);

@@ -47,7 +47,7 @@ public sealed class RandomLetterScreen : ScreenDefinition
 
         var pointsCard = Ui.Card(root, "PointsCard");
         pointsCard.Box(left, 492, width, 76);
-        PointsRow.Add(pointsCard, "Points", Theme.Letter, 20, 16, width - 40);
+        PointsRow.Add(pointsCard, "PointsRow", Theme.Letter, 20, 16, width - 40);
 
         var hint = Ui.Phrase(root, "KeyHint", "Letter/KeyHint", Theme.CaptionSize, Theme.InkFaint);
         hint.GameObject.Box(left, 588, width, 30);
