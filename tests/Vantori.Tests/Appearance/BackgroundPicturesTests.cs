@@ -1,0 +1,109 @@
+using SkiaSharp;
+using Vantori.Appearance;
+using Vantori.Platform.Logging;
+using Vantori.Platform.Media;
+using Vantori.Platform.Storage;
+using Vantori.Screens.Look;
+
+namespace Vantori.Tests.Appearance;
+
+public class BackgroundPicturesTests : IDisposable
+{
+    private readonly PictureFiles _files = new();
+    private readonly MemoryLog _log = new();
+
+    public void Dispose() => _files.Dispose();
+
+    private static IEnumerable<string> OwnPictureNames => BackgroundCatalog.FixedSlots.Select(s => s.Picture).Append(BackgroundCatalog.EmptyPicture);
+
+    public static TheoryData<string> OwnPictures => new(OwnPictureNames);
+
+    [Theory]
+    [MemberData(nameof(OwnPictures))]
+    public void Each_own_picture_is_a_canvas_sized_png_that_dark_text_reads_well_on(string name)
+    {
+        string path = Path.Combine(BackgroundCatalog.Folder, name + BackgroundCatalog.PictureExtension);
+        Assert.True(File.Exists(path), path);
+        var picture = PictureDecoder.DecodeFile(path, PictureDecoder.DefaultMaxSide, _log)!;
+        Assert.Equal(((int)Theme.Width, (int)Theme.Height), (picture.Width, picture.Height));
+
+        // The app lays the picture over its canvas colour at the default opacity; every spot must keep
+        // body text at a contrast of at least 7 : 1.
+        double worst = double.MaxValue;
+        for (int i = 0; i < picture.Rgba.Length; i += 4 * 7)
+        {
+            double Mix(byte p, byte c) => p * BackgroundKeys.DefaultOpacity + c * (1 - BackgroundKeys.DefaultOpacity);
+            double l = Luminance(Mix(picture.Rgba[i], Theme.Canvas.R), Mix(picture.Rgba[i + 1], Theme.Canvas.G), Mix(picture.Rgba[i + 2], Theme.Canvas.B));
+            worst = Math.Min(worst, (l + 0.05) / (Luminance(Theme.Ink.R, Theme.Ink.G, Theme.Ink.B) + 0.05));
+        }
+        Assert.True(worst >= 7, $"{name}: contrast with the ink colour falls to {worst:F1} : 1");
+    }
+
+    [Fact]
+    public void The_own_pictures_stay_small()
+    {
+        long total = OwnPictureNames.Sum(name => new FileInfo(Path.Combine(BackgroundCatalog.Folder, name + BackgroundCatalog.PictureExtension)).Length);
+        Assert.InRange(total, 1, 400 * 1024);
+    }
+
+    [Fact]
+    public void A_missing_own_picture_gives_a_plain_one_and_an_error_line()
+    {
+        string saved = BackgroundCatalog.Folder;
+        var pictures = new BackgroundPictures(_log);
+        try
+        {
+            BackgroundCatalog.Folder = _files.Folder;
+            var plain = pictures.Picture("Lavender");
+            Assert.Equal((1, 1), (plain.Width, plain.Height));
+            Assert.Same(plain, pictures.Picture("Lavender"));
+        }
+        finally
+        {
+            BackgroundCatalog.Folder = saved;
+        }
+        Assert.Contains("The background picture Lavender is missing; a plain one is shown instead", _log.Errors);
+    }
+
+    [Fact]
+    public void A_users_picture_is_decoded_once_while_its_file_stays_the_same()
+    {
+        var pictures = new BackgroundPictures(_log);
+        string path = _files.Write("me.png", 10, 10, SKColors.Pink);
+        var first = pictures.Upload(path)!;
+        Assert.Same(first, pictures.Upload(path));
+        Assert.Same(pictures.SpriteOf(first), pictures.SpriteOf(first));
+
+        _files.Write("me.png", 16, 9, SKColors.Pink);
+        File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddMinutes(1));
+        var changed = pictures.Upload(path)!;
+        Assert.Equal(16, changed.Width);
+
+        File.Delete(path);
+        Assert.Null(pictures.Upload(path));
+    }
+
+    [Theory]
+    [InlineData(0, "Lavender")]
+    [InlineData(5, "Stripes")]
+    [InlineData(10, BackgroundCatalog.EmptyPicture)]
+    [InlineData(12, BackgroundCatalog.EmptyPicture)]
+    [InlineData(7, "Lavender")]
+    [InlineData(-3, "Lavender")]
+    public void A_screen_built_before_any_slot_shows_the_stored_slots_own_picture(int storedId, string picture)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(BackgroundKeys.ImageID, storedId);
+        Assert.Equal(picture, new BackgroundPictures(_log).ForScreen(prefs).Name);
+    }
+
+    private static double Luminance(double r, double g, double b)
+    {
+        static double Linear(double c)
+        {
+            c /= 255;
+            return c <= 0.03928 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        }
+        return 0.2126 * Linear(r) + 0.7152 * Linear(g) + 0.0722 * Linear(b);
+    }
+}
