@@ -1,13 +1,16 @@
+using System.Numerics;
 using Vantori.App;
 using Vantori.Platform.Scenes;
+using Vantori.Platform.Tweening;
 using Vantori.Platform.Widgets;
 using Vantori.Screens.Common;
 using Vantori.Screens.Home;
 using Vantori.Screens.Look;
+using Vantori.UI;
 
 namespace Vantori.Screens;
 
-/// <summary>The home screen (index 0): the app's central objects, the five tool tiles, settings and quit.</summary>
+/// <summary>The home screen (index 0): the app's central objects, the five tool tiles, settings, info and quit.</summary>
 public sealed class HomeScreen : ScreenDefinition
 {
     public override string Name => ScreenNames.Home;
@@ -15,7 +18,7 @@ public sealed class HomeScreen : ScreenDefinition
     public override void Build(LoadedScreen screen)
     {
         Translations.AddTo(screen);
-        var controller = AddAppController(screen);
+        AddAppController(screen);
         ToolFrame.AddBackground(screen);
         var switcher = screen.AddRoot("SceneSwitcher").AddComponent(new SzeneWechsel());
 
@@ -24,8 +27,7 @@ public sealed class HomeScreen : ScreenDefinition
         title.GameObject.Centered(70, 440, 84);
         var tagline = Ui.Phrase(main, "Tagline", "Home/Tagline", Theme.BodySize, Theme.InkSoft);
         tagline.GameObject.Centered(150, 460, 40);
-        var welcome = Ui.Phrase(main, "Welcome", "Home/Welcome", Theme.SmallSize, Theme.InkFaint);
-        welcome.GameObject.Centered(196, 480, 36);
+        AddWelcomeLine(main);
 
         AddTile(main, "RandomNamesButton", "Home/RandomNames", "☺", Theme.Names, 0, switcher, ScreenNames.RandomNames);
         AddTile(main, "RandomTeamsButton", "Home/RandomTeams", "⚑", Theme.Teams, 1, switcher, ScreenNames.RandomTeams);
@@ -33,27 +35,68 @@ public sealed class HomeScreen : ScreenDefinition
         AddTile(main, "RandomLetterButton", "Home/RandomLetter", "A", Theme.Letter, 3, switcher, ScreenNames.RandomLetter);
         AddTile(main, "DiceButton", "Home/Dice", "⚄", Theme.Dice, 4, switcher, ScreenNames.Dice);
 
-        var starten = controller?.GetComponent<AppStarten>() ?? screen.Host.Find("AppController")?.GetComponent<AppStarten>();
-        var quit = Ui.Button(main, "QuitButton", "Home/Quit", Theme.Card, () => starten?.AppQuiter(), Theme.Danger);
+        var quitDialog = QuitDialog.Add(screen);
+        var quit = Ui.Button(main, "QuitButton", "Home/Quit", Theme.Card, quitDialog.OnOpenButtonClick, Theme.Danger);
         quit.GameObject.Box(Theme.Margin, 830, 230, Theme.ButtonHeight);
         var settingsButton = Ui.Button(main, "SettingsButton", "Home/Settings", Theme.Card, null, Theme.Primary);
         settingsButton.GameObject.Box(Theme.Width - Theme.Margin - 230, 830, 230, Theme.ButtonHeight);
 
+        AddInfo(screen, main);
         var banner = NotificationBanner.Add(screen);
-        var pages = SettingsMenu.Build(screen, main);
+        var pages = SettingsMenu.Build(screen, main, settingsButton);
         GameManagerSetup.Add(screen, pages, banner);
         BackgroundPage.Build(screen, pages.Background);
         AboutPage.Build(screen, pages.About);
     }
 
     /// <summary>"AppController" with the start-up component and the live record; created once and kept.</summary>
-    private static GameObject? AddAppController(LoadedScreen screen)
+    private static void AddAppController(LoadedScreen screen)
     {
-        if (screen.Host.Find("AppController") is not null) return null;
+        if (screen.Host.Find("AppController") is not null) return;
         var controller = screen.AddRoot("AppController");
         controller.AddComponent(new PlayerData());
         controller.AddComponent(new AppStarten { nichtZerstören = controller });
-        return controller;
+    }
+
+    /// <summary>A soft pill that fades in while the welcome line types itself, key click by key click.</summary>
+    private static void AddWelcomeLine(GameObject main)
+    {
+        var pill = Ui.Panel(main, "WelcomeLine", Theme.PrimarySoft.WithAlpha(0f), 999);
+        pill.Centered(198, 470, 44);
+        pill.GetComponent<Picture>()!.RaycastTarget = false;
+        var welcome = Ui.Text(pill, "Welcome", "", Theme.SmallSize, Theme.PrimaryDark.WithAlpha(0f), bold: true);
+        welcome.GameObject.Stretched(10);
+        welcome.RaycastTarget = false;
+        welcome.GameObject.AddComponent(new Typer { startDelay = 0.6f, typeDelay = 0.03f, putt = TypeClick.Clip });
+        welcome.GameObject.AddComponent(new TyperPhrase { PhraseName = "Home/Welcome" });
+
+        var animator = pill.AddComponent(new Animator());
+        var canvasManager = pill.AddComponent(new CanvasManager());
+        var host = main.Host!;
+        animator.Define("FadeIn", () => host.Tweens.Fade(pill, 1f, 0.5f).SetEase(EaseType.EaseOutCubic));
+        animator.Define("FadeOut", () => host.Tweens.Fade(pill, 0f, 0.3f));
+        pill.AddComponent(new StartAction { OnStart = canvasManager.BeginMenu });
+    }
+
+    /// <summary>An info button that swings until it has been read once, opening a short guide to the app.</summary>
+    private static void AddInfo(LoadedScreen screen, GameObject main)
+    {
+        var info = PopUpDialog.Add(screen, "InfoPopUp", withToggle: false);
+        info.TitelString = "Home/InfoTitle";
+        info.ContentString = "Home/InfoText";
+        info.Button1String = "Common/Ok";
+        info.Button2String = "Common/Ok";
+        info.GameObject.Find("PopUpPanel/ContentUI/ButtonsPannel/Button2")!.SetActive(false);
+
+        var button = Ui.IconButton(main, "InfoButton", "i", info.OnOpenButtonClick, Theme.Card, Theme.Primary, 30);
+        button.GameObject.Box(Theme.Width - Theme.Margin - 56, 28, 56, 56);
+        button.GameObject.AddComponent(new DescriptionReadedCheck
+        {
+            RotationValues = new Vector3(0, 0, 16),
+            BeforStartRotation = new Vector3(0, 0, -16),
+            speed = 0.7f,
+            tweenType = EaseType.EaseInOutSine,
+        });
     }
 
     private static void AddTile(GameObject parent, string name, string phrase, string symbol, Color32 color, int slot,

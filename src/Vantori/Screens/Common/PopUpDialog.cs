@@ -1,0 +1,169 @@
+using System.Numerics;
+using Vantori.Platform.Scenes;
+using Vantori.Platform.Tweening;
+using Vantori.Platform.Widgets;
+using Vantori.Screens.Look;
+using Vantori.UI;
+
+namespace Vantori.Screens.Common;
+
+/// <summary>
+/// Builds a pop-up dialog layer in the app's look, with the child paths the dialog finds when it starts:
+/// "TitelPannel/Titel" and "TitelPannel/ButtonClose" below the dialog panel, "PanelContent/TextContent",
+/// "ButtonsPannel/Button1" (caption "Text1") and "ButtonsPannel/Button2" (caption "Text2") below the content
+/// area, and "ToggleText/Label" below the ask-again toggle. The layer starts switched off.
+/// Also holds the dialog look that the quit dialog shares: the scrim and the pop-in animation.
+/// </summary>
+public static class PopUpDialog
+{
+    /// <summary>Dialog layers sit above the settings menu and below the quit dialog and the banner.</summary>
+    public const int SortOrder = 30;
+
+    public const float Width = 480;
+
+    /// <summary>
+    /// Adds the dialog. Button1 closes the dialog (a binding of the screen, so it stays when code rebinds the
+    /// button); Button2 has no action until a component gives it one with ChangeButtonFunction. Set the phrase
+    /// fields (TitelString, ContentString, Button1String, Button2String) before the screen starts, or later
+    /// followed by UpdateTranslations().
+    /// </summary>
+    public static PopUp_QuorwynStudios Add(LoadedScreen screen, string name, bool withToggle = true)
+    {
+        var layer = Ui.Layer(screen, name, SortOrder, active: false);
+        var popUp = layer.AddComponent(new PopUp_QuorwynStudios
+        {
+            Canvas = layer.GetComponent<Canvas>(),
+            TitelString = "Common/Info",
+            ContentString = "Common/Info",
+            Button1String = "Common/Close",
+            Button2String = "Common/Ok",
+            ToggleString = "Text/DontAskAgain",
+            TextColor = Theme.Ink,
+            ButtonColor = Theme.Primary,
+            ContentColor = Theme.Card,
+            UIColor = Theme.Card,
+            ShadowColor = Theme.Shadow,
+            BackgroundColor = Theme.Scrim,
+        });
+
+        float height = withToggle ? 520 : 450;
+        var scrim = Scrim(layer, null);
+        var (panel, animation) = DialogPanel(layer, "PopUpPanel", height);
+        scrim.GetComponent<ScrimFader>()!.Panel = animation;
+        popUp.popUpMenu = animation;
+        popUp.Background = scrim.GetComponent<Picture>();
+        popUp.ShadowObjects = [panel.GetComponent<MenuShadowController_QuorwynStudios>()!];
+
+        // Title bar: no picture of its own, as the panel's fade would make a clear one opaque.
+        var titleBar = panel.AddChild("TitelPannel");
+        titleBar.Box(0, 0, Width, 84);
+        var title = Ui.Text(titleBar, "Titel", "", Theme.HeadingSize - 4, Theme.Ink, bold: true);
+        title.GameObject.Box(76, 14, Width - 152, 62);
+        var close = Ui.IconButton(titleBar, "ButtonClose", "×", null, Theme.CardSoft, Theme.InkSoft, 30);
+        close.GameObject.Box(Width - 20 - 52, 18, 52, 52);
+        var divider = Ui.Panel(panel, "Divider", Theme.Line, 0);
+        divider.Box(24, 84, Width - 48, 2);
+
+        var content = Ui.Panel(panel, "ContentUI", Theme.Card, Theme.Radius);
+        content.Box(0, 88, Width, height - 88);
+        popUp.ContentUI = content.GetComponent<Picture>();
+        float buttonsTop = height - 88 - 28 - Theme.ButtonHeight;
+        float textBottom = withToggle ? buttonsTop - 68 : buttonsTop - 12;
+
+        var textArea = content.AddChild("PanelContent");
+        textArea.Box(32, 16, Width - 64, textBottom - 16);
+        var text = Ui.Text(textArea, "TextContent", "", Theme.BodySize, Theme.Ink);
+        text.GameObject.Stretched();
+
+        if (withToggle)
+        {
+            var toggle = AskAgainToggle(content, "ToggleButton");
+            toggle.GameObject.Box(32, textBottom + 8, Width - 64, 52);
+            popUp.ToggleButton = toggle;
+        }
+
+        var buttons = content.AddChild("ButtonsPannel");
+        buttons.Box(28, buttonsTop, Width - 56, Theme.ButtonHeight);
+        buttons.AddComponent(new ButtonRow { Gap = Theme.Gap });
+        var first = DialogButton(buttons, "Button1", "Text1", Theme.Primary, Theme.OnPrimary);
+        first.OnClick.BindScreen(popUp.OnButtonClose);
+        DialogButton(buttons, "Button2", "Text2", Theme.Primary, Theme.OnPrimary);
+
+        panel.AddComponent(new OutPoseAtStart { Animation = animation });
+        return popUp;
+    }
+
+    /// <summary>The dimming layer background: swallows clicks, fades with the panel it belongs to.</summary>
+    public static GameObject Scrim(GameObject layer, Action? onClick)
+    {
+        var scrim = layer.AddChild("Background");
+        scrim.Stretched();
+        scrim.AddComponent(new Picture { Color = Theme.Scrim });
+        var button = scrim.AddComponent(new Button());
+        if (onClick is not null) button.OnClick.BindScreen(onClick);
+        scrim.AddComponent(new ScrimFader());
+        return scrim;
+    }
+
+    /// <summary>
+    /// A centred card that pops in: it rises a little, grows from 94 % and fades in, and drops back out.
+    /// Everything on it must be opaque, since the fade gives every picture and label below it one alpha.
+    /// </summary>
+    public static (GameObject Panel, Lean_UIAnimation_Quorwyn_Studios Animation) DialogPanel(GameObject layer, string name, float height)
+    {
+        var panel = Ui.Panel(layer, name, Theme.Card, Theme.Radius + 6, shadow: true);
+        var shown = new Vector3(0, -10, 0);
+        var hidden = new Vector3(0, 36, 0);
+        panel.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(Width, height), new Vector2(hidden.X, hidden.Y), new Vector2(0.5f, 0.5f));
+        panel.AddComponent(new MenuShadowController_QuorwynStudios());
+        var animation = panel.AddComponent(new Lean_UIAnimation_Quorwyn_Studios
+        {
+            WithAlpha = true,
+            WithScaling = true,
+            AlphaValue = 1f,
+            AlphatValueOut = 0f,
+            ScaleInVector3 = Vector3.One,
+            ScaleOutVector3 = new Vector3(0.94f, 0.94f, 1f),
+            floatToMove = shown,
+            floatToMoveOut = hidden,
+            time = Theme.PanelOut,
+            timeOut = Theme.PanelOut,
+            tweenTypeIn = EaseType.EaseOutCubic,
+            tweenTypeOut = EaseType.EaseInCubic,
+        });
+        return (panel, animation);
+    }
+
+    private static Button DialogButton(GameObject row, string name, string captionName, Color32 color, Color32 textColor)
+    {
+        var obj = Ui.Panel(row, name, color, Theme.Radius, shadow: true);
+        var button = obj.AddComponent(new Button());
+        var caption = Ui.Text(obj, captionName, "", Theme.BodySize, textColor, bold: true);
+        caption.GameObject.Stretched(8);
+        caption.RaycastTarget = false;
+        return button;
+    }
+
+    /// <summary>A switch like the app's other toggles, its caption at "ToggleText/Label" for the dialog to translate.</summary>
+    private static Toggle AskAgainToggle(GameObject parent, string name)
+    {
+        var obj = parent.AddChild(name);
+        obj.AddComponent(new Picture { Color = Theme.Card });
+        var captionBox = obj.AddChild("ToggleText");
+        captionBox.Rect.Stretch(0, 0, 96, 0);
+        var caption = Ui.Text(captionBox, "Label", "", Theme.SmallSize, Theme.InkSoft, align: TextAlign.Auto);
+        caption.GameObject.Stretched();
+        caption.RaycastTarget = false;
+        var track = Ui.Panel(obj, "Track", Theme.Line, 999);
+        track.Rect.Place(new Vector2(1, 0.5f), new Vector2(76, 42), Vector2.Zero, new Vector2(1, 0.5f));
+        var offKnob = Ui.Panel(track, "KnobOff", Color32.White, 999);
+        offKnob.GetComponent<Picture>()!.Ellipse = true;
+        offKnob.Rect.Place(new Vector2(0, 0.5f), new Vector2(34, 34), new Vector2(4, 0), new Vector2(0, 0.5f));
+        var on = Ui.Panel(track, "Checkmark", Theme.Primary, 999);
+        on.Stretched();
+        var knob = Ui.Panel(on, "Knob", Color32.White, 999);
+        knob.GetComponent<Picture>()!.Ellipse = true;
+        knob.Rect.Place(new Vector2(1, 0.5f), new Vector2(34, 34), new Vector2(-4, 0), new Vector2(1, 0.5f));
+        return obj.AddComponent(new Toggle { Check = on });
+    }
+}

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Vantori.Platform.Audio;
+using Vantori.Platform.Scenes;
+using Vantori.Platform.Storage;
+using Vantori.Platform.Tweening;
+using Vantori.Platform.Widgets;
+using Vantori.UI;
+
+namespace Vantori.Tests.UI;
+
+public class DecorationTests
+{
+    private static readonly AudioClip Putt = new("putt", new float[10], 22050);
+
+    /// <summary>Every text the label showed, with the app time it first showed it, frame by frame in small steps.</summary>
+    private static List<(string Text, float Time)> Watch(UiStage stage, Label label, double seconds)
+    {
+        var seen = new List<(string, float)>();
+        string last = label.Text;
+        for (double t = 0; t < seconds; t += 0.001)
+        {
+            stage.Host.Frame(0.001f);
+            if (label.Text == last) continue;
+            last = label.Text;
+            seen.Add((label.Text, stage.Host.Time));
+        }
+        return seen;
+    }
+
+    private static (UiStage Stage, Typer Typer, Label Label) TyperStage(string msg)
+    {
+        Typer typer = null!;
+        var stage = new UiStage(screen =>
+        {
+            var obj = screen.AddRoot("Line");
+            obj.AddComponent(new Label { Text = "start" });
+            typer = obj.AddComponent(new Typer { msg = msg, putt = Putt });
+        }, withPhrases: false);
+        return (stage, typer, typer.textComp!);
+    }
+
+    [Fact]
+    public void Typing_in_waits_two_seconds_then_grows_the_text_a_letter_every_hundredth_with_a_click_each()
+    {
+        var (stage, typer, label) = TyperStage("abc");
+        Assert.Equal(2f, typer.startDelay);
+        Assert.Equal(0.01f, typer.typeDelay);
+        typer.StartCoroutine(typer.TypeIn());
+        var seen = Watch(stage, label, 2.2);
+        Assert.Equal(["", "a", "ab", "abc"], seen.Select(s => s.Text));
+        Assert.InRange(seen[0].Time, 1.999f, 2.003f);
+        for (int i = 1; i < seen.Count; i++) Assert.InRange(seen[i].Time - seen[i - 1].Time, 0.009f, 0.0115f);
+        Assert.Equal(4, ((SilentAudio)stage.Host.Audio).Played.Count(p => p.Clip == Putt));
+    }
+
+    [Fact]
+    public void Typing_off_shrinks_the_text_to_nothing_without_a_sound()
+    {
+        var (stage, typer, label) = TyperStage("abc");
+        typer.StartCoroutine(typer.TypeOff());
+        var seen = new List<string> { label.Text };
+        seen.AddRange(Watch(stage, label, 0.1).Select(s => s.Text));
+        Assert.Equal(["abc", "ab", "a", ""], seen);
+        Assert.Empty(((SilentAudio)stage.Host.Audio).Played);
+    }
+
+    [Fact]
+    public void Typing_counts_whole_characters_so_a_line_never_shows_half_of_one()
+    {
+        var (stage, typer, label) = TyperStage("a😀");
+        typer.startDelay = 0;
+        typer.StartCoroutine(typer.TypeIn());
+        var seen = Watch(stage, label, 0.1).Select(s => s.Text).ToList();
+        Assert.Equal(["", "a", "a😀"], seen);
+    }
+
+    [Fact]
+    public void Beginning_the_menu_twice_fades_in_while_typing_then_fades_out_while_erasing()
+    {
+        CanvasManager manager = null!;
+        Label label = null!;
+        var stage = new UiStage(screen =>
+        {
+            var layer = screen.AddRoot("Layer");
+            layer.AddComponent(new Animator());
+            manager = layer.AddComponent(new CanvasManager());
+            var line = layer.AddChild("Line");
+            label = line.AddComponent(new Label());
+            line.AddComponent(new Typer { msg = "Hi", startDelay = 0.1f });
+        }, withPhrases: false);
+        Assert.NotNull(manager.typer);
+
+        manager.BeginMenu();
+        Assert.Equal("FadeIn", manager.menuAnim!.LastTrigger);
+        Assert.True(manager.menuOn);
+        stage.Advance(0.3);
+        Assert.Equal("Hi", label.Text);
+
+        manager.BeginMenu();
+        Assert.Equal("FadeOut", manager.menuAnim.LastTrigger);
+        Assert.False(manager.menuOn);
+        stage.Advance(0.1);
+        Assert.Equal("", label.Text);
+    }
+
+    [Fact]
+    public void A_start_button_sets_the_object_spinning_half_a_second_later_and_either_stop_button_halts_it()
+    {
+        RotateLeanTween_QuorwynStudios spinner = null!;
+        Button start = null!, stop = null!, stop2 = null!;
+        var stage = new UiStage(screen =>
+        {
+            var root = screen.AddRoot("Root");
+            start = root.AddChild("Start").AddComponent(new Button());
+            stop = root.AddChild("Stop").AddComponent(new Button());
+            stop2 = root.AddChild("Stop2").AddComponent(new Button());
+            spinner = root.AddChild("Gear").AddComponent(new RotateLeanTween_QuorwynStudios
+            {
+                RotationValues = new Vector3(0, 0, 1), speed = 2f, startAnimButtons = start, closeButtons = stop, closeButtons2 = stop2,
+            });
+        }, withPhrases: false);
+        var gear = spinner.GameObject;
+
+        start.Press();
+        stage.Advance(0.45);
+        Assert.Equal(0, spinner.idAnimation);
+        stage.Advance(0.1);
+        int first = spinner.idAnimation;
+        Assert.True(stage.Host.Tweens.IsTweening(first));
+        stage.Advance(3.0);
+        Assert.True(stage.Host.Tweens.IsTweening(first));
+        float angle = gear.Rect.LocalEulerAngles.Z;
+        stop.Press();
+        Assert.False(stage.Host.Tweens.IsTweening(first));
+        stage.Advance(0.5);
+        Assert.Equal(angle, gear.Rect.LocalEulerAngles.Z);
+
+        // Two starts, one stop: only the latest rotation is cancelled.
+        start.Press();
+        stage.Advance(0.3);
+        start.Press();
+        stage.Advance(0.25);
+        int older = spinner.idAnimation;
+        stage.Advance(0.3);
+        Assert.NotEqual(older, spinner.idAnimation);
+        stop2.Press();
+        Assert.False(stage.Host.Tweens.IsTweening(spinner.idAnimation));
+        Assert.True(stage.Host.Tweens.IsTweening(older));
+    }
+
+    private static DescriptionReadedCheck InfoButton(IPreferences prefs, string name, out UiStage stage)
+    {
+        DescriptionReadedCheck check = null!;
+        stage = new UiStage(screen =>
+        {
+            var root = screen.AddRoot("Root");
+            root.Rect.LocalEulerAngles = new Vector3(0, 0, 10);
+            var obj = root.AddChild(name);
+            obj.Rect.LocalEulerAngles = new Vector3(0, 0, 5);
+            obj.AddComponent(new Button());
+            check = obj.AddComponent(new DescriptionReadedCheck
+            {
+                RotationValues = new Vector3(0, 0, 20), BeforStartRotation = new Vector3(0, 0, -20), speed = 0.5f, tweenType = EaseType.EaseInOutSine,
+            });
+        }, withPhrases: false, prefs: prefs);
+        return check;
+    }
+
+    [Fact]
+    public void An_unread_info_button_swings_until_pressed_and_stays_still_at_its_own_angle_ever_after()
+    {
+        var prefs = new MemoryPreferences();
+        var check = InfoButton(prefs, "Help", out var stage);
+        Assert.Equal("HelpDescriptionName", check.Name);
+        Assert.False(check.hasBeenReaded);
+        Assert.Equal(new Vector3(0, 0, 15), check.startRotation);
+        // The swing starts from the absolute angle it was given: -20, that is -30 below a parent turned by 10.
+        Assert.Equal(-30f, check.GameObject.Rect.LocalEulerAngles.Z, 3);
+        stage.Advance(2.0);
+        Assert.True(stage.Host.Tweens.IsTweening(check.idAnimation));
+
+        check.GetComponent<Button>()!.Press();
+        Assert.True(check.hasBeenReaded);
+        Assert.Equal("True", prefs.GetString("HelpDescriptionName"));
+        Assert.False(stage.Host.Tweens.IsTweening(check.idAnimation));
+        Assert.Equal(5f, check.GameObject.Rect.LocalEulerAngles.Z, 3);
+
+        var again = InfoButton(prefs, "Help", out var restarted);
+        Assert.True(again.hasBeenReaded);
+        Assert.Equal(0, again.idAnimation);
+        restarted.Advance(1.0);
+        Assert.Equal(5f, again.GameObject.Rect.LocalEulerAngles.Z, 3);
+
+        // Another name keeps its own mark, so it swings.
+        var other = InfoButton(prefs, "Guide", out _);
+        Assert.False(other.hasBeenReaded);
+        Assert.NotEqual(0, other.idAnimation);
+    }
+}
