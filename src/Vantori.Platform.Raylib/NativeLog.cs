@@ -11,8 +11,9 @@ namespace Vantori.Platform.Raylib;
 /// </summary>
 internal static unsafe partial class NativeLog
 {
-    // raylib calls back into static code only; the sink is set once before the window opens.
+    // raylib calls back into static code only, so the sink is static; the last one installed wins.
     private static Action<string>? _sink;
+    private static bool _muted;
 
     public static void Install(Action<string> sink)
     {
@@ -22,13 +23,33 @@ internal static unsafe partial class NativeLog
         if (OperatingSystem.IsLinux()) RL.SetTraceLogCallback(&OnMessage);
     }
 
+    /// <summary>Installs the standard-error sink unless one is installed already.</summary>
+    public static void InstallDefault()
+    {
+        if (_sink is null) Install(line => Console.Error.WriteLine(line));
+    }
+
+    /// <summary>Runs a step whose failure the caller reports in its own words.</summary>
+    public static T Muted<T>(Func<T> step)
+    {
+        _muted = true;
+        try
+        {
+            return step();
+        }
+        finally
+        {
+            _muted = false;
+        }
+    }
+
     [LibraryImport("libc", EntryPoint = "vsnprintf")]
     private static partial int FormatNative(byte* buffer, nuint size, sbyte* format, sbyte* args);
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnMessage(int level, sbyte* format, sbyte* args)
     {
-        if (level < (int)TraceLogLevel.Warning) return;
+        if (level < (int)TraceLogLevel.Warning || _muted) return;
         const int size = 1024;
         byte* buffer = stackalloc byte[size];
         int written = FormatNative(buffer, size, format, args);

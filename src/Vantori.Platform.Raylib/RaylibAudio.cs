@@ -23,8 +23,12 @@ public sealed class RaylibAudio : IAudioPlayer, IDisposable
 
     public RaylibAudio(Action<string>? info = null)
     {
-        RL.InitAudioDevice();
-        Available = RL.IsAudioDeviceReady();
+        NativeLog.InstallDefault();
+        Available = NativeLog.Muted(() =>
+        {
+            RL.InitAudioDevice();
+            return RL.IsAudioDeviceReady();
+        });
         if (!Available) info?.Invoke(NoDeviceMessage);
     }
 

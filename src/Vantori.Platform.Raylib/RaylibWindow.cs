@@ -19,10 +19,14 @@ public sealed class RaylibWindow
     public const string NoDisplayMessage = "no display: run under xvfb-run -a … (or set DISPLAY)";
 
     /// <summary>Longest sleep while idle: input is noticed at least this often.</summary>
-    public const double IdleSliceSeconds = 0.02;
+    public const double IdleSliceSeconds = 0.05;
 
-    /// <summary>After input the loop keeps polling at the display rate for this long, so follow-ups feel instant.</summary>
-    public const double LingerSeconds = 0.3;
+    /// <summary>
+    /// After input the loop keeps polling at the display rate for this long, so follow-ups feel instant and a
+    /// quick click (down and up between two slow polls would be lost, as raylib keeps button states, not events)
+    /// is seen.
+    /// </summary>
+    public const double LingerSeconds = 2.0;
 
     /// <summary>The longest frame step the host sees, so a stall does not make things jump.</summary>
     public const float MaxFrameStep = 0.25f;
@@ -231,7 +235,8 @@ public sealed class RaylibWindow
         int monitorW = RL.GetMonitorWidth(monitor), monitorH = RL.GetMonitorHeight(monitor);
         if (monitorH <= 0) return;
         float scale = Math.Min(1f, 0.9f * monitorH / canvas.Y);
-        int width = (int)MathF.Round(canvas.X * scale), height = (int)MathF.Round(canvas.Y * scale);
+        // Width from the rounded height keeps the canvas's aspect, so no sliver of letterbox shows at start.
+        int height = (int)MathF.Round(canvas.Y * scale), width = (int)MathF.Round(height * canvas.X / canvas.Y);
         if (scale < 1f) RL.SetWindowSize(width, height);
         var origin = RL.GetMonitorPosition(monitor);
         RL.SetWindowPosition((int)origin.X + Math.Max(0, (monitorW - width) / 2), (int)origin.Y + Math.Max(0, (monitorH - height) / 2));

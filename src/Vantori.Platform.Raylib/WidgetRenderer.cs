@@ -259,8 +259,10 @@ public sealed class WidgetRenderer : IDisposable
         TextGradient? gradient = label is RichLabel { EnableGradient: true, GradientPreset: { } preset }
             ? new TextGradient(ToText(preset.Top), ToText(preset.Bottom))
             : null;
-        var style = new TextStyle(Pixels(label.FontSize), label.Bold, label.Wrap ? MathF.Floor(size.X * _ppu) : 0,
-            ToTextAlign(label.Align), WidgetLooks.LineSpacing, gradient);
+        // The wrap width scales with the rounded font size, so lines break at the same words at every window size.
+        float exactPx = label.FontSize * _ppu, fontPx = Pixels(label.FontSize);
+        float wrapPx = label.Wrap && exactPx > 0 ? MathF.Floor(size.X * _ppu * fontPx / exactPx) : 0;
+        var style = new TextStyle(fontPx, label.Bold, wrapPx, ToTextAlign(label.Align), WidgetLooks.LineSpacing, gradient);
         if (label.AutoShrink) style = Fit(label.Text, style, size);
         var text = _texts.Get(label.Text, style);
         if (text.Texture.Id == 0) return;

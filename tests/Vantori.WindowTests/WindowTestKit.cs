@@ -1,0 +1,173 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Vantori.WindowTests;
+
+/// <summary>What one run of the real program left behind.</summary>
+public sealed record AppRun(int ExitCode, string Stdout, string Stderr, string DataDir, bool TimedOut)
+{
+    public override string ToString() =>
+        $"exit {ExitCode}{(TimedOut ? " (timed out)" : "")}\n--- stdout\n{Stdout}\n--- stderr\n{Stderr}";
+}
+
+/// <summary>
+/// Starts the built program (<c>src/Vantori/bin/&lt;Configuration&gt;/net10.0/vantori.dll</c>) as a person would,
+/// under a virtual X screen when no display is set, with its own data folder, and waits for it to end.
+/// Runs are one at a time: virtual screens picked with <c>xvfb-run -a</c> can race each other.
+/// </summary>
+public static class WindowTestKit
+{
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(90);
+
+    private static readonly SemaphoreSlim OneAtATime = new(1, 1);
+
+    /// <summary>The program's main assembly, built in the same configuration as these tests.</summary>
+    public static string AppDll => Path.Combine(RepositoryRoot(), "src", "Vantori", "bin", Configuration(), "net10.0", "vantori.dll");
+
+    public static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public static bool HasXvfbRun => FindOnPath("xvfb-run") is not null;
+
+    /// <summary>Under CI the window tests must run, so they never skip there; elsewhere they skip without a screen.</summary>
+    public static bool MustRun => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Why window tests cannot run here, or null when they can (or must).</summary>
+    public static string? SkipReason()
+    {
+        if (MustRun || !OperatingSystem.IsLinux() || HasDisplay || HasXvfbRun) return null;
+        return "no display and no xvfb-run (install xvfb xauth libgl1-mesa-dri)";
+    }
+
+    /// <summary>A fresh data folder under the system's temp folder.</summary>
+    public static string NewDataDir()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "vantori-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    /// <summary>
+    /// Runs the program with <paramref name="args"/> plus <c>--data-dir</c> (a new folder unless given) and waits
+    /// up to <paramref name="timeout"/>; a program still running then is ended with everything it started.
+    /// </summary>
+    public static AppRun Run(IEnumerable<string> args, TimeSpan? timeout = null, string? dataDir = null)
+    {
+        string dll = AppDll;
+        if (!File.Exists(dll)) throw new FileNotFoundException($"the program is not built: {dll} (run dotnet build first)", dll);
+        dataDir ??= NewDataDir();
+        var start = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetDirectoryName(dll)!,
+        };
+        bool virtualScreen = OperatingSystem.IsLinux() && !HasDisplay;
+        if (virtualScreen)
+        {
+            start.FileName = "xvfb-run";
+            foreach (string a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) start.ArgumentList.Add(a);
+        }
+        else start.FileName = "dotnet";
+        start.ArgumentList.Add(dll);
+        foreach (string a in args) start.ArgumentList.Add(a);
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(dataDir);
+        start.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+        start.Environment["DOTNET_NOLOGO"] = "1";
+
+        OneAtATime.Wait();
+        try
+        {
+            return RunProcess(start, timeout ?? DefaultTimeout, dataDir);
+        }
+        finally
+        {
+            OneAtATime.Release();
+        }
+    }
+
+    public static AppRun Run(params string[] args) => Run((IEnumerable<string>)args);
+
+    private static AppRun RunProcess(ProcessStartInfo start, TimeSpan timeout, string dataDir)
+    {
+        var stdout = new StringBuilder();
+        var stderr = new StringBuilder();
+        using var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (stdout) stdout.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (stderr) stderr.AppendLine(e.Data); };
+        process.Start();
+        process.StandardInput.Close();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        bool ended = process.WaitForExit(timeout);
+        if (!ended)
+        {
+            try
+            {
+                process.Kill(entireProcessTree: true);
+            }
+            catch (InvalidOperationException)
+            {
+                // It ended on its own meanwhile.
+            }
+            process.WaitForExit(TimeSpan.FromSeconds(10));
+        }
+        else process.WaitForExit(); // lets the output readers finish
+        int code = ended ? process.ExitCode : -1;
+        lock (stdout)
+        lock (stderr)
+            return new AppRun(code, stdout.ToString(), stderr.ToString(), dataDir, !ended);
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Vantori.slnx")) || File.Exists(Path.Combine(dir.FullName, "Vantori.sln")))
+                return dir.FullName;
+        throw new DirectoryNotFoundException($"no Vantori.slnx above {AppContext.BaseDirectory}");
+    }
+
+    /// <summary>The configuration folder these tests were built into (…/bin/Debug/net10.0/).</summary>
+    private static string Configuration()
+    {
+        var framework = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        if (framework.Parent is { } config && config.Parent?.Name == "bin") return config.Name;
+#if DEBUG
+        return "Debug";
+#else
+        return "Release";
+#endif
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            string candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}
+
+/// <summary>A test that needs the real window: skipped with a reason where no screen can be had, never under CI.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (WindowTestKit.SkipReason() is { } reason) Skip = reason;
+    }
+}
+
+/// <summary>The table form of <see cref="WindowFactAttribute"/>.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (WindowTestKit.SkipReason() is { } reason) Skip = reason;
+    }
+}
