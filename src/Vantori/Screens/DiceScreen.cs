@@ -18,7 +18,7 @@ namespace Vantori.Screens;
 public sealed partial class DiceScreen : ScreenDefinition
 {
     public const float FaceSize = 84;
-    public const float FlatDiceScale = 1.3f;
+    public const float FlatDiceScale = 1.22f;
     public const float ViewWidth = 484;
     public const float ViewHeight = 420;
 

@@ -26,9 +26,9 @@ public sealed class RandomNumberScreen : ScreenDefinition
 
         var card = Ui.Card(root, "ResultCard");
         card.Box(left, 70, width, 290);
-        var accent = Ui.Panel(card, "Accent", Theme.Number, Theme.Radius);
-        accent.GetComponent<Picture>()!.GradientBottom = Theme.Darken(Theme.Number, 0.15f);
-        accent.Box(0, 0, width, 10);
+        card.GetComponent<Picture>()!.GradientBottom = Theme.Lighten(Theme.Number, 0.92f);
+        card.GetComponent<Picture>()!.BorderWidth = 2;
+        card.GetComponent<Picture>()!.BorderColor = Theme.Lighten(Theme.Number, 0.6f);
         var result = Ui.Text(root, "Result", "?", Theme.ResultSize, Theme.Number, bold: true);
         result.GameObject.Box(left + 16, 86, width - 32, 230);
         result.RaycastTarget = false;
