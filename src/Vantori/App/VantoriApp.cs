@@ -29,8 +29,8 @@ public static class VantoriApp
         host.Phrases.SetLanguages(LanguageOrder.LanguageNames);
         foreach (string error in PhraseLibrary.Errors) host.Log.Error(error);
         host.AddScreen(new HomeScreen());
-        host.AddScreen(new PlaceholderToolScreen(ScreenNames.RandomNames, "Names/Title", Theme.Names));
-        host.AddScreen(new PlaceholderToolScreen(ScreenNames.RandomTeams, "Teams/Title", Theme.Teams));
+        host.AddScreen(new RandomNamesScreen());
+        host.AddScreen(new RandomTeamsScreen());
         host.AddScreen(new RandomNumberScreen());
         host.AddScreen(new RandomLetterScreen());
         host.AddScreen(new DiceScreen());

@@ -1,0 +1,288 @@
+using System.Numerics;
+using Vantori.Localization;
+using Vantori.Platform.Scenes;
+using Vantori.Platform.Tweening;
+using Vantori.Platform.Widgets;
+using Vantori.Platform.Widgets.Input;
+using Vantori.Randomizers;
+using Vantori.Screens.Common;
+using Vantori.Screens.Look;
+using Vantori.UI;
+
+namespace Vantori.Screens;
+
+/// <summary>
+/// The random-names screen in three steps: how many names, the names themselves (a panel that slides up),
+/// then the board of names with the pick in a large card above it and the pick button at the bottom.
+/// </summary>
+public sealed class RandomNamesScreen : ScreenDefinition
+{
+    public const string ComponentObject = "MenuNames";
+
+    private const float Left = Theme.Margin;
+    private const float Width = Theme.Width - 2 * Theme.Margin;
+    private const float ContentHeight = Theme.Height - ToolFrame.HeaderHeight - 80;
+    private const float SlotHeight = 66;
+    private const float SlotGap = 10;
+
+    // Names on the dark board: subdued when waiting, bright white when picked.
+    public static readonly ColorGradient Dimmed = new("Dimmed", Color32.Hex("#B9B3DA"), Color32.Hex("#8F88BD"));
+    public static readonly ColorGradient Bright = new("White", Color32.White, Color32.Hex("#FFF1CC"));
+    private static readonly Color32 BoardTop = Color32.Hex("#2E2660");
+    private static readonly Color32 BoardBottom = Color32.Hex("#1E1B3A");
+    private static readonly Color32 SlotColor = Color32.Hex("#3A3175");
+    private static readonly Color32 Glow = Color32.Hex("#FFC53D");
+
+    public override string Name => ScreenNames.RandomNames;
+
+    public override void Build(LoadedScreen screen)
+    {
+        var host = screen.Host;
+        var frame = ToolFrame.Build(screen, "Names/Title", Theme.Names);
+        var banner = NotificationBanner.Add(screen);
+        var root = frame.Content.AddChild(ComponentObject);
+        root.Stretched();
+        var names = root.AddComponent(new RandomNames
+        {
+            Notification = banner,
+            PreGradient = Dimmed,
+            WhiteGradient = Bright,
+        });
+
+        var countStep = BuildCountStep(root, names);
+        var board = BuildBoard(root, names, out var result, out var hint, out var pick);
+        board.SetActive(false);
+        var entry = BuildEntryPanel(root, names, out var entryAnim, out var back);
+        names.NamenEingabeMenu = entryAnim;
+
+        var edit = Ui.IconButton(frame.Main.Find("Header")!, "EditNamesButton", "✎", null, Theme.Card, Theme.Names, 30);
+        edit.GameObject.Box(Theme.Width - Theme.Margin - 64, 34, 64, 64);
+        edit.GameObject.SetActive(false);
+
+        // Count step: Enter in the field or the OK button; the entry panel opens for the count and the
+        // component closes it again when the count is out of range.
+        void ConfirmCount()
+        {
+            names.StringToInt();
+            if (!entryAnim.isShowing) entryAnim.LeanButtonAnim();
+            names.AktivierNamenEingabeFelder();
+        }
+        names.AnzahlNamenEingabe!.OnEndEdit.BindScreen(_ => ConfirmCount());
+        countStep.Find("CountOkButton")!.GetComponent<Button>()!.OnClick.BindScreen(ConfirmCount);
+
+        void TakeOver()
+        {
+            names.GetNameValues();
+            if (names.WieVielNamenFertig is not { GameObject.ActiveSelf: true }) return;
+            names.RestartBoard();
+            names.AktivierNamenAnzeigeFelder();
+            var slots = board.Find("Board")!;
+            for (int i = 0; i < RandomNames.MaxNames; i++) slots.Find("Slot" + i)!.SetActive(i < names.anzahlNamen);
+            ShowPick(names, result, hint, host, restart: true);
+            if (entryAnim.isShowing) entryAnim.LeanButtonAnim();
+            countStep.SetActive(false);
+            board.SetActive(true);
+            edit.GameObject.SetActive(true);
+        }
+        names.WieVielNamenWeiter!.OnClick.BindScreen(TakeOver);
+        names.WieVielNamenFertig!.OnClick.BindScreen(TakeOver);
+
+        back.OnClick.BindScreen(() =>
+        {
+            if (entryAnim.isShowing) entryAnim.LeanButtonAnim();
+            board.SetActive(false);
+            edit.GameObject.SetActive(false);
+            countStep.SetActive(true);
+        });
+        edit.OnClick.BindScreen(() =>
+        {
+            if (!entryAnim.isShowing) entryAnim.LeanButtonAnim();
+        });
+        pick.OnClick.BindScreen(() =>
+        {
+            names.GenerateNext();
+            ShowPick(names, result, hint, host, restart: false);
+        });
+
+        root.AddComponent(new ToolKeys()).On(UiKey.Space, () =>
+        {
+            if (!entryAnim.isShowing) pick.Press();
+        });
+    }
+
+    private static GameObject BuildCountStep(GameObject root, RandomNames names)
+    {
+        var step = Ui.Card(root, "CountStep");
+        step.Box(Left, 60, Width, 400);
+        var accent = Ui.Panel(step, "Accent", Theme.Names, Theme.Radius);
+        accent.GetComponent<Picture>()!.GradientBottom = Theme.Darken(Theme.Names, 0.15f);
+        accent.Box(0, 0, Width, 10);
+
+        var icon = Ui.Text(step, "Icon", "☺", 64, Theme.Names, bold: true);
+        icon.GameObject.Box(0, 30, Width, 80);
+        var prompt = Ui.Phrase(step, "Prompt", "Names/CountPrompt", Theme.HeadingSize, Theme.Ink, bold: true);
+        prompt.GameObject.Box(20, 116, Width - 40, 52);
+
+        var field = Ui.Field(step, "CountField", "Names/CountPlaceholder", InputContentType.IntegerNumber, fontSize: Theme.TitleSize);
+        field.CharacterLimit = 4;
+        field.Align = TextAlign.Center;
+        field.GameObject.Box((Width - 300) / 2f, 196, 160, 84);
+        names.AnzahlNamenEingabe = field;
+        var ok = Ui.Button(step, "CountOkButton", "Names/Confirm", Theme.Names, fontSize: Theme.HeadingSize);
+        ok.GameObject.Box((Width - 300) / 2f + 176, 196, 124, 84);
+
+        var help = Ui.Phrase(step, "Help", "Names/Help", Theme.SmallSize, Theme.InkSoft);
+        help.GameObject.Box(24, 300, Width - 48, 80);
+        return step;
+    }
+
+    private static GameObject BuildBoard(GameObject root, RandomNames names, out Label result, out Label hint, out Button pick)
+    {
+        var step = root.AddChild("BoardStep");
+        step.Box(0, 0, Theme.Width, ContentHeight);
+
+        var card = Ui.Card(step, "ResultCard");
+        card.Box(Left, 10, Width, 150);
+        var accent = Ui.Panel(card, "Accent", Theme.Names, Theme.Radius);
+        accent.GetComponent<Picture>()!.GradientBottom = Theme.Darken(Theme.Names, 0.15f);
+        accent.Box(0, 0, Width, 10);
+        result = Ui.Text(card, "ResultName", "?", 64, Theme.InkFaint, bold: true);
+        result.GameObject.Box(16, 14, Width - 32, 92);
+        hint = Ui.Phrase(card, "ResultHint", "Names/AllPicked", Theme.SmallSize, Theme.InkSoft);
+        hint.GameObject.Box(16, 36, Width - 32, 50);
+        hint.GameObject.SetActive(false);
+        var mode = Ui.Chip(card, "ModeChip", Theme.Lighten(Theme.Names, 0.85f), Theme.Darken(Theme.Names, 0.2f), Theme.CaptionSize);
+        mode.GameObject.Parent!.Box((Width - 300) / 2f, 108, 300, 32);
+        mode.GameObject.AddComponent(new PhraseText
+        {
+            PhraseName = "Names/Mode",
+            Args = () => [names.GameObject.Host?.Phrases.Lookup(ModePhrase(names))],
+        });
+
+        var board = Ui.Panel(step, "Board", BoardTop, Theme.Radius, shadow: true);
+        board.GetComponent<Picture>()!.GradientBottom = BoardBottom;
+        float boardHeight = 5 * SlotHeight + 4 * SlotGap + 2 * Theme.Gap;
+        board.Box(Left, 176, Width, boardHeight);
+        float slotWidth = (Width - 2 * Theme.Gap - SlotGap) / 2f;
+        var labels = new RichLabel[RandomNames.MaxNames];
+        for (int i = 0; i < RandomNames.MaxNames; i++)
+        {
+            var slot = Ui.Panel(board, "Slot" + i, SlotColor, Theme.RadiusSmall);
+            slot.GetComponent<Picture>()!.RaycastTarget = false;
+            slot.Box(Theme.Gap + i % 2 * (slotWidth + SlotGap), Theme.Gap + i / 2 * (SlotHeight + SlotGap), slotWidth, SlotHeight);
+            var label = Ui.RichText(slot, "Name" + i, "", Theme.HeadingSize - 2, Dimmed);
+            label.GameObject.Stretched();
+            label.RaycastTarget = false;
+            // Drawn over the name: a glowing frame with a faint wash, so the name stays readable.
+            var border = Ui.Panel(label.GameObject, "Border", Glow.WithAlpha(0.16f), Theme.RadiusSmall);
+            var frame = border.GetComponent<Picture>()!;
+            frame.BorderWidth = 4;
+            frame.BorderColor = Glow;
+            frame.RaycastTarget = false;
+            border.Stretched();
+            border.SetActive(false);
+            label.GameObject.SetActive(false);
+            slot.SetActive(false);
+            labels[i] = label;
+        }
+        names.NamenFelder = labels;
+
+        pick = Ui.Button(step, "PickButton", "Names/Pick", Theme.Names, fontSize: Theme.HeadingSize);
+        pick.GameObject.Box(Left, 176 + boardHeight + 20, Width, 88);
+        pick.GameObject.GetComponent<Picture>()!.GradientBottom = Theme.Darken(Theme.Names, 0.15f);
+        return step;
+    }
+
+    private static GameObject BuildEntryPanel(GameObject root, RandomNames names, out Lean_UIAnimation_Quorwyn_Studios anim, out Button back)
+    {
+        var panel = Ui.Panel(root, "NameEntry", Theme.Canvas, 0);
+        panel.GetComponent<Picture>()!.GradientBottom = Theme.CanvasDeep;
+        panel.Box(0, 0, Theme.Width, ContentHeight);
+        var shown = panel.Rect.AnchoredPosition3D;
+        anim = panel.AddComponent(new Lean_UIAnimation_Quorwyn_Studios
+        {
+            floatToMove = shown,
+            floatToMoveOut = shown + new Vector3(0, Theme.Height, 0),
+            time = Theme.PanelIn,
+            // No shorter than the way in: a count refused at once sends the panel straight back, and the
+            // later of the two movements decides where it ends.
+            timeOut = Theme.PanelIn,
+            tweenTypeIn = EaseType.EaseOutCubic,
+            tweenTypeOut = EaseType.EaseInCubic,
+        });
+        panel.AddComponent(new OutPoseAtStart { Animation = anim });
+
+        var card = Ui.Card(panel, "EntryCard");
+        card.Box(Left, 10, Width, ContentHeight - 20);
+        back = Ui.IconButton(card, "BackButton", "←", null, Theme.CardSoft, Theme.Names, 28);
+        back.GameObject.Box(16, 14, 52, 52);
+        var title = Ui.Phrase(card, "Title", "Names/EnterNames", Theme.HeadingSize, Theme.Ink, bold: true);
+        title.GameObject.Box(76, 14, Width - 152, 52);
+
+        float fieldWidth = (Width - 2 * 20 - 12) / 2f;
+        var fields = new List<InputField>(RandomNames.MaxNames);
+        for (int i = 0; i < RandomNames.MaxNames; i++)
+        {
+            int index = i;
+            var field = Ui.Field(card, "NameField" + i, "Names/NamePlaceholder", placeholderArgs: () => [index + 1]);
+            field.CharacterLimit = 40;
+            field.GameObject.Box(20 + i % 2 * (fieldWidth + 12), 84 + i / 2 * (Theme.FieldHeight + 10), fieldWidth, Theme.FieldHeight);
+            field.OnValueChanged.BindScreen(_ => names.CheckIfValueChanged(index));
+            field.GameObject.SetActive(false);
+            fields.Add(field);
+        }
+        names.zuAktivierendeFelder = fields;
+
+        float presetsY = 84 + 5 * (Theme.FieldHeight + 10) + 10;
+        float third = (Width - 40 - 2 * 10) / 3f;
+        var load = Ui.Button(card, "LoadNamesButton", "Names/Load", Theme.PrimarySoft, names.GetLoadNames, Theme.Names, Theme.SmallSize);
+        load.GameObject.Box(20, presetsY, third, 60);
+        load.GameObject.SetActive(false);
+        var save = Ui.Button(card, "SaveNamesButton", "Names/Save", Theme.PrimarySoft, names.SaveNamesButton, Theme.Names, Theme.SmallSize);
+        save.GameObject.Box(20 + third + 10, presetsY, third, 60);
+        var saved = Ui.Panel(save.GameObject, "SavedMark", Theme.Success, 999);
+        saved.GetComponent<Picture>()!.Ellipse = true;
+        saved.Box(third - 22, -10, 32, 32);
+        var tick = Ui.Text(saved, "Tick", "✓", 20, Theme.OnPrimary, bold: true);
+        tick.GameObject.Stretched();
+        saved.SetActive(false);
+        var delete = Ui.Button(card, "DeleteNamesButton", "Names/Delete", Theme.CardSoft, names.ResetSavedNames, Theme.Danger, Theme.CaptionSize);
+        delete.GameObject.Box(20 + 2 * (third + 10), presetsY, third, 60);
+        names.LoadNamesButton = load.GameObject;
+        names.SavedImageGO = saved;
+
+        float goY = presetsY + 60 + 24;
+        var next = Ui.Button(card, "TakeOverButton", "Names/TakeOver", Theme.Names, fontSize: Theme.BodySize + 2);
+        next.GameObject.Box(20, goY, Width - 40, 80);
+        next.GameObject.GetComponent<Picture>()!.GradientBottom = Theme.Darken(Theme.Names, 0.15f);
+        var done = Ui.Button(card, "DoneButton", "Names/TakeOver", Theme.Success, fontSize: Theme.BodySize + 2);
+        done.GameObject.Box(20, goY, Width - 40, 80);
+        done.GameObject.GetComponent<Picture>()!.GradientBottom = Theme.Darken(Theme.Success, 0.15f);
+        done.GameObject.SetActive(false);
+        names.WieVielNamenWeiter = next;
+        names.WieVielNamenFertig = done;
+        return panel;
+    }
+
+    /// <summary>The large result: the highlighted name, or the new-round note once every name was picked.</summary>
+    private static void ShowPick(RandomNames names, Label result, Label hint, SceneHost host, bool restart)
+    {
+        int picked = names.LastRandomNumber;
+        bool hasPick = picked != RandomNames.NoPick && picked < names.NamenFelder.Length && !restart;
+        bool roundOver = !restart && !hasPick && names.vantoriManager?.gameSettingsEnum == GameSettingsEnum.withExit;
+        result.Text = hasPick ? names.NamenFelder[picked].Text : roundOver ? "" : "?";
+        result.Color = hasPick ? Theme.Names : Theme.InkFaint;
+        hint.GameObject.SetActive(roundOver);
+        if (!hasPick) return;
+        host.Tweens.CancelAll(result.GameObject);
+        result.GameObject.Rect.LocalScale = Vector3.One;
+        host.Tweens.Scale(result.GameObject, new Vector3(1.15f, 1.15f, 1f), 0.1f).SetEase(EaseType.EaseOutQuad).SetLoopPingPong(1);
+    }
+
+    private static string ModePhrase(RandomNames names) => (names.vantoriManager ?? VantoriManager.instance)?.gameSettingsEnum switch
+    {
+        GameSettingsEnum.Random => "Settings/Random",
+        GameSettingsEnum.withExit => "Settings/WithExit",
+        _ => "Settings/InTurn",
+    };
+}
