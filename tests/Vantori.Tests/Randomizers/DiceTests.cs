@@ -263,6 +263,38 @@ public class DiceTests
         Assert.InRange(int.Parse(dice.DiceTextWert[2].Text), 1, 6);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_mouse_switches_a_die_where_it_is_drawn_and_rolls_with_the_button(bool threeD)
+    {
+        var (app, dice) = Open(threeD: threeD);
+        using var _ = app;
+        var events = new UiEventSystem(app.Host);
+        app.Host.Services.Set(events);
+        app.Host.Advance(0.05);
+
+        Click(events, dice.Würfel3!.GameObject);
+        Assert.True(dice.Würfel3.IsOn);
+        Assert.Equal(3, dice.DiceCount);
+        Click(events, dice.Würfel1!.GameObject);
+        Assert.False(dice.Würfel1.IsOn);
+        Click(events, app.Host.FindPath("ControlPanel/RollButton")!);
+        Assert.Equal(1, dice.Counter);
+        if (threeD) return;
+        Assert.Equal("0", dice.DiceTextWert[0].Text);
+        Assert.InRange(int.Parse(dice.DiceTextWert[2].Text), 1, 6);
+    }
+
+    /// <summary>Presses and releases the mouse over the middle of an object as it is drawn (scale included).</summary>
+    private static void Click(UiEventSystem events, Vantori.Platform.Scenes.GameObject obj)
+    {
+        var centre = Vector2.Transform(obj.Rect.Size / 2, obj.Rect.LocalToCanvas);
+        events.PointerMove(centre);
+        events.PointerDown(centre);
+        events.PointerUp(centre);
+    }
+
     [Fact]
     public void A_die_face_shows_the_pips_of_its_value_label()
     {
