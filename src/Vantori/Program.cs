@@ -1,4 +1,6 @@
 using Vantori.App;
+using Vantori.Appearance;
+using Vantori.Online;
 using Vantori.App.Scripting;
 using Vantori.Platform.Automation;
 using Vantori.Platform.Logging;
@@ -43,6 +45,8 @@ using var log = new Log(Path.Combine(paths.StateFolder, "vantori.log"));
 var prefs = new FilePreferences(Path.Combine(paths.ConfigFolder, "preferences.txt"), log);
 using var audio = DesktopWindow.CreateAudio(log);
 var host = VantoriApp.CreateHost(new HostServices(log, prefs, new SystemRandom(), paths, audio, VantoriApp.Version));
+OnlineServices.Register(host, AppSettings.Load(paths.ConfigFolder, log));
+AppPictureChooser.Register(host);
 if (!VantoriApp.ChooseLanguage(host, options.Language))
 {
     Console.Error.WriteLine($"vantori: unknown language '{options.Language}' (try --help)");
