@@ -34,7 +34,7 @@ public static class AboutPage
         version.GameObject.AddComponent(new ApplicationVersionAPP());
 
         float y = CardHeight + Theme.Gap;
-        var check = Ui.Button(page, "CheckUpdateButton", "About/CheckUpdate", Theme.Primary, online.Check4Update);
+        var check = Ui.Button(page, "CheckUpdateButton", "Settings/CheckUpdates", Theme.Primary, online.Check4Update);
         check.GameObject.Box(0, y, Width, Theme.ButtonHeight);
         y += Theme.ButtonHeight + Theme.Gap;
 
