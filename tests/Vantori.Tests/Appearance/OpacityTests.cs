@@ -61,6 +61,19 @@ public class OpacityTests
     }
 
     [Fact]
+    public void The_pages_preview_follows_the_background_picture_and_opacity()
+    {
+        using var app = new BackgroundApp();
+        var preview = app.App.Host.Find("Preview")!.Find("Picture")!.GetComponent<Platform.Widgets.Picture>()!;
+        app.ShowPage();
+        app.Background.Slider!.Value = 0.4f;
+        app.Slot(5).SelectThisImage();
+        app.App.Host.Advance(0.05);
+        Assert.Same(app.Slot(5).Image!.Sprite, preview.Sprite);
+        Assert.Equal(102, preview.Color.A);
+    }
+
+    [Fact]
     public void A_tool_screen_restores_only_the_opacity_and_shows_the_picture_chosen_on_the_home_screen()
     {
         using var app = new BackgroundApp();

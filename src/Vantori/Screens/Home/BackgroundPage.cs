@@ -10,11 +10,13 @@ namespace Vantori.Screens.Home;
 /// <summary>The background page of the settings menu: picture slots, uploads and the opacity slider.</summary>
 public static class BackgroundPage
 {
-    public const float TileHeight = 200;
+    public const float TileHeight = 146;
     public const int Columns = 3;
 
-    private const float OpacityHeight = 132;
-    private const float CaptionHeight = 40;
+    private const float OpacityHeight = 112;
+    private const float CaptionHeight = 36;
+    private const float HintHeight = 32;
+    private const float TileGap = 12;
 
     public static void Build(LoadedScreen screen, GameObject page)
     {
@@ -29,20 +31,20 @@ public static class BackgroundPage
 
         y = AddOpacity(content, background, y);
 
-        y = AddCaption(content, "PicturesTitle", "Background/Pictures", y + Theme.Gap);
+        y = AddCaption(content, "PicturesTitle", "Background/Pictures", y + TileGap);
         var hint = Ui.Phrase(content, "Hint", "Background/Hint", Theme.SmallSize, Theme.InkSoft, align: TextAlign.Auto);
-        Row(hint.GameObject, y, 34, 8);
-        y += 34 + 8;
+        Row(hint.GameObject, y, HintHeight, 4);
+        y += HintHeight;
         var fixedSlots = BackgroundCatalog.FixedSlots;
         for (int i = 0; i < fixedSlots.Count; i++)
-            AddFixedSlot(content, fixedSlots[i], pictures, background, y + i / Columns * (TileHeight + Theme.Gap), i % Columns);
-        y += (fixedSlots.Count + Columns - 1) / Columns * (TileHeight + Theme.Gap);
+            AddFixedSlot(content, fixedSlots[i], pictures, background, y + i / Columns * (TileHeight + TileGap), i % Columns);
+        y += (fixedSlots.Count + Columns - 1) / Columns * (TileHeight + TileGap);
 
-        y = AddCaption(content, "UploadsTitle", "Background/YourPictures", y + 4);
+        y = AddCaption(content, "UploadsTitle", "Background/YourPictures", y);
         var uploads = BackgroundCatalog.UploadSlots;
         for (int i = 0; i < uploads.Count; i++)
-            AddUploadSlot(content, uploads[i], pictures, background, y + i / Columns * (TileHeight + Theme.Gap), i % Columns);
-        y += (uploads.Count + Columns - 1) / Columns * (TileHeight + Theme.Gap);
+            AddUploadSlot(content, uploads[i], pictures, background, y + i / Columns * (TileHeight + TileGap), i % Columns);
+        y += (uploads.Count + Columns - 1) / Columns * (TileHeight + TileGap) - TileGap;
 
         Row(content, 0, y, 0);
         scroll.AddComponent(new ScrollArea { Content = content, ContentHeight = y });
@@ -54,24 +56,39 @@ public static class BackgroundPage
 
     private static float AddOpacity(GameObject content, HinterGrundBild background, float y)
     {
+        const float previewWidth = 54, previewHeight = 96, pad = 20;
         var card = Ui.Card(content, "OpacityCard");
-        Row(card, y, OpacityHeight, Theme.Gap / 2);
+        Row(card, y, OpacityHeight, 0);
+        float right = pad + previewWidth + Theme.Gap;
         var title = Ui.Phrase(card, "OpacityTitle", "Background/Opacity", Theme.BodySize, Theme.Ink, bold: true, align: TextAlign.Auto);
-        title.GameObject.Rect.Stretch(24, 16, 150, OpacityHeight - 16 - 44);
+        title.GameObject.Rect.Stretch(pad, 12, right + 120, OpacityHeight - 12 - 42);
         var percent = Ui.Text(card, "Prozent", "", Theme.BodySize, Theme.Primary, bold: true, align: TextAlign.Right);
-        percent.GameObject.Rect.Place(new Vector2(1, 0), new Vector2(130, 44), new Vector2(-24, 16), new Vector2(1, 0));
+        percent.GameObject.Rect.Place(new Vector2(1, 0), new Vector2(120, 42), new Vector2(-right, 12), new Vector2(1, 0));
         var slider = Ui.Slider(card, "OpacitySlider", BackgroundKeys.DefaultOpacity);
-        slider.GameObject.Rect.Stretch(24, 76, 24, OpacityHeight - 76 - 36);
+        slider.GameObject.Rect.Stretch(pad, 62, right, OpacityHeight - 62 - 34);
         slider.OnValueChanged.BindScreen(_ => background.ChangeAlphaOnValueChange(slider));
         background.Slider = slider;
         background.Prozent = percent;
+
+        // The preview: the canvas colours with the background picture over them, as every screen shows it.
+        var preview = Ui.Panel(card, "Preview", Theme.Canvas, 10);
+        var frame = preview.GetComponent<Picture>()!;
+        frame.GradientBottom = Theme.CanvasDeep;
+        frame.BorderWidth = 2;
+        frame.BorderColor = Theme.Line;
+        frame.RaycastTarget = false;
+        preview.Rect.Place(new Vector2(1, 0.5f), new Vector2(previewWidth, previewHeight), new Vector2(-pad, 0), new Vector2(1, 0.5f));
+        var picture = preview.AddChild("Picture");
+        picture.Stretched(2);
+        var shown = picture.AddComponent(new Picture { Fit = PictureFit.Cover, CornerRadius = 8, RaycastTarget = false, Color = Color32.Clear });
+        preview.AddComponent(new BackgroundPreview { Source = background.BackgroundImage, Target = shown });
         return y + OpacityHeight;
     }
 
     private static float AddCaption(GameObject content, string name, string phrase, float y)
     {
         var caption = Ui.Phrase(content, name, phrase, Theme.BodySize, Theme.Ink, bold: true, align: TextAlign.Auto);
-        Row(caption.GameObject, y, CaptionHeight, 8);
+        Row(caption.GameObject, y, CaptionHeight, 4);
         return y + CaptionHeight;
     }
 
@@ -94,10 +111,10 @@ public static class BackgroundPage
         upload.AddComponent(new Picture { Color = Theme.PrimarySoft.WithAlpha(0.55f), CornerRadius = Theme.RadiusSmall });
         var uploadButton = upload.AddComponent(new Button());
         var plus = Ui.Text(upload, "Plus", "+", 64, Theme.Primary, bold: true);
-        plus.GameObject.Rect.Stretch(0, 30, 0, TileHeight - 30 - 80);
+        plus.GameObject.Rect.Stretch(0, 12, 0, TileHeight - 12 - 66);
         plus.RaycastTarget = false;
         var caption = Ui.Phrase(upload, "Text", "Background/Upload", Theme.SmallSize, Theme.PrimaryDark, bold: true);
-        caption.GameObject.Rect.Stretch(8, 112, 8, 16);
+        caption.GameObject.Rect.Stretch(8, 78, 8, 10);
         caption.RaycastTarget = false;
 
         var note = Ui.Panel(tile, "FailedNote", Theme.Card.WithAlpha(0.92f), Theme.RadiusSmall);
@@ -129,11 +146,12 @@ public static class BackgroundPage
     private static GameObject Tile(GameObject content, string name, Sprite sprite, float y, int column)
     {
         var tile = content.AddChild(name);
+        // Each column's share of the width less its part of the gaps, so the outer tiles meet the page's edges.
         tile.Rect.AnchorMin = new Vector2(column / (float)Columns, 0);
         tile.Rect.AnchorMax = new Vector2((column + 1) / (float)Columns, 0);
         tile.Rect.Pivot = new Vector2(0.5f, 0);
-        tile.Rect.SizeDelta = new Vector2(-Theme.Gap, TileHeight);
-        tile.Rect.AnchoredPosition = new Vector2(0, y);
+        tile.Rect.SizeDelta = new Vector2(-TileGap * (Columns - 1) / Columns, TileHeight);
+        tile.Rect.AnchoredPosition = new Vector2((column - (Columns - 1) / 2f) * TileGap / Columns, y);
         tile.AddComponent(new Picture
         {
             Sprite = sprite, Fit = PictureFit.Cover, CornerRadius = Theme.RadiusSmall, BorderWidth = 3, BorderColor = Theme.Card,
