@@ -1,0 +1,48 @@
+using System.Numerics;
+using Raylib_cs;
+using Vantori.Platform.Widgets;
+
+namespace Vantori.Platform.Raylib.Dice;
+
+/// <summary>
+/// The light of the dice tray, worked out per vertex on the CPU so the default shader can draw everything: one
+/// warm key light from the upper left, a cool sky and a dim floor bounce for the rest, and a glossy highlight.
+/// </summary>
+public static class DiceLighting
+{
+    /// <summary>Direction toward the key light (tray units, y up).</summary>
+    public static readonly Vector3 ToLight = Vector3.Normalize(new Vector3(-0.55f, 1.6f, 0.45f));
+
+    private static readonly Vector3 KeyColor = new(1.0f, 0.97f, 0.9f);
+    private static readonly Vector3 SkyColor = new(0.50f, 0.53f, 0.60f);
+    private static readonly Vector3 BounceColor = new(0.24f, 0.24f, 0.22f);
+    private const float KeyStrength = 0.62f;
+
+    /// <summary>
+    /// The lit colour of a surface point: <paramref name="baseColor"/> under the lights, darkened by
+    /// <paramref name="occlusion"/> (1 = open), plus a highlight of strength <paramref name="gloss"/> seen from
+    /// <paramref name="eye"/>.
+    /// </summary>
+    public static Color Shade(Color32 baseColor, Vector3 point, Vector3 normal, Vector3 eye, float occlusion = 1f, float gloss = 0f)
+    {
+        var albedo = new Vector3(baseColor.R, baseColor.G, baseColor.B) / 255f;
+        float diffuse = MathF.Max(0f, Vector3.Dot(normal, ToLight));
+        float sky = 0.5f + 0.5f * normal.Y;
+        var ambient = Vector3.Lerp(BounceColor, SkyColor, sky) * occlusion;
+        var lit = albedo * (ambient + KeyColor * (KeyStrength * diffuse));
+        if (gloss > 0f && diffuse > 0f)
+        {
+            var toEye = eye - point;
+            if (toEye.LengthSquared() > 1e-8f)
+            {
+                var halfway = Vector3.Normalize(Vector3.Normalize(toEye) + ToLight);
+                float specular = MathF.Pow(MathF.Max(0f, Vector3.Dot(normal, halfway)), 40f);
+                lit += KeyColor * (gloss * specular);
+            }
+        }
+        return new Color(Channel(lit.X), Channel(lit.Y), Channel(lit.Z), baseColor.A);
+    }
+
+    /// <summary>Gamma-ish lift so mid tones stay bright without washing out the lit sides.</summary>
+    private static byte Channel(float linear) => (byte)Math.Clamp(MathF.Round(MathF.Pow(Math.Clamp(linear, 0f, 1f), 0.85f) * 255f), 0, 255);
+}
