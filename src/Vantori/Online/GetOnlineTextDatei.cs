@@ -19,6 +19,7 @@ public sealed class GetOnlineTextDatei : Component
 
     public const string TitelUpdate = "Titels/UpdateAvailable";
     public const string TitelNoUpdate = "Titels/NoUpdate";
+    public const string TitelMessage = "Titels/Message";
     public const string UpdateTextString = "Beschreibungen/UpdateVorhanden";
     public const string NoUpdateTextString = "Beschreibungen/UpdateKeins";
     public const string ButtonDownload = "Buttons/Download";
@@ -135,6 +136,8 @@ public sealed class GetOnlineTextDatei : Component
         popUp.ToggleThisUI();
         popUp.Button2?.GameObject.SetActive(false);
         popUp.Button1String = ButtonCancel;
+        // The message gets its own title: left as it was, a message after a dismissed update pop-up was headed "Update available".
+        popUp.TitelString = TitelMessage;
         popUp.UpdateTranslations();
         // The makers' text as it came, never translated; a label shows it literally.
         if (popUp.ContentText is not null) popUp.ContentText.Text = OnlineMessageString ?? "";

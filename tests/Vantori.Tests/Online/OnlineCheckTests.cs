@@ -202,6 +202,29 @@ public sealed class OnlineCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_message_after_a_dismissed_update_pop_up_opens_under_its_own_title()
+    {
+        _server.Answer(LocalTextServer.VersionPath, "1.3.0");
+        _server.Answer(LocalTextServer.MessagePath, "Spring sale on our other tools");
+        using var app = Start("1.2.0");
+        FetchVersion(app);
+        var popUp = PopUp(app);
+        Assert.Equal("Update available", popUp.Titel!.Text);
+        popUp.Button1!.Press();
+        app.Host.Advance(0.5);
+        Assert.False(popUp.IsOpen);
+
+        app.Host.Advance(GetOnlineTextDatei.MessageDelay - GetOnlineTextDatei.VersionDelay);
+        app.RunUntil(() => Check(app).OnlineMessageString is not null, "the message file");
+        app.Host.Advance(0.5);
+
+        Assert.True(popUp.IsOpen);
+        Assert.Equal("A message from us", popUp.Titel.Text);
+        Assert.Equal("Spring sale on our other tools", popUp.ContentText!.Text);
+        Assert.Equal("Cancel", popUp.Button1Text!.Text);
+    }
+
+    [Fact]
     public void Ticking_dont_ask_again_in_the_update_pop_up_stops_it_opening_by_itself_on_later_starts()
     {
         _server.Answer(LocalTextServer.VersionPath, "1.3.0");

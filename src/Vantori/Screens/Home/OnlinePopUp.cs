@@ -20,7 +20,7 @@ public static class OnlinePopUp
         if (screen.Host.Find(CheckName)?.GetComponent<GetOnlineTextDatei>() is { } existing) return existing;
         var popUp = PopUpDialog.Add(screen, PopUpName);
         // Starting phrases; each configuration then writes the fields it needs.
-        popUp.TitelString = "Titels/Message";
+        popUp.TitelString = GetOnlineTextDatei.TitelMessage;
         popUp.ContentString = GetOnlineTextDatei.NoUpdateTextString;
         popUp.Button1String = GetOnlineTextDatei.ButtonCancel;
         popUp.Button2String = GetOnlineTextDatei.ButtonDownload;
