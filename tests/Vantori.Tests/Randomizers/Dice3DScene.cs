@@ -77,7 +77,9 @@ internal sealed class Dice3DScene
             {
                 var slot = root.AddChild("Würfel" + i.ToString(CultureInfo.InvariantCulture));
                 slot.AddComponent(new Toggle());
-                labels.Add(slot.AddChild("Wert").AddComponent(new RichLabel { Text = "-" }));
+                var label = slot.AddChild("Wert").AddComponent(new RichLabel());
+                label.GameObject.SetActive(false);
+                labels.Add(label);
             }
             var sum = root.AddChild("Sum").AddComponent(new Label());
             var dreiD = root.AddChild("DreiD").AddComponent(new Toggle());
@@ -94,6 +96,7 @@ internal sealed class Dice3DScene
                 int number = i + 1;
                 labels[i].GameObject.Parent!.GetComponent<Toggle>()!.OnValueChanged.BindScreen(_ => dice.SetToggleConfig(number));
             }
+            dreiD.OnValueChanged.BindScreen(_ => dice.AnimToggle3D());
             DiceScreen.Add3DContent(dice, view);
         }
     }
