@@ -160,10 +160,8 @@ public sealed class RaylibWindow
     private void Wait(double now)
     {
         bool active = _options.Automation is not null || _host.IsBusy || now - _lastInputAt < LingerSeconds;
-        double sleep = active ? _frameSeconds : IdleSliceSeconds;
-        if (_minimized) sleep = 0.1;
-        if (_host.Coroutines.NextDueTime is { } due) sleep = Math.Min(sleep, Math.Max(0, due - _host.Time));
-        if (_renderer.NextBlinkChange(_events, now) is { } blink) sleep = Math.Min(sleep, Math.Max(0, blink - now));
+        double sleep = IdleWait.Seconds(active, _minimized, _frameSeconds, IdleSliceSeconds,
+            _host.Coroutines.NextDueTime - _host.Time, _renderer.NextBlinkChange(_events, now) - now);
         double spent = _clock.Elapsed.TotalSeconds - now;
         if (sleep - spent > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(sleep - spent));
         RL.PollInputEvents();

@@ -1,0 +1,23 @@
+namespace Vantori.Platform.Raylib;
+
+/// <summary>
+/// How long the window may sleep before polling input again when it has nothing to draw: a frame while
+/// something moves or a person is at work, a longer slice while all is still, never past the moment a timed
+/// routine or the caret's blink is due.
+/// </summary>
+public static class IdleWait
+{
+    /// <param name="active">Something moves, input arrived lately or an automation runs.</param>
+    /// <param name="minimized">The window is minimised: nothing shows, so poll seldom.</param>
+    /// <param name="frameSeconds">One display frame.</param>
+    /// <param name="idleSlice">The longest sleep while still.</param>
+    /// <param name="untilRoutine">Seconds until the next timed routine is due, if any waits.</param>
+    /// <param name="untilBlink">Seconds until the caret next shows or hides, if a field is edited.</param>
+    public static double Seconds(bool active, bool minimized, double frameSeconds, double idleSlice, double? untilRoutine, double? untilBlink)
+    {
+        double sleep = minimized ? Math.Max(idleSlice, 0.1) : active ? frameSeconds : idleSlice;
+        if (untilRoutine is { } routine) sleep = Math.Min(sleep, Math.Max(0, routine));
+        if (untilBlink is { } blink && !minimized) sleep = Math.Min(sleep, Math.Max(0, blink));
+        return sleep;
+    }
+}
