@@ -326,16 +326,23 @@ public sealed class WidgetRenderer : IDisposable
             view.TextX = pad + HorizontalStart(field.Align, rtl, innerW, blockW);
             if (field.Text.Length == 0) caretX = field.Align == UiTextAlign.Center ? blockW / 2 : rtl || field.Align == UiTextAlign.Right ? blockW : 0;
         }
+        else if (!focused)
+        {
+            // Longer than the field and not being edited: show where the text starts.
+            view.Scroll = rtl ? blockW - innerW : 0;
+            view.TextX = pad - view.Scroll;
+        }
         else
         {
-            // Longer than the field: scroll just enough that the caret stays inside.
+            // Longer than the field while edited: scroll just enough that the caret stays inside.
             if (caretX - view.Scroll > innerW) view.Scroll = caretX - innerW;
             if (caretX - view.Scroll < 0) view.Scroll = caretX;
             view.Scroll = Math.Clamp(view.Scroll, 0, blockW - innerW);
             view.TextX = pad - view.Scroll;
         }
 
-        _clip.Push(WindowBounds(m, size));
+        // Clipped a little inside the edge, so scrolled text does not run over the field's border.
+        _clip.Push(WindowBounds(m, new RectF(pad / 2, 0, size.X - pad, size.Y)));
         if (focused && field.HasSelection)
         {
             float from = Math.Min(view.SelectionFrom, view.SelectionTo), to = Math.Max(view.SelectionFrom, view.SelectionTo);
@@ -409,9 +416,11 @@ public sealed class WidgetRenderer : IDisposable
     };
 
     /// <summary>The window-unit box around an object's rectangle (rotation widens it), for clipping.</summary>
-    private static (int X, int Y, int W, int H) WindowBounds(Matrix3x2 m, Vector2 size)
+    private static (int X, int Y, int W, int H) WindowBounds(Matrix3x2 m, Vector2 size) => WindowBounds(m, new RectF(0, 0, size.X, size.Y));
+
+    private static (int X, int Y, int W, int H) WindowBounds(Matrix3x2 m, RectF r)
     {
-        Span<Vector2> corners = [Vector2.Zero, new(size.X, 0), new(0, size.Y), size];
+        Span<Vector2> corners = [new(r.X, r.Y), new(r.Right, r.Y), new(r.X, r.Bottom), new(r.Right, r.Bottom)];
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         foreach (var c in corners)
         {
