@@ -24,6 +24,7 @@ public sealed class RandomNamesScreen : ScreenDefinition
     private const float ContentHeight = Theme.Height - ToolFrame.HeaderHeight - 80;
     private const float SlotHeight = 66;
     private const float SlotGap = 10;
+    private const float BoardHeight = 5 * SlotHeight + 4 * SlotGap + 2 * Theme.Gap;
 
     // Names on the dark board: subdued when waiting, bright white when picked.
     public static readonly ColorGradient Dimmed = new("Dimmed", Color32.Hex("#B9B3DA"), Color32.Hex("#8F88BD"));
@@ -31,7 +32,6 @@ public sealed class RandomNamesScreen : ScreenDefinition
     private static readonly Color32 BoardTop = Color32.Hex("#2E2660");
     private static readonly Color32 BoardBottom = Color32.Hex("#1E1B3A");
     private static readonly Color32 SlotColor = Color32.Hex("#3A3175");
-    private static readonly Color32 Glow = Color32.Hex("#FFC53D");
 
     public override string Name => ScreenNames.RandomNames;
 
@@ -76,8 +76,7 @@ public sealed class RandomNamesScreen : ScreenDefinition
             if (names.WieVielNamenFertig is not { GameObject.ActiveSelf: true }) return;
             names.RestartBoard();
             names.AktivierNamenAnzeigeFelder();
-            var slots = board.Find("Board")!;
-            for (int i = 0; i < RandomNames.MaxNames; i++) slots.Find("Slot" + i)!.SetActive(i < names.anzahlNamen);
+            LayoutBoard(board.Find("Board")!, names);
             ShowPick(names, result, hint, host, restart: true);
             if (entryAnim.isShowing) entryAnim.LeanButtonAnim();
             countStep.SetActive(false);
@@ -110,6 +109,29 @@ public sealed class RandomNamesScreen : ScreenDefinition
         });
     }
 
+    /// <summary>
+    /// Sizes the board's slots for the names in use: up to five in one column, more in two, each slot as
+    /// tall as the board allows, so a short list reads as large as a long one.
+    /// </summary>
+    private static void LayoutBoard(GameObject board, RandomNames names)
+    {
+        int n = Math.Clamp(names.anzahlNamen, 0, RandomNames.MaxNames);
+        int columns = n > 5 ? 2 : 1;
+        int rows = Math.Max(1, (n + columns - 1) / columns);
+        float inner = Width - 2 * Theme.Gap;
+        float area = BoardHeight - 2 * Theme.Gap;
+        float height = Math.Min(96, (area - (rows - 1) * SlotGap) / rows);
+        float top = Theme.Gap + (area - (rows * height + (rows - 1) * SlotGap)) / 2f;
+        float width = (inner - (columns - 1) * SlotGap) / columns;
+        for (int i = 0; i < RandomNames.MaxNames; i++)
+        {
+            var slot = board.Find("Slot" + i)!;
+            slot.SetActive(i < n);
+            slot.Box(Theme.Gap + i % columns * (width + SlotGap), top + i / columns * (height + SlotGap), width, height);
+            names.NamenFelder[i].FontSize = Math.Min(44, height * 0.5f);
+        }
+    }
+
     private static GameObject BuildCountStep(GameObject root, RandomNames names)
     {
         var step = Ui.Card(root, "CountStep");
@@ -123,13 +145,13 @@ public sealed class RandomNamesScreen : ScreenDefinition
         var prompt = Ui.Phrase(step, "Prompt", "Names/CountPrompt", Theme.HeadingSize, Theme.Ink, bold: true);
         prompt.GameObject.Box(20, 116, Width - 40, 52);
 
-        var field = Ui.Field(step, "CountField", "Names/CountPlaceholder", InputContentType.IntegerNumber, fontSize: Theme.TitleSize);
+        var field = Ui.Field(step, "CountField", "Names/CountPlaceholder", InputContentType.IntegerNumber, fontSize: Theme.HeadingSize + 4);
         field.CharacterLimit = 4;
         field.Align = TextAlign.Center;
-        field.GameObject.Box((Width - 300) / 2f, 196, 160, 84);
+        field.GameObject.Box((Width - 336) / 2f, 196, 200, 84);
         names.AnzahlNamenEingabe = field;
         var ok = Ui.Button(step, "CountOkButton", "Names/Confirm", Theme.Names, fontSize: Theme.HeadingSize);
-        ok.GameObject.Box((Width - 300) / 2f + 176, 196, 124, 84);
+        ok.GameObject.Box((Width - 336) / 2f + 216, 196, 120, 84);
 
         var help = Ui.Phrase(step, "Help", "Names/Help", Theme.SmallSize, Theme.InkSoft);
         help.GameObject.Box(24, 300, Width - 48, 80);
@@ -161,7 +183,7 @@ public sealed class RandomNamesScreen : ScreenDefinition
 
         var board = Ui.Panel(step, "Board", BoardTop, Theme.Radius, shadow: true);
         board.GetComponent<Picture>()!.GradientBottom = BoardBottom;
-        float boardHeight = 5 * SlotHeight + 4 * SlotGap + 2 * Theme.Gap;
+        const float boardHeight = BoardHeight;
         board.Box(Left, 176, Width, boardHeight);
         float slotWidth = (Width - 2 * Theme.Gap - SlotGap) / 2f;
         var labels = new RichLabel[RandomNames.MaxNames];
@@ -174,10 +196,10 @@ public sealed class RandomNamesScreen : ScreenDefinition
             label.GameObject.Stretched();
             label.RaycastTarget = false;
             // Drawn over the name: a glowing frame with a faint wash, so the name stays readable.
-            var border = Ui.Panel(label.GameObject, "Border", Glow.WithAlpha(0.16f), Theme.RadiusSmall);
+            var border = Ui.Panel(label.GameObject, "Border", Color32.White.WithAlpha(0.16f), Theme.RadiusSmall);
             var frame = border.GetComponent<Picture>()!;
-            frame.BorderWidth = 4;
-            frame.BorderColor = Glow;
+            frame.BorderWidth = 5;
+            frame.BorderColor = Color32.White.WithAlpha(0.9f);
             frame.RaycastTarget = false;
             border.Stretched();
             border.SetActive(false);
@@ -190,6 +212,8 @@ public sealed class RandomNamesScreen : ScreenDefinition
         pick = Ui.Button(step, "PickButton", "Names/Pick", Theme.Names, fontSize: Theme.HeadingSize);
         pick.GameObject.Box(Left, 176 + boardHeight + 20, Width, 88);
         pick.GameObject.GetComponent<Picture>()!.GradientBottom = Theme.Darken(Theme.Names, 0.15f);
+        var keys = Ui.Phrase(step, "KeyHint", "Names/KeyHint", Theme.CaptionSize, Theme.InkFaint);
+        keys.GameObject.Box(Left, 176 + boardHeight + 116, Width, 30);
         return step;
     }
 
@@ -235,6 +259,11 @@ public sealed class RandomNamesScreen : ScreenDefinition
 
         float presetsY = 84 + 5 * (Theme.FieldHeight + 10) + 10;
         float third = (Width - 40 - 2 * 10) / 3f;
+        // Stands in for the load button while nothing is saved, so the row keeps its shape.
+        var noPresets = Ui.Panel(card, "LoadPlaceholder", Theme.CardSoft, Theme.Radius);
+        noPresets.Box(20, presetsY, third, 60);
+        var noPresetsText = Ui.Phrase(noPresets, "Text", "Names/Load", Theme.SmallSize, Theme.InkFaint, bold: true);
+        noPresetsText.GameObject.Stretched(8);
         var load = Ui.Button(card, "LoadNamesButton", "Names/Load", Theme.PrimarySoft, names.GetLoadNames, Theme.Names, Theme.SmallSize);
         load.GameObject.Box(20, presetsY, third, 60);
         load.GameObject.SetActive(false);

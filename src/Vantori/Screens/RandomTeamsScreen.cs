@@ -133,13 +133,13 @@ public sealed class RandomTeamsScreen : ScreenDefinition
         var prompt = Ui.Phrase(step, "Prompt", "Teams/CountPrompt", Theme.HeadingSize, Theme.Ink, bold: true);
         prompt.GameObject.Box(20, 116, Width - 40, 52);
 
-        var field = Ui.Field(step, "CountField", "Teams/CountPlaceholder", InputContentType.IntegerNumber, fontSize: Theme.TitleSize);
+        var field = Ui.Field(step, "CountField", "Teams/CountPlaceholder", InputContentType.IntegerNumber, fontSize: Theme.HeadingSize + 4);
         field.CharacterLimit = 4;
         field.Align = TextAlign.Center;
-        field.GameObject.Box((Width - 300) / 2f, 196, 160, 84);
+        field.GameObject.Box((Width - 336) / 2f, 196, 200, 84);
         teams.AnzahlNamenEingabe = field;
         var ok = Ui.Button(step, "CountOkButton", "Teams/Confirm", Theme.Teams, fontSize: Theme.HeadingSize);
-        ok.GameObject.Box((Width - 300) / 2f + 176, 196, 124, 84);
+        ok.GameObject.Box((Width - 336) / 2f + 216, 196, 120, 84);
 
         var help = Ui.Phrase(step, "Help", "Teams/Help", Theme.SmallSize, Theme.InkSoft);
         help.GameObject.Box(24, 300, Width - 48, 80);
@@ -241,6 +241,11 @@ public sealed class RandomTeamsScreen : ScreenDefinition
 
         float presetsY = 80 + areaHeight + 14;
         float third = (Width - 40 - 2 * 10) / 3f;
+        // Stands in for the load button while nothing is saved, so the row keeps its shape.
+        var noPresets = Ui.Panel(card, "LoadPlaceholder", Theme.CardSoft, Theme.Radius);
+        noPresets.Box(20, presetsY, third, 60);
+        var noPresetsText = Ui.Phrase(noPresets, "Text", "Teams/Load", Theme.SmallSize, Theme.InkFaint, bold: true);
+        noPresetsText.GameObject.Stretched(8);
         var load = Ui.Button(card, "LoadNamesButton", "Teams/Load", Theme.Lighten(Theme.Teams, 0.85f), teams.GetLoadNames,
             Theme.Darken(Theme.Teams, 0.25f), Theme.SmallSize);
         load.GameObject.Box(20, presetsY, third, 60);
@@ -290,6 +295,9 @@ public sealed class RandomTeamsScreen : ScreenDefinition
         float cardHeight = (CardsHeight - (rows - 1) * Theme.Gap) / rows;
         int perTeam = (RandomTeams.MaxNames + k - 1) / k;
 
+        // One type size on the whole panel, from a one-column card (the tightest), so no team looks more important.
+        float fontSize = Math.Min(Theme.BodySize, (cardHeight - CardHeader - 16) / perTeam * 0.75f);
+
         labels = new RichLabel[RandomTeams.MaxNames];
         for (int team = 0; team < k; team++)
         {
@@ -310,13 +318,14 @@ public sealed class RandomTeamsScreen : ScreenDefinition
 
             int subColumns = wide ? 2 : 1;
             int lines = (perTeam + subColumns - 1) / subColumns;
-            float lineHeight = (cardHeight - CardHeader - 16) / lines;
+            // Names stay together at the top of a tall card instead of spreading over it.
+            float lineHeight = Math.Min(56, (cardHeight - CardHeader - 16) / lines);
             float subWidth = (w - 24) / subColumns;
             for (int member = 0; member < perTeam; member++)
             {
                 int i = team + member * k;
                 if (i >= RandomTeams.MaxNames) break;
-                var label = Ui.RichText(card, "Name" + i, "", Math.Min(Theme.BodySize, lineHeight * 0.6f), null, bold: false);
+                var label = Ui.RichText(card, "Name" + i, "", fontSize, null, bold: false);
                 label.Color = Theme.Ink;
                 label.GameObject.Box(12 + member % subColumns * subWidth, CardHeader + 8 + member / subColumns * lineHeight, subWidth, lineHeight);
                 label.RaycastTarget = false;

@@ -134,6 +134,11 @@ public static class GameManagerSetup
         Cell(save.GameObject, 0, PresetButtonsHeight, 0, 3);
         var load = Ui.Button(buttons, "LoadNamesButton", "Settings/Load", Theme.Card, manager.LoadNames, Theme.Primary, Theme.SmallSize);
         Cell(load.GameObject, 0, PresetButtonsHeight, 1, 3);
+        // Stands in for the delete button while it is hidden, so the row keeps its shape.
+        var noDelete = Ui.Panel(buttons, "DeletePlaceholder", Theme.CardSoft, Theme.Radius);
+        Cell(noDelete, 0, PresetButtonsHeight, 2, 3);
+        var noDeleteText = Ui.Phrase(noDelete, "Text", "Settings/Delete", Theme.SmallSize, Theme.InkFaint, bold: true);
+        noDeleteText.GameObject.Stretched(8);
         var delete = Ui.Button(buttons, "DeleteNamesButton", "Settings/Delete", Theme.Card, manager.ResetSavedNames, Theme.Danger, Theme.SmallSize);
         Cell(delete.GameObject, 0, PresetButtonsHeight, 2, 3);
         delete.GameObject.SetActive(false);
