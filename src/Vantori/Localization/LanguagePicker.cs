@@ -18,6 +18,12 @@ public class LanguagePicker : Component
     /// <summary>Optional label showing the current language under its own name.</summary>
     public Label? CurrentLanguageLabel;
 
+    /// <summary>The languages' names in the list; they line up on the side the interface reads from.</summary>
+    public List<Label> Names = new();
+
+    /// <summary>Whether a language is read from right to left; of the eight, Arabic is.</summary>
+    public static bool IsRightToLeft(string language) => language == "Arabic";
+
     protected override void Start()
     {
         manager ??= Host.FindComponent<LeanTranslationManagerQuorwynStudios>();
@@ -44,6 +50,8 @@ public class LanguagePicker : Component
     {
         string current = Host.Phrases.CurrentLanguage;
         foreach (var (language, mark) in CheckMarks) mark.SetActive(language == current);
+        var align = IsRightToLeft(current) ? TextAlign.Right : TextAlign.Left;
+        foreach (var name in Names) name.Align = align;
         if (CurrentLanguageLabel is not null) CurrentLanguageLabel.Text = Host.Phrases.Lookup("Languages/" + current) ?? current;
     }
 }

@@ -13,6 +13,10 @@ namespace Vantori.Screens;
 /// <summary>The home screen (index 0): the app's central objects, the five tool tiles, settings, info and quit.</summary>
 public sealed class HomeScreen : ScreenDefinition
 {
+    // The tiles and the two buttons end above the banner strip along the bottom edge (84 high).
+    private const float TilesTop = 260, TileHeight = 156;
+    private const float ButtonsTop = TilesTop + 3 * TileHeight + 2 * Theme.Gap + 20;
+
     public override string Name => ScreenNames.Home;
 
     public override void Build(LoadedScreen screen)
@@ -37,9 +41,9 @@ public sealed class HomeScreen : ScreenDefinition
 
         var quitDialog = QuitDialog.Add(screen);
         var quit = Ui.Button(main, "QuitButton", "Home/Quit", Theme.Card, quitDialog.OnOpenButtonClick, Theme.Danger);
-        quit.GameObject.Box(Theme.Margin, 830, 230, Theme.ButtonHeight);
+        quit.GameObject.Box(Theme.Margin, ButtonsTop, 230, Theme.ButtonHeight);
         var settingsButton = Ui.Button(main, "SettingsButton", "Home/Settings", Theme.Card, null, Theme.Primary);
-        settingsButton.GameObject.Box(Theme.Width - Theme.Margin - 230, 830, 230, Theme.ButtonHeight);
+        settingsButton.GameObject.Box(Theme.Width - Theme.Margin - 230, ButtonsTop, 230, Theme.ButtonHeight);
 
         AddInfo(screen, main);
         var banner = NotificationBanner.Add(screen);
@@ -103,7 +107,7 @@ public sealed class HomeScreen : ScreenDefinition
         SzeneWechsel switcher, string screenName)
     {
         // Two columns; the fifth tile spans the whole width.
-        const float top = 260, height = 170, gap = Theme.Gap;
+        const float top = TilesTop, height = TileHeight, gap = Theme.Gap;
         float width = (Theme.Width - 2 * Theme.Margin - gap) / 2f;
         int row = slot / 2, col = slot % 2;
         bool wide = slot == 4;
@@ -114,10 +118,10 @@ public sealed class HomeScreen : ScreenDefinition
         tile.Box(x, y, wide ? 2 * width + gap : width, height);
         tile.AddComponent(new Button()).OnClick.BindScreen(() => switcher.WechselZuMenu(screenName));
         var icon = Ui.Text(tile, "Icon", symbol, 64, Theme.OnPrimary.WithAlpha(0.9f), bold: true);
-        icon.GameObject.Box(0, 14, wide ? 2 * width + gap : width, 90);
+        icon.GameObject.Box(0, 10, wide ? 2 * width + gap : width, 86);
         icon.RaycastTarget = false;
         var caption = Ui.Phrase(tile, "Text", phrase, Theme.BodySize, Theme.OnPrimary, bold: true);
-        caption.GameObject.Box(10, 104, (wide ? 2 * width + gap : width) - 20, 50);
+        caption.GameObject.Box(10, height - 58, (wide ? 2 * width + gap : width) - 20, 48);
         caption.RaycastTarget = false;
     }
 }

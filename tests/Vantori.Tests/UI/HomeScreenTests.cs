@@ -74,6 +74,7 @@ public class HomeScreenTests
         Assert.Equal("أهلًا وسهلًا! ماذا نختار اليوم؟", Text(app, "WelcomeLine/Welcome"));
         var banner = app.Find<Notification_QuorwynStudios>();
         Assert.Equal("معلومات", banner.Titel!.Text);
+        Assert.All(app.Find<LanguagePicker>().Names, name => Assert.Equal(TextAlign.Right, name.Align));
     }
 
     [Theory]

@@ -45,9 +45,10 @@ public static class NotificationBanner
         title.GameObject.Box(84, 14, Width - 84 - 24, 40);
         title.RaycastTarget = false;
 
-        // Opaque like the card itself: the banner's fade gives every picture below it the card's alpha.
+        // Not drawn: over the card, a second layer would show through while the banner fades.
         var content = Ui.Panel(panel, "ContentUI", Theme.Ink, 0);
         content.GetComponent<Picture>()!.RaycastTarget = false;
+        content.GetComponent<Picture>()!.Enabled = false;
         content.Box(84, 54, Width - 84 - 24, Height - 54 - 14);
         var textArea = content.AddChild("PanelContent");
         textArea.Stretched();
@@ -78,6 +79,7 @@ public static class NotificationBanner
             ShadowColor = new Color32(20, 14, 40, 90),
         });
         panel.AddComponent(new OutPoseAtStart { Animation = animation });
+        panel.AddComponent(new RightToLeftMirror());
         return banner;
     }
 }

@@ -67,6 +67,8 @@ public static class PopUpDialog
         var content = Ui.Panel(panel, "ContentUI", Theme.Card, Theme.Radius);
         content.Box(0, 88, Width, height - 88);
         popUp.ContentUI = content.GetComponent<Picture>();
+        // Drawn by the card below it: a second layer would show through while the dialog fades.
+        popUp.ContentUI!.Enabled = false;
         float buttonsTop = height - 88 - 28 - Theme.ButtonHeight;
         float textBottom = withToggle ? buttonsTop - 68 : buttonsTop - 12;
 
@@ -148,7 +150,6 @@ public static class PopUpDialog
     private static Toggle AskAgainToggle(GameObject parent, string name)
     {
         var obj = parent.AddChild(name);
-        obj.AddComponent(new Picture { Color = Theme.Card });
         var captionBox = obj.AddChild("ToggleText");
         captionBox.Rect.Stretch(0, 0, 96, 0);
         var caption = Ui.Text(captionBox, "Label", "", Theme.SmallSize, Theme.InkSoft, align: TextAlign.Auto);

@@ -177,13 +177,16 @@ public static class SettingsMenu
             chevron.GameObject.Box(PageWidth - 52, 14, 32, rowHeight - 28);
             chevron.RaycastTarget = false;
 
-            if (page.Name != "LanguagePage") continue;
-            // The language row also names the current language, under its own name.
-            caption.GameObject.Box(96, 12, PageWidth - 96 - 56, 40);
-            var current = Ui.Text(row, "Current", "", Theme.SmallSize, Theme.Primary, align: TextAlign.Auto);
-            current.GameObject.Box(96, 50, PageWidth - 96 - 56, 32);
-            current.RaycastTarget = false;
-            picker.CurrentLanguageLabel = current;
+            if (page.Name == "LanguagePage")
+            {
+                // The language row also names the current language, under its own name.
+                caption.GameObject.Box(96, 12, PageWidth - 96 - 56, 40);
+                var current = Ui.Text(row, "Current", "", Theme.SmallSize, Theme.Primary, align: TextAlign.Auto);
+                current.GameObject.Box(96, 50, PageWidth - 96 - 56, 32);
+                current.RaycastTarget = false;
+                picker.CurrentLanguageLabel = current;
+            }
+            row.AddComponent(new RightToLeftMirror());
         }
     }
 
@@ -198,9 +201,10 @@ public static class SettingsMenu
             var row = Ui.Card(page, language + "Row");
             row.Box(0, i * (rowHeight + gap), PageWidth, rowHeight);
             row.AddComponent(new Button()).OnClick.BindScreen(() => picker.Choose(language));
-            var name = Ui.Phrase(row, "Text", "Languages/" + language, Theme.BodySize, Theme.Ink, bold: true, align: TextAlign.Auto);
+            var name = Ui.Phrase(row, "Text", "Languages/" + language, Theme.BodySize, Theme.Ink, bold: true, align: TextAlign.Left);
             name.GameObject.Box(28, 8, PageWidth - 28 - 84, rowHeight - 16);
             name.RaycastTarget = false;
+            picker.Names.Add(name);
 
             var check = Ui.Panel(row, "Check", Theme.Primary, 999);
             check.GetComponent<Picture>()!.Ellipse = true;
@@ -210,6 +214,7 @@ public static class SettingsMenu
             tick.GameObject.Stretched();
             tick.RaycastTarget = false;
             picker.CheckMarks[language] = check;
+            row.AddComponent(new RightToLeftMirror());
         }
         return picker;
     }
