@@ -39,10 +39,11 @@ public sealed class ImageSelector : Component
         Host.Prefs.SetInt(BackgroundKeys.ImageID, ImageId);
     }
 
-    /// <summary>Asks the user for a picture; the slot counts as filled at once, before the answer.</summary>
+    /// <summary>Asks the user for a picture; the slot counts as filled while the chooser is open, and a cancel empties it again.</summary>
     public void UploadImage()
     {
         ShowDeleteButton(true);
+        imageIsUploaded = true;
         var host = Host;
         var chooser = host.Services.Get<IPictureChooser>();
         if (chooser is null)
@@ -54,7 +55,6 @@ public sealed class ImageSelector : Component
         {
             chooser.Choose(OnPicked);
         }
-        imageIsUploaded = true;
     }
 
     /// <summary>Reads the picture at <see cref="ImagePath"/> into the slot.</summary>
@@ -78,12 +78,21 @@ public sealed class ImageSelector : Component
     {
         var host = GameObject.Host;
         if (host is null) return;
-        string picked = path ?? "";
-        host.Log.Info("Image path: " + picked);
-        ImagePath = picked;
-        host.Prefs.SetString(BackgroundKeys.ImagePath(ImageId), picked);
-        // The choice is stored either way; a slot whose screen has gone need not decode it.
-        if (path is null || GameObject.IsDestroyed) return;
+        host.Log.Info("Image path: " + (path ?? ""));
+        if (path is null)
+        {
+            // A cancelled pick leaves the slot as it was: nothing is stored and the upload button comes back.
+            if (!GameObject.IsDestroyed)
+            {
+                ShowDeleteButton(false);
+                imageIsUploaded = false;
+            }
+            return;
+        }
+        ImagePath = path;
+        host.Prefs.SetString(BackgroundKeys.ImagePath(ImageId), path);
+        // A slot whose screen has gone keeps the stored choice; it need not decode it.
+        if (GameObject.IsDestroyed) return;
         UploadedImage = BackgroundPictures.Of(host).Upload(path);
         if (UploadedImage is null)
         {

@@ -86,7 +86,7 @@ public class BadPictureTests : IDisposable
     }
 
     [Fact]
-    public void A_cancelled_pick_stores_an_empty_path_and_fails_to_load_at_the_next_start()
+    public void A_cancelled_pick_leaves_the_slot_empty_and_stores_nothing()
     {
         var app = new BackgroundApp();
         app.Chooser.Then(null);
@@ -94,19 +94,17 @@ public class BadPictureTests : IDisposable
         slot.UploadImage();
 
         Assert.Contains("Image path: ", app.App.Log.Infos);
-        Assert.Equal("", app.Prefs.GetString(BackgroundKeys.ImagePath(10), "?"));
-        Assert.Equal("", slot.ImagePath);
-        Assert.True(slot.imageIsUploaded);
-        Assert.True(slot.ImageDeleteButton!.GameObject.ActiveSelf);
+        Assert.Equal("?", app.Prefs.GetString(BackgroundKeys.ImagePath(10), "?"));
+        Assert.False(slot.imageIsUploaded);
+        Assert.False(slot.ImageDeleteButton!.GameObject.ActiveSelf);
         Assert.Null(slot.UploadedImage);
-        Assert.DoesNotContain(app.App.Log.Errors, e => e.StartsWith("Couldn't load texture from"));
 
         app = app.Restart();
         using (app)
         {
-            Assert.Contains("Couldn't load texture from ", app.App.Log.Errors);
+            Assert.DoesNotContain(app.App.Log.Errors, e => e.StartsWith("Couldn't load texture from", StringComparison.Ordinal));
             Assert.False(app.Slot(10).imageIsUploaded);
-            Assert.True(app.Slot(10).ImageDeleteButton!.GameObject.ActiveSelf);
+            Assert.False(app.Slot(10).ImageDeleteButton!.GameObject.ActiveSelf);
         }
     }
 
@@ -117,9 +115,9 @@ public class BadPictureTests : IDisposable
         var slot = app.Component<ImageSelector>("Slot11");
         slot.UploadImage();
         Assert.Contains("No picture chooser is set up", app.Log.Errors);
-        Assert.Equal("?", app.Prefs.GetString(BackgroundKeys.ImagePath(11), "?"));
         app.Host.Advance(0.02);
-        Assert.Equal("", app.Prefs.GetString(BackgroundKeys.ImagePath(11), "?"));
+        Assert.Equal("?", app.Prefs.GetString(BackgroundKeys.ImagePath(11), "?"));
+        Assert.False(slot.imageIsUploaded);
         Assert.Contains("Image path: ", app.Log.Infos);
     }
 
