@@ -106,6 +106,25 @@ public static class Bidi
             previous = c;
         }
 
+        // A separator between two digits belongs to the number ("1.2.0", "12:30", "3,5"), and so does a
+        // percent or currency sign beside one, so version numbers and amounts keep their order in RTL text.
+        for (int i = 0; i < n; i++)
+        {
+            if (classes[i] != BidiClass.Neutral)
+            {
+                continue;
+            }
+
+            char ch = text[start + i];
+            bool between = i > 0 && i + 1 < n && classes[i - 1] == BidiClass.Number && classes[i + 1] == BidiClass.Number;
+            bool beside = (i > 0 && classes[i - 1] == BidiClass.Number) || (i + 1 < n && classes[i + 1] == BidiClass.Number);
+            if ((between && ch is '.' or ',' or ':' or '/' or '+' or '-' or '\u066B' or '\u066C')
+                || (beside && ch is '%' or '\u066A' or '$' or '€' or '£' or '#'))
+            {
+                classes[i] = BidiClass.Number;
+            }
+        }
+
         // Digits after a left-to-right letter are simply left to right.
         BidiClass lastStrong = paragraph;
         for (int i = 0; i < n; i++)

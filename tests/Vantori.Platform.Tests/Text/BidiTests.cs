@@ -15,6 +15,9 @@ public sealed class BidiTests
     [InlineData("(אבג)", true, "11111", ")גבא(")]
     [InlineData("x (אבג) y", false, "000111000", "x (גבא) y")]
     [InlineData("42!", false, "000", "42!")]
+    [InlineData("אבג 1.2.0", true, "111122222", "1.2.0 גבא")]
+    [InlineData("אבג 85%", true, "1111222", "85% גבא")]
+    [InlineData("אבג 12:30 ד", true, "11112222211", "ד 12:30 גבא")]
     public void LevelsAndVisualOrder(string text, bool rtlParagraph, string levels, string visual)
     {
         Assert.Equal(rtlParagraph, Bidi.IsRightToLeftParagraph(text, 0, text.Length));
