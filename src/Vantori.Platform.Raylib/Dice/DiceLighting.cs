@@ -6,24 +6,39 @@ namespace Vantori.Platform.Raylib.Dice;
 
 /// <summary>
 /// The light of the dice tray, worked out per vertex on the CPU so the default shader can draw everything: one
-/// warm key light from the upper left, a cool sky and a dim floor bounce for the rest, and a glossy highlight.
+/// warm key light from the upper left of the picture, a cool sky and a dim floor bounce for the rest, and a glossy
+/// highlight. The key light is placed relative to the camera, so the tray looks lit the same from any side.
 /// </summary>
-public static class DiceLighting
+public readonly struct DiceLighting
 {
-    /// <summary>Direction toward the key light (tray units, y up).</summary>
-    public static readonly Vector3 ToLight = Vector3.Normalize(new Vector3(-0.55f, 1.6f, 0.45f));
-
     private static readonly Vector3 KeyColor = new(1.0f, 0.97f, 0.9f);
     private static readonly Vector3 SkyColor = new(0.50f, 0.53f, 0.60f);
     private static readonly Vector3 BounceColor = new(0.24f, 0.24f, 0.22f);
     private const float KeyStrength = 0.62f;
 
+    /// <param name="eye">Where the camera is.</param>
+    /// <param name="forward">Where it looks, not necessarily of unit length.</param>
+    public DiceLighting(Vector3 eye, Vector3 forward)
+    {
+        Eye = eye;
+        var f = Vector3.Normalize(forward);
+        var side = Vector3.Cross(f, Vector3.UnitY);
+        var right = side.LengthSquared() < 1e-8f ? Vector3.UnitX : Vector3.Normalize(side);
+        // Level "away from the viewer", so the light stays high above the tray however steep the camera looks.
+        var away = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, right));
+        ToLight = Vector3.Normalize(-0.45f * right + 0.25f * away + 1.3f * Vector3.UnitY);
+    }
+
+    public Vector3 Eye { get; }
+
+    /// <summary>Direction toward the key light (tray units, y up).</summary>
+    public Vector3 ToLight { get; }
+
     /// <summary>
     /// The lit colour of a surface point: <paramref name="baseColor"/> under the lights, darkened by
-    /// <paramref name="occlusion"/> (1 = open), plus a highlight of strength <paramref name="gloss"/> seen from
-    /// <paramref name="eye"/>.
+    /// <paramref name="occlusion"/> (1 = open), plus a highlight of strength <paramref name="gloss"/>.
     /// </summary>
-    public static Color Shade(Color32 baseColor, Vector3 point, Vector3 normal, Vector3 eye, float occlusion = 1f, float gloss = 0f)
+    public Color Shade(Color32 baseColor, Vector3 point, Vector3 normal, float occlusion = 1f, float gloss = 0f)
     {
         var albedo = new Vector3(baseColor.R, baseColor.G, baseColor.B) / 255f;
         float diffuse = MathF.Max(0f, Vector3.Dot(normal, ToLight));
@@ -32,7 +47,7 @@ public static class DiceLighting
         var lit = albedo * (ambient + KeyColor * (KeyStrength * diffuse));
         if (gloss > 0f && diffuse > 0f)
         {
-            var toEye = eye - point;
+            var toEye = Eye - point;
             if (toEye.LengthSquared() > 1e-8f)
             {
                 var halfway = Vector3.Normalize(Vector3.Normalize(toEye) + ToLight);
@@ -43,6 +58,6 @@ public static class DiceLighting
         return new Color(Channel(lit.X), Channel(lit.Y), Channel(lit.Z), baseColor.A);
     }
 
-    /// <summary>Gamma-ish lift so mid tones stay bright without washing out the lit sides.</summary>
+    /// <summary>A gentle lift, so mid tones stay bright without washing out the lit sides.</summary>
     private static byte Channel(float linear) => (byte)Math.Clamp(MathF.Round(MathF.Pow(Math.Clamp(linear, 0f, 1f), 0.85f) * 255f), 0, 255);
 }

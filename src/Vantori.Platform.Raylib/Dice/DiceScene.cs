@@ -33,23 +33,23 @@ internal sealed class DiceScene : IDisposable
         ];
     }
 
-    public void Draw(DiceView view, Vector3 eye)
+    public void Draw(DiceView view, DiceLighting light)
     {
         if (_pip.Id == 0) _pip = DiceTextures.Upload(DiceTextures.PipPixels(), DiceTextures.Side, DiceTextures.Side);
         if (_blob.Id == 0) _blob = DiceTextures.Upload(DiceTextures.BlobPixels(), DiceTextures.Side, DiceTextures.Side);
 
-        DrawFloor(view, eye);
-        DrawRim(view, eye);
+        DrawFloor(view, light);
+        DrawRim(view, light);
 
         // Shadows blend onto the floor without hiding each other or the dice.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var die in view.Dice) DrawShadow(die.Body);
+        foreach (var die in view.Dice) DrawShadow(die.Body, light.ToLight);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
 
-        foreach (var die in view.Dice) DrawBody(die.Body, view.LookOf(die).Body, eye);
-        foreach (var die in view.Dice) DrawPips(die.Body, view.LookOf(die).Pips, eye);
+        foreach (var die in view.Dice) DrawBody(die.Body, view.LookOf(die).Body, light);
+        foreach (var die in view.Dice) DrawPips(die.Body, view.LookOf(die).Pips, light);
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -61,7 +61,7 @@ internal sealed class DiceScene : IDisposable
         _blob = default;
     }
 
-    private static void DrawFloor(DiceView view, Vector3 eye)
+    private static void DrawFloor(DiceView view, DiceLighting light)
     {
         var tray = view.Tray;
         float w = tray.HalfWidth, d = tray.HalfDepth;
@@ -91,25 +91,25 @@ internal sealed class DiceScene : IDisposable
             float edge = 0.62f + 0.38f * SmoothStep(0f, 1.1f, toWall);
             float r2 = (p.X * p.X) / (w * w) + (p.Z * p.Z) / (d * d);
             float lamp = 1.08f - 0.16f * r2;
-            var color = DiceLighting.Shade(view.FloorColor, p, Vector3.UnitY, eye, edge * lamp, 0.05f);
+            var color = light.Shade(view.FloorColor, p, Vector3.UnitY, edge * lamp, 0.05f);
             Vertex(p, color);
         }
     }
 
-    private static void DrawRim(DiceView view, Vector3 eye)
+    private static void DrawRim(DiceView view, DiceLighting light)
     {
         var tray = view.Tray;
         float w = tray.HalfWidth, d = tray.HalfDepth, t = RimThickness, h = MathF.Max(0.05f, view.RimHeight);
         var wood = view.WallColor;
         // The two long sides run the full outer width; the other two fit between them.
-        Box(new Vector3(-w - t, 0, -d - t), new Vector3(w + t, h, -d), wood, eye);
-        Box(new Vector3(-w - t, 0, d), new Vector3(w + t, h, d + t), wood, eye);
-        Box(new Vector3(-w - t, 0, -d), new Vector3(-w, h, d), wood, eye);
-        Box(new Vector3(w, 0, -d), new Vector3(w + t, h, d), wood, eye);
+        Box(new Vector3(-w - t, 0, -d - t), new Vector3(w + t, h, -d), wood, light);
+        Box(new Vector3(-w - t, 0, d), new Vector3(w + t, h, d + t), wood, light);
+        Box(new Vector3(-w - t, 0, -d), new Vector3(-w, h, d), wood, light);
+        Box(new Vector3(w, 0, -d), new Vector3(w + t, h, d), wood, light);
     }
 
     /// <summary>An axis-aligned box, each face lit flat, its lower edge darkened where it meets the floor.</summary>
-    private static void Box(Vector3 min, Vector3 max, Color32 color, Vector3 eye)
+    private static void Box(Vector3 min, Vector3 max, Color32 color, DiceLighting light)
     {
         Rlgl.SetTexture(0);
         Rlgl.CheckRenderBatchLimit(36);
@@ -124,7 +124,7 @@ internal sealed class DiceScene : IDisposable
 
         void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 e, Vector3 normal, Color32 baseColor)
         {
-            Color Lit(Vector3 p) => DiceLighting.Shade(baseColor, p, normal, eye, p.Y <= min.Y + 1e-4f ? 0.55f : 1f, 0.12f);
+            Color Lit(Vector3 p) => light.Shade(baseColor, p, normal, p.Y <= min.Y + 1e-4f ? 0.55f : 1f, 0.12f);
             Color ca = Lit(a), cb = Lit(b), cc = Lit(c), ce = Lit(e);
             Vertex(a, ca); Vertex(b, cb); Vertex(c, cc);
             Vertex(a, ca); Vertex(c, cc); Vertex(e, ce);
@@ -132,12 +132,11 @@ internal sealed class DiceScene : IDisposable
     }
 
     /// <summary>A soft shadow cast away from the light, and a tighter dark patch right under the die while it is low.</summary>
-    private void DrawShadow(DieBody die)
+    private void DrawShadow(DieBody die, Vector3 light)
     {
         var p = die.Position;
         float size = die.Size;
         float height = MathF.Max(0f, p.Y - size / 2f);
-        var light = DiceLighting.ToLight;
         var cast = new Vector3(p.X - light.X * p.Y / light.Y, 0.004f, p.Z - light.Z * p.Y / light.Y);
         float castAlpha = 0.42f * Math.Clamp(1f - height / 4f, 0.25f, 1f);
         Blob(cast, size * (0.95f + 0.3f * height), castAlpha);
@@ -148,18 +147,18 @@ internal sealed class DiceScene : IDisposable
     private void Blob(Vector3 centre, float radius, float alpha)
     {
         var tint = new Color((byte)0, (byte)0, (byte)0, (byte)Math.Clamp(MathF.Round(alpha * 255f), 0, 255));
+        // Textured pieces go in as quads: rlgl keeps a texture set before Begin only for quads.
+        Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(_blob.Id);
-        Rlgl.CheckRenderBatchLimit(6);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Vector3 a = centre + new Vector3(-radius, 0, -radius), b = centre + new Vector3(radius, 0, -radius);
         Vector3 c = centre + new Vector3(radius, 0, radius), e = centre + new Vector3(-radius, 0, radius);
-        Textured(a, 0, 0, tint); Textured(e, 0, 1, tint); Textured(c, 1, 1, tint);
-        Textured(a, 0, 0, tint); Textured(c, 1, 1, tint); Textured(b, 1, 0, tint);
+        Textured(a, 0, 0, tint); Textured(e, 0, 1, tint); Textured(c, 1, 1, tint); Textured(b, 1, 0, tint);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private void DrawBody(DieBody die, Color32 color, Vector3 eye)
+    private void DrawBody(DieBody die, Color32 color, DiceLighting light)
     {
         var q = die.Orientation;
         var centre = die.Position;
@@ -181,18 +180,17 @@ internal sealed class DiceScene : IDisposable
                 var n = Vector3.Transform(normals[i], q);
                 // Parts of the die close to the felt catch less of the sky.
                 float occlusion = 0.72f + 0.28f * Math.Clamp(p.Y / (size * 0.9f), 0f, 1f);
-                Vertex(p, DiceLighting.Shade(color, p, n, eye, occlusion, 0.35f));
+                Vertex(p, light.Shade(color, p, n, occlusion, 0.35f));
             }
             Rlgl.End();
         }
     }
 
-    private void DrawPips(DieBody die, Color32 color, Vector3 eye)
+    private void DrawPips(DieBody die, Color32 color, DiceLighting light)
     {
         var q = die.Orientation;
         var centre = die.Position;
         float half = die.Size / 2f;
-        Rlgl.SetTexture(_pip.Id);
         for (int face = 1; face <= 6; face++)
         {
             var normal = DieFaces.FaceNormal(face);
@@ -200,17 +198,17 @@ internal sealed class DiceScene : IDisposable
             var v = Vector3.Cross(normal, u);
             var worldNormal = Vector3.Transform(normal, q);
             var pips = PipLayout.For(face);
-            Rlgl.CheckRenderBatchLimit(pips.Count * 6);
-            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.CheckRenderBatchLimit(pips.Count * 4);
+            Rlgl.SetTexture(_pip.Id);
+            Rlgl.Begin(DrawMode.Quads);
             foreach (var pip in pips)
             {
                 var local = normal * (half + PipLift * die.Size) + (u * pip.X + v * pip.Y) * half;
                 float r = PipLayout.Radius * half;
                 Vector3 W(Vector3 offset) => centre + Vector3.Transform(local + offset, q);
                 Vector3 a = W(-u * r - v * r), b = W(u * r - v * r), c = W(u * r + v * r), e = W(-u * r + v * r);
-                var lit = DiceLighting.Shade(color, W(Vector3.Zero), worldNormal, eye, 0.95f, 0.15f);
-                Textured(a, 0, 0, lit); Textured(b, 1, 0, lit); Textured(c, 1, 1, lit);
-                Textured(a, 0, 0, lit); Textured(c, 1, 1, lit); Textured(e, 0, 1, lit);
+                var lit = light.Shade(color, W(Vector3.Zero), worldNormal, 0.95f, 0.15f);
+                Textured(a, 0, 0, lit); Textured(e, 0, 1, lit); Textured(c, 1, 1, lit); Textured(b, 1, 0, lit);
             }
             Rlgl.End();
         }

@@ -98,12 +98,14 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
         RL.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableBackfaceCulling();
         RL.BeginMode3D(camera);
-        _scene.Draw(view, frame.Position);
+        _scene.Draw(view, new DiceLighting(frame.Position, frame.Target - frame.Position));
         RL.EndMode3D();
         RL.EndBlendMode();
         RL.EndTextureMode();
         Rlgl.SetClipPlanes(near, far);
+        // Mipmaps keep the picture smooth when it is drawn smaller than rendered.
         RL.GenTextureMipmaps(ref target.Texture.Texture);
+        RL.SetTextureFilter(target.Texture.Texture, TextureFilter.Trilinear);
     }
 
     private static (int Width, int Height) PixelSize(DiceView view, float pixelsPerUnit)
@@ -160,7 +162,6 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
             Height = height;
             Texture = RL.LoadRenderTexture(width, height);
             if (Texture.Id == 0) return;
-            RL.SetTextureFilter(Texture.Texture, TextureFilter.Trilinear);
             RL.SetTextureWrap(Texture.Texture, TextureWrap.Clamp);
         }
 

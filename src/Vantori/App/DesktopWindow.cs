@@ -2,6 +2,7 @@ using Vantori.Platform.Audio;
 using Vantori.Platform.Automation;
 using Vantori.Platform.Logging;
 using Vantori.Platform.Raylib;
+using Vantori.Platform.Raylib.Dice;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets.Input;
 using Vantori.UI;
@@ -24,7 +25,7 @@ public static class DesktopWindow
             Automation = automation,
             OnCloseRequested = () => WindowRequests.Close(host),
             OnEventSystemReady = events => Listen(host, events),
-            Painters = painters ?? Array.Empty<IWidgetPainter>(),
+            Painters = painters ?? [new DiceViewRenderer()],
             NativeLog = line => host.Log.Info("raylib: " + line),
         });
     }

@@ -9,15 +9,15 @@ using Vantori.Screens.Look;
 namespace Vantori.Screens;
 
 /// <summary>
-/// The 3D content of the dice screen: the tray the dice roll in, five spawn points near its back left corner,
-/// six die templates and the throw. The figures were chosen by timing thousands of headless throws: dice leave
-/// from 1.8 units up, cross the tray toward the viewer, bounce off the rim and settle within about two seconds,
-/// and fewer than one in a hundred rests tilted and needs a second throw.
+/// The 3D content of the dice screen: the tray the dice roll in, five spawn points near one corner, six die
+/// templates and the throw. The figures were chosen by timing thousands of headless throws: dice leave from 1.8
+/// units up in the corner nearest the viewer, tumble away across the tray, bounce off the rim and settle within
+/// about two seconds, and fewer than one in a hundred rests tilted and needs a second throw.
 /// </summary>
 public sealed partial class DiceScreen
 {
-    /// <summary>An 8 × 8 tray with a lid 3 units up, so a hard throw never leaves it.</summary>
-    public static readonly DiceTray Tray = new(4f, 4f, 3f);
+    /// <summary>A 7 × 7 tray with a lid 3 units up, so a hard throw never leaves it.</summary>
+    public static readonly DiceTray Tray = new(3.5f, 3.5f, 3f);
 
     /// <summary>
     /// Slippery felt and a little bounce: with more grip or more spin damping dice stop on an edge more often,
@@ -25,14 +25,15 @@ public sealed partial class DiceScreen
     /// </summary>
     public static readonly DiceTuning Tuning = DiceTuning.Default with { Friction = 0.1f, Restitution = 0.2f, AngularDamping = 0.01f };
 
-    /// <summary>Up to 6 units/s sideways toward the viewer's right, 3 units/s up, and up to 21 rad/s of spin per axis.</summary>
+    /// <summary>Up to 6 units/s along x and z, 3 units/s up, and up to 21 rad/s of spin per axis.</summary>
     public static readonly Vector3 ThrowForce = new(72f, 36f, 72f);
     public static readonly Vector3 ThrowSpin = new(0.35f, 0.35f, 0.35f);
     public const float ThrowSpeed = 10f;
     public const float SpawnHeight = 1.8f;
 
-    // Forces never point toward −x or −z, so the dice start from that corner and have the whole tray to cross.
-    private static readonly Vector2[] SpawnPlaces = [new(-2.5f, -2.5f), new(-1f, -2.5f), new(-2.5f, -1f), new(0.5f, -2.5f), new(-2.5f, 0.5f)];
+    // Forces never point toward −x or −z, so the dice start from that corner and have the whole tray to cross;
+    // the camera looks from that side, so they are thrown away from the viewer.
+    private static readonly Vector2[] SpawnPlaces = [new(-2f, -2f), new(-0.5f, -2f), new(-2f, -0.5f), new(1f, -2f), new(-2f, 1f)];
 
     // Tray colours: green felt and a warm wooden rim, the die colours from the app's palette.
     private static readonly Color32 Felt = Color32.Hex("#2E6B5B");
@@ -51,7 +52,7 @@ public sealed partial class DiceScreen
             WallColor = Rim,
             RimHeight = 0.9f,
             Looks = DieLooks(),
-            Camera = new DiceView.ViewCamera(new Vector3(0f, 11.5f, 7.5f), Vector3.Zero, 0f),
+            Camera = new DiceView.ViewCamera(new Vector3(0f, 11f, -7f), Vector3.Zero, 0f),
         });
 
         var points = view.AddChild("SpawnPoints");
