@@ -118,9 +118,10 @@ public static class WindowTestKit
         }
         else process.WaitForExit(); // lets the output readers finish
         int code = ended ? process.ExitCode : -1;
-        lock (stdout)
-        lock (stderr)
-            return new AppRun(code, stdout.ToString(), stderr.ToString(), dataDir, !ended);
+        string output, errors;
+        lock (stdout) output = stdout.ToString();
+        lock (stderr) errors = stderr.ToString();
+        return new AppRun(code, output, errors, dataDir, !ended);
     }
 
     private static string RepositoryRoot()
