@@ -103,6 +103,7 @@ public sealed class RandomNamesScreen : ScreenDefinition
             ShowPick(names, result, hint, host, restart: false);
         });
 
+        root.AddComponent(new NameToolsPanelSwitch { Panels = [entryAnim] });
         root.AddComponent(new ToolKeys()).On(UiKey.Space, () =>
         {
             if (!entryAnim.isShowing) pick.Press();

@@ -112,6 +112,7 @@ public sealed class RandomTeamsScreen : ScreenDefinition
             teams.AktivierNamenAnzeigeFelder();
         });
 
+        root.AddComponent(new NameToolsPanelSwitch { Panels = [entryAnim, .. panels] });
         root.AddComponent(new ToolKeys()).On(UiKey.Space, () =>
         {
             if (entryAnim.isShowing) return;

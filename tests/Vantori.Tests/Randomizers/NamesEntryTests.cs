@@ -1,3 +1,4 @@
+using Vantori.Platform.Widgets.Input;
 using Vantori.Randomizers;
 using Vantori.Screens;
 using Vantori.Tests.Support;
@@ -155,6 +156,46 @@ public class NamesEntryTests
         Assert.Equal(3, screen.Names.anzahlNamen);
         Assert.Contains(app.Log.Errors, e => e.Contains("FormatException"));
         Assert.Equal(3, screen.Names.NamenDerSpieler.Count);
+    }
+
+    [Fact]
+    public void The_names_panel_is_switched_off_while_parked_below_the_screen()
+    {
+        using var app = new AppFixture().Start(ScreenNames.RandomNames);
+        var screen = NamesScreenDriver.Open(app);
+        var panel = screen.Names.NamenEingabeMenu!.GameObject;
+        Assert.False(panel.ActiveSelf);
+
+        screen.Confirm("2");
+        Assert.True(panel.ActiveSelf);
+        screen.Type("Anna", "Ben");
+        screen.TakeOver();
+        Assert.False(panel.ActiveSelf);
+
+        screen.OpenEntry();
+        Assert.True(panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Space_picks_on_the_board_but_not_while_the_names_panel_shows()
+    {
+        using var app = new AppFixture();
+        var events = new UiEventSystem(app.Host);
+        app.Host.Services.Set(events);
+        app.Start(ScreenNames.RandomNames);
+        var screen = NamesScreenDriver.Open(app, GameSettingsEnum.inTurn);
+        screen.Board("Anna", "Ben", "Cleo");
+
+        events.Key(UiKey.Space);
+        Assert.Equal("Ben", screen.Picked());
+
+        screen.OpenEntry();
+        events.Key(UiKey.Space);
+        Assert.Equal("Ben", screen.Picked());
+
+        screen.TakeOver();
+        events.Key(UiKey.Space);
+        Assert.Equal("Ben", screen.Picked());
     }
 
     [Fact]

@@ -22,6 +22,7 @@ public class NamesPresetTests
         using var app = new AppFixture(prefs: prefs).Start(ScreenNames.RandomNames);
         var screen = NamesScreenDriver.Open(app);
         screen.Board("Anna", "Ben", "");
+        screen.OpenEntry();
 
         screen.ButtonAt("NameEntry/EntryCard/SaveNamesButton").Press();
 

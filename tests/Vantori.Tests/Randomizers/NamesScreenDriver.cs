@@ -28,8 +28,12 @@ internal sealed class NamesScreenDriver(AppFixture app)
 
     public void Confirm(string count)
     {
-        // From the board the way back to the count goes through the names panel's back button.
-        if (!app.Host.FindPath(RandomNamesScreen.ComponentObject + "/CountStep")!.ActiveInHierarchy) ButtonAt("NameEntry/EntryCard/BackButton").Press();
+        // From the board the way back to the count goes through the names panel and its back button.
+        if (!app.Host.FindPath(RandomNamesScreen.ComponentObject + "/CountStep")!.ActiveInHierarchy)
+        {
+            OpenEntry();
+            ButtonAt("NameEntry/EntryCard/BackButton").Press();
+        }
         Names.AnzahlNamenEingabe!.Text = count;
         ButtonAt("CountStep/CountOkButton").Press();
         app.Host.Advance(0.5);
@@ -45,6 +49,13 @@ internal sealed class NamesScreenDriver(AppFixture app)
             field.Text = names[i];
             field.EndEdit();
         }
+    }
+
+    /// <summary>Opens the names panel from the board with the header's edit button.</summary>
+    public void OpenEntry()
+    {
+        app.Host.FindPath("MainCanvas/Header/EditNamesButton")!.GetComponent<Button>()!.Press();
+        app.Host.Advance(0.5);
     }
 
     public void TakeOver()

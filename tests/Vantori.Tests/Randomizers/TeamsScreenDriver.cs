@@ -23,7 +23,11 @@ internal sealed class TeamsScreenDriver(SceneHost host)
 
     public void Confirm(string count)
     {
-        if (!host.FindPath(RandomTeamsScreen.ComponentObject + "/CountStep")!.ActiveInHierarchy) ButtonAt("NameEntry/EntryCard/BackButton").Press();
+        if (!host.FindPath(RandomTeamsScreen.ComponentObject + "/CountStep")!.ActiveInHierarchy)
+        {
+            OpenEntry();
+            ButtonAt("NameEntry/EntryCard/BackButton").Press();
+        }
         Teams.AnzahlNamenEingabe!.Text = count;
         ButtonAt("CountStep/CountOkButton").Press();
         host.Advance(0.5);
@@ -38,6 +42,13 @@ internal sealed class TeamsScreenDriver(SceneHost host)
             field.Text = names[i];
             field.EndEdit();
         }
+    }
+
+    /// <summary>Opens the names panel from the team step with its edit button.</summary>
+    public void OpenEntry()
+    {
+        ButtonAt("TeamStep/NamesCard/EditNamesButton").Press();
+        host.Advance(0.5);
     }
 
     public void TakeOver()

@@ -70,6 +70,8 @@ public class TeamsTests
     {
         using var app = new AppFixture().Start(ScreenNames.RandomTeams);
         var screen = TeamsScreenDriver.Open(app);
+        screen.Confirm("2");
+        screen.Teams.ResetNames();
 
         screen.TakeOver();
 
@@ -214,6 +216,7 @@ public class TeamsTests
         var screen = TeamsScreenDriver.Open(app);
         Assert.True(screen.Teams.LoadNamesButton!.ActiveSelf);
         screen.Names("Anna", "Ben", "Cleo", "");
+        screen.OpenEntry();
 
         screen.ButtonAt("NameEntry/EntryCard/SaveNamesButton").Press();
         Assert.Equal(["Anna", "Ben", "Cleo", "Old3", "Old4"], Enumerable.Range(0, 5).Select(i => prefs.GetString("Name" + i)));
