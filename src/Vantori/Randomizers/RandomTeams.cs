@@ -109,7 +109,8 @@ public class RandomTeams : Component
     {
         anzahlTeams = TeamNumber;
         foreach (var mark in CheckMarks) mark.GameObject.SetActive(false);
-        CheckMarks[TeamNumber - 2].GameObject.SetActive(true);
+        int shown = TeamNumber - 2;
+        if (shown >= 0 && shown < CheckMarks.Length) CheckMarks[shown].GameObject.SetActive(true);
     }
 
     /// <summary>

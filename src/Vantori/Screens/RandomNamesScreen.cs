@@ -253,6 +253,7 @@ public sealed class RandomNamesScreen : ScreenDefinition
             field.CharacterLimit = 40;
             field.GameObject.Box(20 + i % 2 * (fieldWidth + 12), 84 + i / 2 * (Theme.FieldHeight + 10), fieldWidth, Theme.FieldHeight);
             field.OnValueChanged.BindScreen(_ => names.CheckIfValueChanged(index));
+            field.GameObject.AddComponent(new ReadFromList { ArrayID = index });
             field.GameObject.SetActive(false);
             fields.Add(field);
         }

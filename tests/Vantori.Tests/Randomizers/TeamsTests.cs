@@ -96,6 +96,24 @@ public class TeamsTests
         Assert.All(Enumerable.Range(0, 4), i => Assert.Equal(i == mark, screen.Teams.CheckMarks[i].GameObject.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void A_team_count_outside_two_to_five_is_kept_and_shows_no_check_mark(int teams)
+    {
+        using var app = new AppFixture().Start(ScreenNames.RandomTeams);
+        var screen = TeamsScreenDriver.Open(app);
+        screen.Teams.ChooseTeam(3);
+        app.Log.Clear();
+
+        screen.Teams.ChooseTeam(teams);
+
+        Assert.Equal(teams, screen.Teams.anzahlTeams);
+        Assert.All(screen.Teams.CheckMarks, m => Assert.False(m.GameObject.ActiveSelf));
+        Assert.Null(screen.Teams.Panel());
+        Assert.Empty(app.Log.Errors);
+    }
+
     [Fact]
     public void The_panel_does_nothing_without_a_team_count_and_toggles_when_called_twice()
     {
