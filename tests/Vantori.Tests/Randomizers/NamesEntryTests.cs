@@ -67,18 +67,25 @@ public class NamesEntryTests
     }
 
     [Fact]
-    public void Enter_in_the_count_field_confirms_it()
+    public void Clicking_the_count_field_typing_and_Enter_confirm_the_count()
     {
-        using var app = new AppFixture().Start(ScreenNames.RandomNames);
+        using var app = new AppFixture();
+        var events = new UiEventSystem(app.Host);
+        app.Host.Services.Set(events);
+        app.Start(ScreenNames.RandomNames);
         var screen = NamesScreenDriver.Open(app);
         var field = screen.Names.AnzahlNamenEingabe!;
+        var centre = System.Numerics.Vector2.Transform(field.GameObject.Rect.Size / 2, field.GameObject.Rect.LocalToCanvas);
 
-        field.Focus();
-        field.Insert("4");
-        field.EndEdit();
+        events.PointerDown(centre);
+        events.PointerUp(centre);
+        events.TextTyped("4");
+        events.Key(UiKey.Enter);
+        app.Host.Advance(0.5);
 
         Assert.Equal(4, screen.Names.anzahlNamen);
         Assert.Equal(4, screen.Names.NamenDerSpieler.Count);
+        Assert.True(screen.Names.NamenEingabeMenu!.isShowing);
     }
 
     [Fact]
