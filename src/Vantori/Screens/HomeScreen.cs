@@ -77,7 +77,7 @@ public sealed class HomeScreen : ScreenDefinition
         var animator = pill.AddComponent(new Animator());
         var canvasManager = pill.AddComponent(new CanvasManager());
         var host = main.Host!;
-        animator.Define("FadeIn", () => host.Tweens.Fade(pill, 1f, 0.5f).SetEase(EaseType.EaseOutCubic));
+        animator.Define("FadeIn", () => host.Tweens.Fade(pill, 1f, Theme.PanelIn).SetEase(EaseType.EaseOutCubic));
         animator.Define("FadeOut", () => host.Tweens.Fade(pill, 0f, 0.3f));
         pill.AddComponent(new StartAction { OnStart = canvasManager.BeginMenu });
     }
