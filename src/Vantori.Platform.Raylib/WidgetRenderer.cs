@@ -284,14 +284,27 @@ public sealed class WidgetRenderer : IDisposable
         float fitted = _fittedSizes.GetOrAdd((text, style, boxW, boxH), _ =>
         {
             float full = style.SizePx;
+            string longestWord = LongestWord(text);
             for (float px = full; px > full / 2; px *= 0.92f)
             {
                 var measured = Measure.Measure(text, style with { SizePx = Quantize(px) });
-                if (measured.Width <= boxW + 0.5f && measured.Height <= boxH + 0.5f) return Quantize(px);
+                // Wrapping may not split a word: a word that does not fit on a line makes the font smaller first.
+                bool wordFits = longestWord.Length == 0
+                    || Measure.Measure(longestWord, style with { SizePx = Quantize(px), MaxWidthPx = 0 }).Width <= boxW + 0.5f;
+                if (wordFits && measured.Width <= boxW + 0.5f && measured.Height <= boxH + 0.5f) return Quantize(px);
             }
             return Quantize(full / 2);
         });
         return style with { SizePx = fitted };
+    }
+
+    /// <summary>The longest space-separated word; text in scripts without spaces (Chinese) may break anywhere and has none.</summary>
+    private static string LongestWord(string text)
+    {
+        string longest = "";
+        foreach (string word in text.Split([' ', '\n', '\t'], StringSplitOptions.RemoveEmptyEntries))
+            if (word.Length > longest.Length && !word.Any(c => c >= '\u2E80')) longest = word;
+        return longest;
     }
 
     private void DrawField(Matrix3x2 m, Vector2 size, InputField field, Picture? picture)

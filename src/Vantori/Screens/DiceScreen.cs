@@ -42,7 +42,7 @@ public sealed partial class DiceScreen : ScreenDefinition
         bool threeD = host.Prefs.GetString(DiceRandom.DreiDKey, "True") == "True";
 
         var counter = UseCounterChip.Add(root, "UsedChip", Theme.Dice, left, 8, 210);
-        PointsRow.Add(root, "PointsRow", Theme.Dice, Theme.Width - Theme.Margin - 240, 6, 240);
+        PointsRow.Add(root, "PointsRow", Theme.Dice, Theme.Width - Theme.Margin - 262, 6, 262);
 
         // Flat mode only: the board the dice lie on, and the help below the controls.
         var board = Ui.Panel(root, "Board", Theme.Lighten(Theme.Dice, 0.88f), Theme.Radius);
