@@ -1,4 +1,6 @@
 using Vantori.App;
+using Vantori.Localization;
+using Vantori.Screens;
 using Vantori.Appearance;
 using Vantori.Online;
 using Vantori.App.Scripting;
@@ -18,6 +20,16 @@ if (options.Help)
 {
     Console.WriteLine(CommandLine.Usage);
     return 0;
+}
+if (options.Language is not null && !LanguageOrder.LanguageNames.Contains(options.Language))
+{
+    Console.Error.WriteLine($"vantori: unknown language '{options.Language}' (try --help)");
+    return 2;
+}
+if (options.Screen is not null && !ScreenNames.InOrder.Contains(options.Screen))
+{
+    Console.Error.WriteLine($"vantori: unknown screen '{options.Screen}' (try --help)");
+    return 2;
 }
 if (!DesktopWindow.HasDisplay())
 {
@@ -47,16 +59,12 @@ using var audio = DesktopWindow.CreateAudio(log);
 var host = VantoriApp.CreateHost(new HostServices(log, prefs, new SystemRandom(), paths, audio, VantoriApp.Version));
 OnlineServices.Register(host, AppSettings.Load(paths.ConfigFolder, log));
 AppPictureChooser.Register(host);
-if (!VantoriApp.ChooseLanguage(host, options.Language))
-{
-    Console.Error.WriteLine($"vantori: unknown language '{options.Language}' (try --help)");
-    return 2;
-}
+VantoriApp.ChooseLanguage(host, options.Language);
 
 IAutomation? automation = script is not null ? new ScriptRunner(script, Console.Out, () => VantoriApp.Quit(host))
     : options.Screenshot is not null ? new ScreenshotOnStart(options.Screenshot) : null;
 
 return DesktopWindow.Run(host, automation, onStart: () =>
 {
-    if (!VantoriApp.Start(host, options.Screen)) log.Error($"Screen '{options.Screen}' couldn't be loaded: no screen of that name");
+    VantoriApp.Start(host, options.Screen);
 });
