@@ -44,7 +44,7 @@ internal sealed class DiceScene : IDisposable
         // Shadows blend onto the floor without hiding each other or the dice.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var die in view.Dice) DrawShadow(die.Body, light.ToLight);
+        foreach (var die in view.Dice) DrawShadow(die.Body, light.ToLight, view.Tray);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
 
@@ -132,28 +132,36 @@ internal sealed class DiceScene : IDisposable
     }
 
     /// <summary>A soft shadow cast away from the light, and a tighter dark patch right under the die while it is low.</summary>
-    private void DrawShadow(DieBody die, Vector3 light)
+    private void DrawShadow(DieBody die, Vector3 light, DiceTray tray)
     {
         var p = die.Position;
         float size = die.Size;
         float height = MathF.Max(0f, p.Y - size / 2f);
         var cast = new Vector3(p.X - light.X * p.Y / light.Y, 0.004f, p.Z - light.Z * p.Y / light.Y);
         float castAlpha = 0.42f * Math.Clamp(1f - height / 4f, 0.25f, 1f);
-        Blob(cast, size * (0.95f + 0.3f * height), castAlpha);
+        Blob(cast, size * (0.95f + 0.3f * height), castAlpha, tray);
         float contact = 0.5f * Math.Clamp(1f - height / 0.8f, 0f, 1f);
-        if (contact > 0f) Blob(new Vector3(p.X, 0.006f, p.Z), size * 0.8f, contact);
+        if (contact > 0f) Blob(new Vector3(p.X, 0.006f, p.Z), size * 0.8f, contact, tray);
     }
 
-    private void Blob(Vector3 centre, float radius, float alpha)
+    /// <summary>A shadow blob on the floor, cut to the floor so none of it shows past the rim.</summary>
+    private void Blob(Vector3 centre, float radius, float alpha, DiceTray tray)
     {
+        float x0 = MathF.Max(centre.X - radius, -tray.HalfWidth), x1 = MathF.Min(centre.X + radius, tray.HalfWidth);
+        float z0 = MathF.Max(centre.Z - radius, -tray.HalfDepth), z1 = MathF.Min(centre.Z + radius, tray.HalfDepth);
+        if (x1 <= x0 || z1 <= z0) return;
+        float U(float x) => (x - centre.X + radius) / (2f * radius);
+        float V(float z) => (z - centre.Z + radius) / (2f * radius);
         var tint = new Color((byte)0, (byte)0, (byte)0, (byte)Math.Clamp(MathF.Round(alpha * 255f), 0, 255));
         // Textured pieces go in as quads: rlgl keeps a texture set before Begin only for quads.
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(_blob.Id);
         Rlgl.Begin(DrawMode.Quads);
-        Vector3 a = centre + new Vector3(-radius, 0, -radius), b = centre + new Vector3(radius, 0, -radius);
-        Vector3 c = centre + new Vector3(radius, 0, radius), e = centre + new Vector3(-radius, 0, radius);
-        Textured(a, 0, 0, tint); Textured(e, 0, 1, tint); Textured(c, 1, 1, tint); Textured(b, 1, 0, tint);
+        float y = centre.Y;
+        Textured(new Vector3(x0, y, z0), U(x0), V(z0), tint);
+        Textured(new Vector3(x0, y, z1), U(x0), V(z1), tint);
+        Textured(new Vector3(x1, y, z1), U(x1), V(z1), tint);
+        Textured(new Vector3(x1, y, z0), U(x1), V(z0), tint);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

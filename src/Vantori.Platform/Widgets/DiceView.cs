@@ -127,10 +127,14 @@ public sealed class DiceView : Component
     /// <summary>A die's body colour and pip colour.</summary>
     public readonly record struct DieLook(Color32 Body, Color32 Pips);
 
-    /// <summary>A perspective camera in tray units, y up; the field of view is vertical, in degrees.</summary>
+    /// <summary>
+    /// A perspective camera in tray units, y up. The renderer keeps the position and turns the camera from
+    /// <see cref="Target"/> just enough to centre the tray in the picture; a vertical field of view (degrees)
+    /// of 0 or less is chosen so the tray fills the picture with a small margin.
+    /// </summary>
     public sealed record ViewCamera(Vector3 Position, Vector3 Target, float FieldOfView)
     {
-        /// <summary>In front of the default tray, looking down at it steeply.</summary>
-        public static ViewCamera Default { get; } = new(new Vector3(0f, 12f, 7f), new Vector3(0f, 0f, 0.4f), 40f);
+        /// <summary>In front of the tray, looking down at it steeply, framing it whole.</summary>
+        public static ViewCamera Default { get; } = new(new Vector3(0f, 12f, 7f), Vector3.Zero, 0f);
     }
 }
