@@ -13,7 +13,7 @@ namespace Vantori.FaultTests.Support;
 /// "preferences.txt" of that folder, the online services registered with the given HTTP client (no network
 /// by default) and a recording opener. A second app on the same folder is the next start of the program.
 /// </summary>
-public sealed class FaultApp
+public sealed class FaultApp : IDisposable
 {
     public const string PreferencesFile = "preferences.txt";
 
@@ -40,6 +40,12 @@ public sealed class FaultApp
 
     public IHttpGet Http { get; }
 
+    /// <summary>What every first start logs: there is no save yet.</summary>
+    public string MissingSaveLine => "Save file not Found in " + Folder + "/" + SaveSystem.FileName;
+
+    /// <summary>The error lines apart from the missing first save.</summary>
+    public IEnumerable<string> Errors => Log.Errors.Where(e => e != MissingSaveLine);
+
     public SceneHost Host { get; }
 
     public FaultApp Start(string? screen = null)
@@ -50,6 +56,9 @@ public sealed class FaultApp
 
     public T Component<T>(string objectName) where T : class =>
         Host.Find(objectName)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on {objectName}");
+
+    /// <summary>Ends what the app's HTTP client has in flight; the folder stays for a next start.</summary>
+    public void Dispose() => (Http as IDisposable)?.Dispose();
 
     public T At<T>(string path) where T : class =>
         Host.FindPath(path)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} at {path}");
