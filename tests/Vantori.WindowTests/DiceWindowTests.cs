@@ -47,7 +47,7 @@ public class DiceWindowTests
         Assert.InRange(values[3], 1, 6);
         Assert.Equal(0, values[2]);
         Assert.Equal(values.Sum(), int.Parse(Printed(run, "SumBox/Sum")));
-        Assert.Equal("Used 2 times", Printed(run, "UsedChip/Text"));
+        Assert.Equal("Times used: 2", Printed(run, "UsedChip/Text"));
         Assert.Equal("2", Printed(run, "Dice"));
         Assert.Equal("False", Printed(run, "DreiDAnimated"));
         Assert.Equal("False", Printed(run, "SoundToggle"));
@@ -60,7 +60,7 @@ public class DiceWindowTests
             """, run.DataDir);
         Assert.True(again.ExitCode == 0, again.ToString());
         Assert.Contains("Toggle.IsOn = False\nToggle.IsOn = False", again.Stdout.Replace("\r", ""));
-        Assert.Equal("Used 2 times", Printed(again, "UsedChip/Text"));
+        Assert.Equal("Times used: 2", Printed(again, "UsedChip/Text"));
     }
 
     [WindowFact]

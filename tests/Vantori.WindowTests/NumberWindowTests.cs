@@ -61,13 +61,13 @@ public class NumberWindowTests
             """);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Matches(@"RandomNumber/Result = 4[01]\b", run.Stdout);
-        Assert.Contains("UsedChip/Text = Used 2 times", run.Stdout);
+        Assert.Contains("UsedChip/Text = Times used: 2", run.Stdout);
         Assert.Contains("Zahlen = 2", run.Stdout);
         Assert.True(ShareOf(shot, Theme.Number) > 0.05, "the header and the button are drawn in the number colour");
 
         var again = RunScript("print UsedChip/Text\nprefs Zahlen", run.DataDir);
         Assert.True(again.ExitCode == 0, again.ToString());
-        Assert.Contains("UsedChip/Text = Used 2 times", again.Stdout);
+        Assert.Contains("UsedChip/Text = Times used: 2", again.Stdout);
         Assert.Contains("Zahlen = 2", again.Stdout);
     }
 

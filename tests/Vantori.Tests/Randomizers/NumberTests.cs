@@ -39,7 +39,7 @@ public class NumberTests
         Assert.Equal(41, number.Counter);
         Assert.Equal("41", number.SinceBeginGeneratet!.Text);
         app.Host.Advance(0.1);
-        Assert.Equal("Used 41 times", app.Host.FindPath("UsedChip/Text")!.GetComponent<Label>()!.Text);
+        Assert.Equal("Times used: 41", app.Host.FindPath("UsedChip/Text")!.GetComponent<Label>()!.Text);
         Assert.Equal("?", result.Text);
     }
 
