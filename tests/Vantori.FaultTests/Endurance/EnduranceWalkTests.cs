@@ -45,9 +45,12 @@ public sealed partial class EnduranceWalkTests(ITestOutputHelper output) : IDisp
             if (recent.Count > 12) recent.Dequeue();
             screens.Add(app.Host.Screens[app.Host.ActiveScreenIndex].Name);
 
-            var unexpected = app.Log.Errors.Where(e => Expected(app, e) is null).ToList();
-            Assert.True(unexpected.Count == 0, $"step {step}: {string.Join("; ", unexpected)}\nlast steps:\n{string.Join("\n", recent)}");
-            foreach (string error in app.Log.Errors) expected[Expected(app, error)!] = expected.GetValueOrDefault(Expected(app, error)!) + 1;
+            foreach (string error in app.Log.Errors)
+            {
+                string? why = Expected(app, error);
+                Assert.True(why is not null, $"step {step}: {error}\nlast steps:\n{string.Join("\n", recent)}");
+                expected[why] = expected.GetValueOrDefault(why) + 1;
+            }
             app.Log.Clear();
 
             // The quit button ends the program; the next start comes on the same folder.
