@@ -93,6 +93,9 @@ public class RandomNames : Component
         NamenDerSpieler[currentInputIndex] = WasWirdGeaddet;
     }
 
+    /// <summary>Whether the count last confirmed is one the fields can hold.</summary>
+    public bool CountIsValid => anzahlNamen >= 1 && anzahlNamen <= MaxNames && anzahlNamen <= zuAktivierendeFelder.Count;
+
     public void GetNameValues()
     {
         WieVielNamenWeiter?.GameObject.SetActive(false);
@@ -295,7 +298,8 @@ public class RandomNames : Component
         }
         else if (anzahlNamen >= 1)
         {
-            for (int i = 0; i < anzahlNamen; i++)
+            // A rejected count (above the fields) may still stand while the entry panel slides away.
+            for (int i = 0; i < Math.Min(anzahlNamen, Math.Min(LoadSavedNamenDerSpieler.Count, zuAktivierendeFelder.Count)); i++)
             {
                 NamenDerSpieler.Add("");
                 TakePreset(i);

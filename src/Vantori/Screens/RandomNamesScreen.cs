@@ -72,6 +72,8 @@ public sealed class RandomNamesScreen : ScreenDefinition
 
         void TakeOver()
         {
+            // The entry panel is still on screen for a moment after a rejected count; it takes nothing then.
+            if (!names.CountIsValid) return;
             names.GetNameValues();
             if (names.WieVielNamenFertig is not { GameObject.ActiveSelf: true }) return;
             names.RestartBoard();

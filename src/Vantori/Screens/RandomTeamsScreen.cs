@@ -81,6 +81,8 @@ public sealed class RandomTeamsScreen : ScreenDefinition
 
         void TakeOver()
         {
+            // The entry panel is still on screen for a moment after a rejected count; it takes nothing then.
+            if (!teams.CountIsValid) return;
             teams.GetNameValues();
             if (teams.WieVielNamenFertig is not { GameObject.ActiveSelf: true }) return;
             if (entryAnim.isShowing) entryAnim.LeanButtonAnim();

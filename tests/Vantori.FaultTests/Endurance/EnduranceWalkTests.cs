@@ -91,26 +91,12 @@ public sealed partial class EnduranceWalkTests(ITestOutputHelper output) : IDisp
     {
         if (error == app.MissingSaveLine) return "no save yet";
         if (error.StartsWith("Online ", StringComparison.Ordinal) && error.EndsWith(": " + NoNetwork.Reason, StringComparison.Ordinal)) return "offline";
-        if (PastTheFields(app, error)) return "known defect: entry over a count above the maximum";
         var number = NumberLine().Match(error);
         if (!number.Success) number = CountLine().Match(error);
         return number.Success && !int.TryParse(number.Groups[1].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)
             ? "number that does not parse"
             : null;
     }
-
-    /// <summary>
-    /// Known defect, reported: after a count above the maximum the entry panel slides in and out again, and a press on
-    /// its load or take-over button meanwhile runs over that count, past the presets and the fields. Remove this
-    /// once the panel stays closed for such a count or the operations stay within the fields.
-    /// </summary>
-    private static bool PastTheFields(FaultApp app, string error) =>
-        EntryButtonLine().IsMatch(error)
-        && (app.Host.FindComponent<RandomNames>() is { anzahlNamen: > RandomNames.MaxNames }
-            || app.Host.FindComponent<RandomTeams>() is { anzahlNamen: > RandomTeams.MaxNames });
-
-    [GeneratedRegex(@"^button (?:LoadNamesButton|TakeOverButton|DoneButton) failed: ArgumentOutOfRangeException: ")]
-    private static partial Regex EntryButtonLine();
 
     [GeneratedRegex(@"^RandomNumber: '(.*)' in (?:Start_Input|End_Input) is not a whole number$")]
     private static partial Regex NumberLine();
