@@ -45,6 +45,11 @@ public sealed class RaylibWindow
     private bool _minimized;
     private Vector2 _windowSize;
 
+    // VANTORI_TIMING=1 prints when the first frame is shown, =frames every drawn frame too (bench/Vantori.Bench reads them).
+    private static readonly string? Timing = Environment.GetEnvironmentVariable("VANTORI_TIMING");
+    private long _framesShown;
+    private double _lastShownAt;
+
     private RaylibWindow(SceneHost host, WindowOptions options, UiEventSystem events, WidgetRenderer renderer)
     {
         _host = host;
@@ -151,9 +156,21 @@ public sealed class RaylibWindow
         }
         RL.EndDrawing(); // swaps (paced by vsync) and polls input
         _renderer.EndFrame();
+        if (Timing is not null) ReportTiming(now);
         // Without working vsync (virtual screens) keep to the display rate instead of spinning.
         double spare = _frameSeconds - (_clock.Elapsed.TotalSeconds - now);
         if (spare > 0.001) Thread.Sleep(TimeSpan.FromSeconds(spare));
+    }
+
+    /// <summary>First frame: a cross-process clock reading and the time since the process began; later frames: interval and work, in ms.</summary>
+    private void ReportTiming(double frameStart)
+    {
+        double done = _clock.Elapsed.TotalSeconds;
+        if (_framesShown++ == 0)
+            Console.WriteLine(FormattableString.Invariant($"timing: first frame {Stopwatch.GetTimestamp()} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start"));
+        else if (Timing == "frames")
+            Console.WriteLine(FormattableString.Invariant($"timing: frame {(done - _lastShownAt) * 1000:F3} {(done - frameStart) * 1000:F3}"));
+        _lastShownAt = done;
     }
 
     /// <summary>Nothing to draw: sleep a frame while things happen, longer while all is still; then poll input.</summary>

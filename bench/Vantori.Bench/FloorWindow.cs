@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Vantori.Bench;
+
+/// <summary>
+/// The floor: an empty Raylib-cs window opened like the app's (same flags, size and placement), drawing one frame,
+/// or with --frames N that many more at the app's pace; then it idles as the app does until it is closed or ended.
+/// It prints the same timing lines as the app's window with VANTORI_TIMING set.
+/// </summary>
+internal static class FloorWindow
+{
+    private const int Width = 540, Height = 960;
+
+    public static int Run(string[] args)
+    {
+        int frames = Options.Int(args, "--frames", 0);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        RL.InitWindow(Width, Height, "Vantori floor");
+        if (!RL.IsWindowReady()) return 3;
+        FitToMonitor();
+        int refresh = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+        double frameSeconds = 1.0 / (refresh is >= 30 and <= 360 ? refresh : 60);
+        var clock = Stopwatch.StartNew();
+        double lastShown = 0;
+        for (int i = 0; i <= frames; i++)
+        {
+            double start = clock.Elapsed.TotalSeconds;
+            RL.BeginDrawing();
+            RL.ClearBackground(new Color(246, 244, 250, 255));
+            RL.EndDrawing();
+            double done = clock.Elapsed.TotalSeconds;
+            if (i == 0)
+                Console.WriteLine(FormattableString.Invariant($"{ChildProcess.FirstFramePrefix}{Stopwatch.GetTimestamp()} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start"));
+            else
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{ChildProcess.FramePrefix}{(done - lastShown) * 1000:F3} {(done - start) * 1000:F3}"));
+            lastShown = done;
+            double spare = frameSeconds - (clock.Elapsed.TotalSeconds - start);
+            if (spare > 0.001) Thread.Sleep(TimeSpan.FromSeconds(spare));
+        }
+        Console.WriteLine("floor: frames done");
+        while (!RL.WindowShouldClose())
+        {
+            Thread.Sleep(50);
+            RL.PollInputEvents();
+        }
+        RL.CloseWindow();
+        return 0;
+    }
+
+    private static void FitToMonitor()
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int monitorH = RL.GetMonitorHeight(monitor);
+        if (monitorH <= 0) return;
+        float scale = Math.Min(1f, 0.9f * monitorH / Height);
+        int height = (int)MathF.Round(Height * scale), width = (int)MathF.Round(height * (float)Width / Height);
+        if (scale < 1f) RL.SetWindowSize(width, height);
+        var origin = RL.GetMonitorPosition(monitor);
+        RL.SetWindowPosition((int)origin.X + Math.Max(0, (RL.GetMonitorWidth(monitor) - width) / 2), (int)origin.Y + Math.Max(0, (monitorH - height) / 2));
+    }
+}
