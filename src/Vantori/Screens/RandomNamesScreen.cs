@@ -252,7 +252,6 @@ public sealed class RandomNamesScreen : ScreenDefinition
         {
             int index = i;
             var field = Ui.Field(card, "NameField" + i, "Names/NamePlaceholder", placeholderArgs: () => [index + 1]);
-            field.CharacterLimit = 40;
             field.GameObject.Box(20 + i % 2 * (fieldWidth + 12), 84 + i / 2 * (Theme.FieldHeight + 10), fieldWidth, Theme.FieldHeight);
             field.OnValueChanged.BindScreen(_ => names.CheckIfValueChanged(index));
             field.GameObject.AddComponent(new ReadFromList { ArrayID = index });

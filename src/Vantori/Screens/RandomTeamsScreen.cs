@@ -233,7 +233,6 @@ public sealed class RandomTeamsScreen : ScreenDefinition
         {
             int index = i;
             var field = Ui.Field(content, "NameField" + i, "Teams/NamePlaceholder", placeholderArgs: () => [index + 1]);
-            field.CharacterLimit = 40;
             field.GameObject.Box(i % 2 * (fieldWidth + 12), i / 2 * FieldRow, fieldWidth, Theme.FieldHeight);
             field.OnValueChanged.BindScreen(_ => teams.CheckIfValueChanged(index));
             field.OnEndEdit.BindScreen(teams.OnEndEdit);

@@ -8,6 +8,9 @@ namespace Vantori.Screens.Look;
 /// <summary>Builds the app's widgets in its look, so every screen reads the same.</summary>
 public static class Ui
 {
+    /// <summary>Long enough that no name a person types or pastes is ever cut; it only stops runaway pastes.</summary>
+    public const int MaxFieldLength = 10_000;
+
     /// <summary>A layer covering the whole canvas.</summary>
     public static GameObject Layer(LoadedScreen screen, string name, int sortOrder, bool active = true)
     {
@@ -103,7 +106,7 @@ public static class Ui
     {
         var obj = parent.AddChild(name);
         obj.AddComponent(new Picture { Color = Theme.CardSoft, CornerRadius = Theme.RadiusSmall, BorderWidth = 2, BorderColor = Theme.Line });
-        var field = obj.AddComponent(new InputField { ContentType = type, FontSize = fontSize, Align = TextAlign.Auto, CharacterLimit = 200 });
+        var field = obj.AddComponent(new InputField { ContentType = type, FontSize = fontSize, Align = TextAlign.Auto, CharacterLimit = MaxFieldLength });
         obj.AddComponent(new PhraseText { PhraseName = placeholderPhrase, Args = placeholderArgs });
         return field;
     }
