@@ -27,6 +27,10 @@ public sealed class HomeScreen : ScreenDefinition
         var switcher = screen.AddRoot("SceneSwitcher").AddComponent(new SzeneWechsel());
 
         var main = Ui.Layer(screen, "MainCanvas", 10);
+        // A soft veil keeps the title readable over any background picture the user chooses.
+        var veil = Ui.Panel(main, "TitleVeil", Theme.Card.WithAlpha(0.55f), Theme.Radius);
+        veil.GetComponent<Picture>()!.RaycastTarget = false;
+        veil.Centered(60, 484, 130);
         var title = Ui.Phrase(main, "AppTitle", "Home/AppTitle", 64, Theme.Primary, bold: true);
         title.GameObject.Centered(70, 440, 84);
         var tagline = Ui.Phrase(main, "Tagline", "Home/Tagline", Theme.BodySize, Theme.InkSoft);
