@@ -18,21 +18,19 @@ public static class DesktopWindow
 
     public static int Run(SceneHost host, IAutomation? automation, Action onStart, IReadOnlyList<IWidgetPainter>? painters = null)
     {
+        // The event system exists before the first screen starts, so its components can listen from their start on.
+        var events = new UiEventSystem(host);
+        host.Services.Set(events);
+        events.EscapePressed += () => WindowRequests.Escape(host);
         onStart();
         return RaylibWindow.Run(host, new WindowOptions
         {
             Title = "Vantori",
             Automation = automation,
             OnCloseRequested = () => WindowRequests.Close(host),
-            OnEventSystemReady = events => Listen(host, events),
+            EventSystem = events,
             Painters = painters ?? [new DiceViewRenderer()],
             NativeLog = line => host.Log.Info("raylib: " + line),
         });
-    }
-
-    private static void Listen(SceneHost host, UiEventSystem events)
-    {
-        host.Services.Set(events);
-        events.EscapePressed += () => WindowRequests.Escape(host);
     }
 }
