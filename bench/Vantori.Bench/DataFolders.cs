@@ -6,18 +6,18 @@ namespace Vantori.Bench;
 /// </summary>
 internal static class DataFolders
 {
-    private static string? _warm;
+    private static readonly Lazy<string> Original = new(MakeWarm);
 
     public static string Fresh() => Directory.CreateTempSubdirectory("vantori-bench-").FullName;
 
     /// <summary>A copy of a folder the app has started in and quit from through its quit path.</summary>
     public static string Warm()
     {
-        _warm ??= MakeWarm();
+        string original = Original.Value;
         string copy = Fresh();
-        foreach (string file in Directory.EnumerateFiles(_warm, "*", SearchOption.AllDirectories))
+        foreach (string file in Directory.EnumerateFiles(original, "*", SearchOption.AllDirectories))
         {
-            string target = Path.Combine(copy, Path.GetRelativePath(_warm, file));
+            string target = Path.Combine(copy, Path.GetRelativePath(original, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }

@@ -30,12 +30,13 @@ internal static class FloorWindow
             double start = clock.Elapsed.TotalSeconds;
             RL.BeginDrawing();
             RL.ClearBackground(new Color(246, 244, 250, 255));
+            double swapStart = clock.Elapsed.TotalSeconds;
             RL.EndDrawing();
             double done = clock.Elapsed.TotalSeconds;
             if (i == 0)
                 Console.WriteLine(FormattableString.Invariant($"{ChildProcess.FirstFramePrefix}{Stopwatch.GetTimestamp()} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start"));
             else
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{ChildProcess.FramePrefix}{(done - lastShown) * 1000:F3} {(done - start) * 1000:F3}"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{ChildProcess.FramePrefix}{(done - lastShown) * 1000:F3} {(done - start) * 1000:F3} 0 {(done - swapStart) * 1000:F3} 1"));
             lastShown = done;
             double spare = frameSeconds - (clock.Elapsed.TotalSeconds - start);
             if (spare > 0.001) Thread.Sleep(TimeSpan.FromSeconds(spare));

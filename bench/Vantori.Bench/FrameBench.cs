@@ -5,12 +5,51 @@ namespace Vantori.Bench;
 
 /// <summary>
 /// Frame times while four 3D dice roll and the dice screen's panels glide back and forth, against the floor drawing
-/// empty frames at the same pace. Interval: from one shown frame to the next (what the eye sees; 16.7 ms at 60 Hz).
-/// Work: from the start of a frame to its swap, without the pacing sleep. Options: --rounds N (default 10).
+/// empty frames at the same pace. Interval: from one shown frame to the next when they came back to back (what the
+/// eye sees; 16.7 ms at 60 Hz). Work: from the start of a loop turn to its swap, without the pacing sleep; update: the
+/// part of it before drawing (input, script, the app's frame with physics and tweens); swap: the buffer swap at its
+/// end, where a software renderer rasterises; the rest is the widget and dice renderers issuing draw calls. Options: --rounds N (default 10), --dump FILE (the app's
+/// output lines of the measured part, for a closer look).
 /// </summary>
 internal static class FrameBench
 {
-    public sealed record Sample(double IntervalP50, double IntervalP99, double IntervalMax, double WorkP50, double WorkP99, double WorkMax, int Frames, long PeakBytes, int Rolls);
+    public sealed record Sample(double IntervalP50, double IntervalP99, double IntervalMax, double WorkP50, double WorkP99, double WorkMax,
+        double UpdateP50, double UpdateP99, double SwapP50, double SwapP99, int Frames, int Intervals, long PeakBytes, int Rolls);
+
+    /// <summary>The timing lines of the shown frames.</summary>
+    private sealed class Frames
+    {
+        public List<double> Intervals { get; } = new();
+        public List<double> Work { get; } = new();
+        public List<double> Update { get; } = new();
+        public List<double> Swap { get; } = new();
+
+        public void Collect(string line)
+        {
+            if (!line.StartsWith(ChildProcess.FramePrefix, StringComparison.Ordinal)) return;
+            string[] parts = line[ChildProcess.FramePrefix.Length..].Split(' ');
+            // After turns that drew nothing the interval is a pause, not a frame time.
+            if (parts[4] == "1") Intervals.Add(double.Parse(parts[0], CultureInfo.InvariantCulture));
+            Work.Add(double.Parse(parts[1], CultureInfo.InvariantCulture));
+            Update.Add(double.Parse(parts[2], CultureInfo.InvariantCulture));
+            Swap.Add(double.Parse(parts[3], CultureInfo.InvariantCulture));
+        }
+
+        public Frames Skip(int count)
+        {
+            var rest = new Frames();
+            rest.Intervals.AddRange(Intervals.Skip(count));
+            rest.Work.AddRange(Work.Skip(count));
+            rest.Update.AddRange(Update.Skip(count));
+            rest.Swap.AddRange(Swap.Skip(count));
+            return rest;
+        }
+
+        public Sample Summarise(long peak, int rolls) =>
+            new(Stats.Median(Intervals), Stats.Quantile(Intervals, 0.99), Intervals.DefaultIfEmpty(double.NaN).Max(),
+                Stats.Median(Work), Stats.Quantile(Work, 0.99), Work.DefaultIfEmpty(double.NaN).Max(),
+                Stats.Median(Update), Stats.Quantile(Update, 0.99), Stats.Median(Swap), Stats.Quantile(Swap, 0.99), Work.Count, Intervals.Count, peak, rolls);
+    }
 
     public sealed record Result(Sample App, Sample Floor);
 
@@ -18,26 +57,26 @@ internal static class FrameBench
 
     public static int Run(string[] args)
     {
-        Print(Measure(Options.Int(args, "--rounds", 10)));
+        int dump = Array.IndexOf(args, "--dump");
+        Print(Measure(Options.Int(args, "--rounds", 10), dump >= 0 && dump + 1 < args.Length ? args[dump + 1] : null));
         return 0;
     }
 
-    public static Result Measure(int rounds)
+    public static Result Measure(int rounds, string? dump = null)
     {
-        var app = MeasureApp(rounds);
+        var app = MeasureApp(rounds, dump);
         Sample floor;
         using (var child = ChildProcess.Floor(["--frames", (app.Frames + 60).ToString(CultureInfo.InvariantCulture)], timing: "frames"))
         {
-            var intervals = new List<double>();
-            var work = new List<double>();
-            child.WaitFor(l => l == "floor: frames done", TimeSpan.FromMinutes(5), line => Collect(line, intervals, work));
+            var frames = new Frames();
+            child.WaitFor(l => l == "floor: frames done", TimeSpan.FromMinutes(5), frames.Collect);
             // The first frames settle the window; the app's measured frames too come after its start.
-            floor = Summarise(intervals.Skip(60).ToList(), work.Skip(60).ToList(), child.PeakResidentBytes(), 0);
+            floor = frames.Skip(60).Summarise(child.PeakResidentBytes(), 0);
         }
         return new Result(app, floor);
     }
 
-    private static Sample MeasureApp(int rounds)
+    private static Sample MeasureApp(int rounds, string? dump)
     {
         string dir = DataFolders.Warm();
         try
@@ -45,12 +84,17 @@ internal static class FrameBench
             string script = Path.Combine(dir, "frames.txt");
             File.WriteAllText(script, Script(rounds));
             using var child = ChildProcess.App(["--data-dir", dir, "--lang", "English", "--screen", "Dice", "--script", script], timing: "frames");
-            var intervals = new List<double>();
-            var work = new List<double>();
+            var frames = new Frames();
             string start = child.WaitFor(l => l.StartsWith(Marker, StringComparison.Ordinal), TimeSpan.FromSeconds(60));
-            string end = child.WaitFor(l => l.StartsWith(Marker, StringComparison.Ordinal), TimeSpan.FromSeconds(30 + rounds * 5), line => Collect(line, intervals, work));
+            var lines = new List<string>();
+            string end = child.WaitFor(l => l.StartsWith(Marker, StringComparison.Ordinal), TimeSpan.FromSeconds(30 + rounds * 5), line =>
+            {
+                lines.Add(line);
+                frames.Collect(line);
+            });
+            if (dump is not null) File.WriteAllLines(dump, lines);
             int rolls = int.Parse(end[Marker.Length..], CultureInfo.InvariantCulture) - int.Parse(start[Marker.Length..], CultureInfo.InvariantCulture);
-            return Summarise(intervals, work, child.PeakResidentBytes(), rolls);
+            return frames.Summarise(child.PeakResidentBytes(), rolls);
         }
         finally
         {
@@ -85,24 +129,13 @@ internal static class FrameBench
         return s.ToString();
     }
 
-    private static void Collect(string line, List<double> intervals, List<double> work)
-    {
-        if (!line.StartsWith(ChildProcess.FramePrefix, StringComparison.Ordinal)) return;
-        string[] parts = line[ChildProcess.FramePrefix.Length..].Split(' ');
-        intervals.Add(double.Parse(parts[0], CultureInfo.InvariantCulture));
-        work.Add(double.Parse(parts[1], CultureInfo.InvariantCulture));
-    }
-
-    private static Sample Summarise(List<double> intervals, List<double> work, long peak, int rolls) =>
-        new(Stats.Median(intervals), Stats.Quantile(intervals, 0.99), intervals.DefaultIfEmpty(double.NaN).Max(),
-            Stats.Median(work), Stats.Quantile(work, 0.99), work.DefaultIfEmpty(double.NaN).Max(), intervals.Count, peak, rolls);
-
     public static void Print(Result r)
     {
         var (a, f) = (r.App, r.Floor);
-        Console.WriteLine($"frames while 4 dice roll in 3D and the panels glide ({a.Rolls} rolls, {a.Frames} frames; floor {f.Frames} empty frames):");
+        Console.WriteLine($"frames while 4 dice roll in 3D and the panels glide ({a.Rolls} rolls, {a.Frames} frames shown, {a.Intervals} back to back; floor {f.Frames} empty frames):");
         Console.WriteLine($"  interval  app median {Stats.F(a.IntervalP50, 2)} ms  p99 {Stats.F(a.IntervalP99, 2)} ms  max {Stats.F(a.IntervalMax, 2)} ms   floor median {Stats.F(f.IntervalP50, 2)} ms  p99 {Stats.F(f.IntervalP99, 2)} ms   p99 {Stats.Ratio(a.IntervalP99, f.IntervalP99)} the floor");
         Console.WriteLine($"  work      app median {Stats.F(a.WorkP50, 2)} ms  p99 {Stats.F(a.WorkP99, 2)} ms  max {Stats.F(a.WorkMax, 2)} ms   floor median {Stats.F(f.WorkP50, 2)} ms  p99 {Stats.F(f.WorkP99, 2)} ms   median {Stats.Ratio(a.WorkP50, f.WorkP50)}, p99 {Stats.Ratio(a.WorkP99, f.WorkP99)} the floor");
+        Console.WriteLine($"  of which  update median {Stats.F(a.UpdateP50, 2)} ms  p99 {Stats.F(a.UpdateP99, 2)} ms;  swap median {Stats.F(a.SwapP50, 2)} ms  p99 {Stats.F(a.SwapP99, 2)} ms (floor {Stats.F(f.SwapP50, 2)} / {Stats.F(f.SwapP99, 2)} ms);  draw calls the rest");
         Console.WriteLine($"  peak resident: app {Stats.MiB(a.PeakBytes)}, floor {Stats.MiB(f.PeakBytes)}: {Stats.Ratio(a.PeakBytes, f.PeakBytes)}");
     }
 }

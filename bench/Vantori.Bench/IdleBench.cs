@@ -4,15 +4,23 @@ using Vantori.Screens;
 namespace Vantori.Bench;
 
 /// <summary>
-/// CPU while nobody touches the app: each screen (and the floor idling) in its own process, all at once; CPU time
-/// of the process from 2 s after its first frame for 10 s, and the frames it drew meanwhile. Options: --seconds N (10).
+/// CPU while nobody touches the app: each screen (and the floor idling) in its own process, all at once, with no
+/// script (a script keeps the window polling every frame). CPU time of the process over 10 s from 2 s after its
+/// first frame, then over the 10 s after, and the frames it drew meanwhile. The home screen is measured twice:
+/// as at first, when its info button swings until it has been read once, and with the info read.
+/// Options: --seconds N (default 10).
 /// </summary>
 internal static class IdleBench
 {
-    public sealed record Row(string Name, double CpuSeconds, double WallSeconds, int FramesDrawn, long PeakBytes)
+    public sealed record Row(string Name, double Cpu, double Wall, int Frames, double LaterCpu, double LaterWall, int LaterFrames, long PeakBytes)
     {
-        public double Share => CpuSeconds / WallSeconds;
+        public double Share => Cpu / Wall;
+
+        public double LaterShare => LaterCpu / LaterWall;
     }
+
+    public const string Floor = "floor";
+    public const string HomeRead = "Home, info read";
 
     public static int Run(string[] args)
     {
@@ -22,8 +30,8 @@ internal static class IdleBench
 
     public static IReadOnlyList<Row> Measure(int seconds)
     {
-        var names = new List<string> { "floor" };
-        names.AddRange(ScreenNames.InOrder);
+        var names = new List<string> { Floor, ScreenNames.Home, HomeRead };
+        names.AddRange(ScreenNames.InOrder.Skip(1));
         var rows = new Row[names.Count];
         Parallel.For(0, names.Count, new ParallelOptions { MaxDegreeOfParallelism = names.Count }, i => rows[i] = MeasureOne(names[i], seconds));
         return rows;
@@ -31,23 +39,25 @@ internal static class IdleBench
 
     private static Row MeasureOne(string name, int seconds)
     {
-        string? dir = name == "floor" ? null : DataFolders.Warm();
+        string? dir = name == Floor ? null : DataFolders.Warm();
         try
         {
+            // The mark the info button keeps once pressed, as the preferences file stores it.
+            if (name == HomeRead) File.AppendAllText(Path.Combine(dir!, "preferences.txt"), "s InfoButtonDescriptionName = True\n");
+            string screen = name == HomeRead ? ScreenNames.Home : name;
             using var child = dir is null
                 ? ChildProcess.Floor([], timing: "frames")
-                : ChildProcess.App(["--data-dir", dir, "--lang", "English", "--screen", name], timing: "frames");
+                : ChildProcess.App(["--data-dir", dir, "--lang", "English", "--screen", screen], timing: "frames");
             child.WaitForFirstFrame(TimeSpan.FromSeconds(60));
             int frames = 0;
-            bool counting = false;
-            // Lines are read on a thread of their own so the frame count covers the window exactly.
+            // Lines are read on a thread of their own so the frame count follows the clock.
             var reader = new Thread(() =>
             {
                 try
                 {
-                    child.WaitFor(_ => false, TimeSpan.FromSeconds(seconds + 30), line =>
+                    child.WaitFor(_ => false, TimeSpan.FromSeconds(2 * seconds + 30), line =>
                     {
-                        if (Volatile.Read(ref counting) && line.StartsWith(ChildProcess.FramePrefix, StringComparison.Ordinal)) Interlocked.Increment(ref frames);
+                        if (line.StartsWith(ChildProcess.FramePrefix, StringComparison.Ordinal)) Interlocked.Increment(ref frames);
                     });
                 }
                 catch (InvalidOperationException)
@@ -57,14 +67,9 @@ internal static class IdleBench
             }) { IsBackground = true };
             reader.Start();
             Thread.Sleep(TimeSpan.FromSeconds(2));
-            Volatile.Write(ref counting, true);
-            double cpu0 = child.CpuSeconds();
-            long t0 = Stopwatch.GetTimestamp();
-            Thread.Sleep(TimeSpan.FromSeconds(seconds));
-            double cpu1 = child.CpuSeconds();
-            double wall = Stopwatch.GetElapsedTime(t0).TotalSeconds;
-            Volatile.Write(ref counting, false);
-            return new Row(name, cpu1 - cpu0, wall, Volatile.Read(ref frames), child.PeakResidentBytes());
+            var first = Window(child, seconds, ref frames);
+            var later = Window(child, seconds, ref frames);
+            return new Row(name, first.Cpu, first.Wall, first.Frames, later.Cpu, later.Wall, later.Frames, child.PeakResidentBytes());
         }
         finally
         {
@@ -72,11 +77,22 @@ internal static class IdleBench
         }
     }
 
+    private static (double Cpu, double Wall, int Frames) Window(ChildProcess child, int seconds, ref int frames)
+    {
+        int frames0 = Volatile.Read(ref frames);
+        double cpu0 = child.CpuSeconds();
+        long t0 = Stopwatch.GetTimestamp();
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        double cpu = child.CpuSeconds() - cpu0;
+        return (cpu, Stopwatch.GetElapsedTime(t0).TotalSeconds, Volatile.Read(ref frames) - frames0);
+    }
+
     public static void Print(IReadOnlyList<Row> rows)
     {
-        var floor = rows.First(r => r.Name == "floor");
-        Console.WriteLine($"idle CPU, {Stats.F(floor.WallSeconds, 0)} s from 2 s after the first frame, each screen in its own process:");
+        var floor = rows.First(r => r.Name == Floor);
+        int s = (int)Math.Round(floor.Wall);
+        Console.WriteLine($"idle CPU (share of one core), each in its own process, from 2 s after the first frame: {s} s, then {s} s more");
         foreach (var r in rows)
-            Console.WriteLine($"  {r.Name,-13} CPU {Stats.F(r.CpuSeconds, 2)} s = {Stats.F(100 * r.Share, 2)}% of one core  ({Stats.Ratio(r.CpuSeconds, floor.CpuSeconds)} the floor)  frames drawn {r.FramesDrawn}  peak resident {Stats.MiB(r.PeakBytes)}");
+            Console.WriteLine($"  {r.Name,-16} {Stats.F(100 * r.Share, 2),6}%  frames drawn {r.Frames,4}   then {Stats.F(100 * r.LaterShare, 2),6}%  frames drawn {r.LaterFrames,4}   ({Stats.Ratio(r.LaterCpu, floor.LaterCpu)} the floor)  peak resident {Stats.MiB(r.PeakBytes)}");
     }
 }

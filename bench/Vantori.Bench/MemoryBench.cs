@@ -17,7 +17,15 @@ namespace Vantori.Bench;
 /// </summary>
 internal static class MemoryBench
 {
-    public sealed record Result(int Early, int Late, long HeapEarly, long HeapLate, long PeakWorkingSet, int Errors, IReadOnlyList<string> FirstErrors, double Seconds);
+    public sealed record Result(int Early, int Late, long HeapEarly, long HeapLate, long PeakWorkingSet, Tally Done, int Errors, IReadOnlyList<string> FirstErrors, double Seconds);
+
+    /// <summary>What the presses did, so the figures are known to come from real rolls and picks.</summary>
+    public sealed class Tally
+    {
+        public int Counted;
+        public int Settled3D;
+        public int Picks;
+    }
 
     private const float Frame = 1f / 60f;
 
@@ -40,11 +48,12 @@ internal static class MemoryBench
             VantoriApp.Start(host, null);
             host.Advance(1);
 
-            Use(host, early);
+            var done = new Tally();
+            Use(host, early, done);
             long heapEarly = Heap();
-            Use(host, count - early);
+            Use(host, count - early, done);
             long heapLate = Heap();
-            return new Result(early, count, heapEarly, heapLate, Process.GetCurrentProcess().PeakWorkingSet64, log.Errors, log.FirstErrors, clock.Elapsed.TotalSeconds);
+            return new Result(early, count, heapEarly, heapLate, Process.GetCurrentProcess().PeakWorkingSet64, done, log.Errors, log.FirstErrors, clock.Elapsed.TotalSeconds);
         }
         finally
         {
@@ -53,7 +62,7 @@ internal static class MemoryBench
     }
 
     /// <summary>n flat rolls, n 3D rolls, then n picks; ends on the names board like every call before it.</summary>
-    private static void Use(SceneHost host, int n)
+    private static void Use(SceneHost host, int n, Tally done)
     {
         Switch(host, ScreenNames.Dice);
         var dice = host.FindComponent<DiceRandom>()!;
@@ -75,7 +84,9 @@ internal static class MemoryBench
             foreach (var label in dice.DiceTextWert) label.Text = "";
             roll.Press();
             for (double t = 0; t < 30 && dice.DiceTextWert.Any(l => l.Text == ""); t += Frame) host.Frame(Frame);
+            if (dice.DiceTextWert.All(l => l.Text != "")) done.Settled3D++;
         }
+        done.Counted = dice.Counter;
 
         Switch(host, ScreenNames.RandomNames);
         var names = host.FindComponent<RandomNames>()!;
@@ -86,6 +97,7 @@ internal static class MemoryBench
         {
             VantoriManager.instance!.gameSettingsEnum = modes[i * modes.Length / Math.Max(1, n)];
             pick.Press();
+            if (names.LastRandomNumber is >= 0 and < RandomNames.MaxNames) done.Picks++;
             host.Advance(0.1);
         }
     }
@@ -129,6 +141,7 @@ internal static class MemoryBench
         long growth = r.HeapLate - r.HeapEarly;
         Console.WriteLine($"memory, headless app: managed heap after {r.Early} flat rolls + {r.Early} 3D rolls + {r.Early} picks {Stats.MiB(r.HeapEarly)}, after {r.Late} of each {Stats.MiB(r.HeapLate)}: {Stats.Ratio(r.HeapLate, r.HeapEarly)}, " +
             $"{Stats.F(growth / 1024.0, 1)} KiB = {Stats.F(growth / (3.0 * (r.Late - r.Early)), 1)} bytes per further use  [peak working set of this process {Stats.MiB(r.PeakWorkingSet)}, {Stats.F(r.Seconds, 1)} s]");
+        Console.WriteLine($"  done: roll counter {r.Done.Counted}, 3D rolls read to the last value {r.Done.Settled3D}, picks that showed a name {r.Done.Picks}");
         if (r.Errors > 0) Console.WriteLine($"  {r.Errors} error lines in the app's log, first: {string.Join(" | ", r.FirstErrors)}");
     }
 }

@@ -47,7 +47,7 @@ public sealed class RaylibWindow
 
     // VANTORI_TIMING=1 prints when the first frame is shown, =frames every drawn frame too (bench/Vantori.Bench reads them).
     private static readonly string? Timing = Environment.GetEnvironmentVariable("VANTORI_TIMING");
-    private long _framesShown;
+    private long _framesShown, _lastShownTurn;
     private double _lastShownAt;
 
     private RaylibWindow(SceneHost host, WindowOptions options, UiEventSystem events, WidgetRenderer renderer)
@@ -146,6 +146,7 @@ public sealed class RaylibWindow
     private void DrawFrame(Letterbox box, double now, string? screenshot)
     {
         _host.RedrawRequested = false;
+        double drawStart = _clock.Elapsed.TotalSeconds;
         RL.BeginDrawing();
         RL.ClearBackground(ToColor(WidgetRenderer.ClearColor(_host)));
         _renderer.Draw(_host, _events, box, RL.GetWindowScaleDPI().X, now);
@@ -154,23 +155,30 @@ public sealed class RaylibWindow
             _automation.ScreenshotPath = null;
             SaveScreenshot(screenshot);
         }
+        double swapStart = _clock.Elapsed.TotalSeconds;
         RL.EndDrawing(); // swaps (paced by vsync) and polls input
         _renderer.EndFrame();
-        if (Timing is not null) ReportTiming(now);
+        if (Timing is not null) ReportTiming(now, drawStart, swapStart);
         // Without working vsync (virtual screens) keep to the display rate instead of spinning.
         double spare = _frameSeconds - (_clock.Elapsed.TotalSeconds - now);
         if (spare > 0.001) Thread.Sleep(TimeSpan.FromSeconds(spare));
     }
 
-    /// <summary>First frame: a cross-process clock reading and the time since the process began; later frames: interval and work, in ms.</summary>
-    private void ReportTiming(double frameStart)
+    /// <summary>
+    /// First frame: a cross-process clock reading and the time since the process began. Later frames, in ms: the
+    /// interval since the last shown frame, the work from the turn's start through the swap, the part of it before
+    /// drawing, the swap (where a software renderer does its drawing), and how many loop turns ago the last frame was
+    /// shown (1: back to back).
+    /// </summary>
+    private void ReportTiming(double turnStart, double drawStart, double swapStart)
     {
         double done = _clock.Elapsed.TotalSeconds;
         if (_framesShown++ == 0)
             Console.WriteLine(FormattableString.Invariant($"timing: first frame {Stopwatch.GetTimestamp()} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start"));
         else if (Timing == "frames")
-            Console.WriteLine(FormattableString.Invariant($"timing: frame {(done - _lastShownAt) * 1000:F3} {(done - frameStart) * 1000:F3}"));
+            Console.WriteLine(FormattableString.Invariant($"timing: frame {(done - _lastShownAt) * 1000:F3} {(done - turnStart) * 1000:F3} {(drawStart - turnStart) * 1000:F3} {(done - swapStart) * 1000:F3} {_host.FrameCount - _lastShownTurn}"));
         _lastShownAt = done;
+        _lastShownTurn = _host.FrameCount;
     }
 
     /// <summary>Nothing to draw: sleep a frame while things happen, longer while all is still; then poll input.</summary>
