@@ -71,6 +71,45 @@ public static class Shapes
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>
+    /// Like <see cref="Texture(Matrix3x2, Texture2D, RectF, RectF, Color)"/>, cut to a rounded rectangle: the
+    /// same outline as <see cref="FillRounded"/>, each point taking the texel under it, so a photo's corners
+    /// follow the frame drawn around it.
+    /// </summary>
+    public static void TextureRounded(Matrix3x2 m, Texture2D texture, RectF source, RectF dest, float radius, Color tint, float pixelsPerUnit)
+    {
+        if (ClampRadius(dest, radius) <= 0)
+        {
+            Texture(m, texture, source, dest, tint);
+            return;
+        }
+        if (texture.Id == 0 || tint.A == 0 || dest.Width <= 0 || dest.Height <= 0) return;
+        RoundedOutline(Outer, dest, radius, Segments(radius, pixelsPerUnit));
+        float w = texture.Width, h = texture.Height;
+        Vector2 Uv(Vector2 p) => new(
+            (source.X + (p.X - dest.X) / dest.Width * source.Width) / w,
+            (source.Y + (p.Y - dest.Y) / dest.Height * source.Height) / h);
+        var center = new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2);
+        // A fan drawn as quads whose last corner repeats: textured shapes stay in quad batches, as Texture's do,
+        // so the triangle batches of the plain fills never pick up this texture.
+        Rlgl.CheckRenderBatchLimit(Outer.Count * 4);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0, 0, 1);
+        for (int i = 0; i < Outer.Count; i++)
+        {
+            var a = Outer[i];
+            var b = Outer[(i + 1) % Outer.Count];
+            TexturedVertex(m, center, Uv(center));
+            TexturedVertex(m, a, Uv(a));
+            TexturedVertex(m, b, Uv(b));
+            TexturedVertex(m, b, Uv(b));
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
     public static void Texture(Matrix3x2 m, Texture2D texture, RectF dest, Color tint) =>
         Texture(m, texture, new RectF(0, 0, texture.Width, texture.Height), dest, tint);
 
@@ -79,6 +118,13 @@ public static class Shapes
         var p = Vector2.Transform(new Vector2(x, y), m);
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static void TexturedVertex(Matrix3x2 m, Vector2 p, Vector2 uv)
+    {
+        var q = Vector2.Transform(p, m);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(q.X, q.Y);
     }
 
     private static void FillFan(Matrix3x2 m, List<Vector2> outline, RectF r, Color top, Color bottom)

@@ -188,7 +188,7 @@ public sealed class WidgetRenderer : IDisposable
         var whole = new RectF(0, 0, size.X, size.Y);
         if (picture.Sprite is { } sprite)
         {
-            if (color.A > 0 && _sprites.Get(sprite) is { } texture) DrawSprite(m, size, texture, picture.Fit, ToColor(color));
+            if (color.A > 0 && _sprites.Get(sprite) is { } texture) DrawSprite(m, size, texture, picture.Fit, picture.CornerRadius, ToColor(color));
         }
         else if (color.A > 0)
         {
@@ -208,7 +208,7 @@ public sealed class WidgetRenderer : IDisposable
         }
     }
 
-    private static void DrawSprite(Matrix3x2 m, Vector2 size, Texture2D texture, PictureFit fit, Color tint)
+    private void DrawSprite(Matrix3x2 m, Vector2 size, Texture2D texture, PictureFit fit, float radius, Color tint)
     {
         float tw = texture.Width, th = texture.Height;
         var source = new RectF(0, 0, tw, th);
@@ -233,7 +233,7 @@ public sealed class WidgetRenderer : IDisposable
                 dest = new RectF((size.X - w) / 2, 0, w, size.Y);
                 break;
         }
-        Shapes.Texture(m, texture, source, dest, tint);
+        Shapes.TextureRounded(m, texture, source, dest, radius, tint, _ppu);
     }
 
     private void DrawSlider(Matrix3x2 m, Vector2 size, Slider slider)
