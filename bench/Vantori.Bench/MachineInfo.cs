@@ -15,6 +15,8 @@ internal static class MachineInfo
         string os = Field("/etc/os-release", "PRETTY_NAME", '=')?.Trim('"') ?? RuntimeInformation.OSDescription;
         yield return $"system: {os}, kernel {Environment.OSVersion.Version}; {RuntimeInformation.FrameworkDescription}";
         yield return $"display: {Environment.GetEnvironmentVariable("DISPLAY") ?? "(none)"}";
+        // Other work on the machine shows in every timing; the load average says how much there was.
+        if (File.Exists("/proc/loadavg")) yield return "load average (1, 5, 15 min) at the start: " + string.Join(", ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
     }
 
     private static string? Field(string file, string key, char separator = ':')
