@@ -70,13 +70,9 @@ internal sealed class ChildProcess : IDisposable
         {
             var left = timeout - clock.Elapsed;
             if (left <= TimeSpan.Zero) throw Failure($"no expected line within {timeout.TotalSeconds:F0} s");
-            string? line;
-            try
+            if (!_lines.TryTake(out string? line, left))
             {
-                if (!_lines.TryTake(out line, left)) continue;
-            }
-            catch (InvalidOperationException)
-            {
+                if (!_lines.IsCompleted) continue;
                 _process.WaitForExit();
                 throw Failure($"ended (exit {_process.ExitCode}) before the expected line");
             }

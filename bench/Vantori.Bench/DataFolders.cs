@@ -32,6 +32,7 @@ internal static class DataFolders
         using var app = ChildProcess.App(["--data-dir", dir, "--lang", "English", "--script", script], timing: null);
         if (!app.WaitForExit(TimeSpan.FromSeconds(60))) throw new InvalidOperationException("the warm-up run of the app did not quit");
         File.Delete(script);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Remove(dir);
         return dir;
     }
 
