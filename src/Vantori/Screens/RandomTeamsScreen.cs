@@ -276,6 +276,8 @@ public sealed class RandomTeamsScreen : ScreenDefinition
         done.GameObject.SetActive(false);
         teams.WieVielNamenWeiter = next;
         teams.WieVielNamenFertig = done;
+        // The card ends a little below its last button instead of running down to the banner strip.
+        card.Box(Left, 10, Width, goY + 80 + 20);
         return panel;
     }
 
