@@ -20,13 +20,16 @@ public sealed partial class DiceScreen : ScreenDefinition
     public const float FaceSize = 84;
     public const float FlatDiceScale = 1.22f;
     public const float ViewWidth = 484;
-    public const float ViewHeight = 420;
+    public const float ViewHeight = 400;
 
-    // Panel centres in the content area (540 × 730) for each mode.
+    // Panel centres in the content area (540 × 730) for each mode. In 3D the view, the dice and the controls
+    // stack 8 apart under the top row and end 16 above the banner strip along the bottom (its last 84).
     private const float DiceRowWidth = 4 * FaceSize + 3 * 16, DiceRowHeight = FaceSize + 24;
     private const float ControlsWidth = Theme.Width - 2 * Theme.Margin, ControlsHeight = 128;
-    private const float DiceFlatY = 214, DiceThreeDY = 484 + DiceRowHeight / 2;
-    private const float ControlsFlatY = 392 + ControlsHeight / 2, ControlsThreeDY = 600 + ControlsHeight / 2;
+    private const float ViewTop = 56, StackGap = 8;
+    private const float DiceFlatY = 214, DiceThreeDY = ViewTop + ViewHeight + StackGap + DiceRowHeight / 2;
+    private const float ControlsFlatY = 392 + ControlsHeight / 2,
+        ControlsThreeDY = ViewTop + ViewHeight + StackGap + DiceRowHeight + StackGap + ControlsHeight / 2;
 
     public override string Name => ScreenNames.Dice;
 
@@ -49,12 +52,13 @@ public sealed partial class DiceScreen : ScreenDefinition
         board.GetComponent<Picture>()!.GradientBottom = Theme.Lighten(Theme.Dice, 0.78f);
         board.Box(left, 64, ControlsWidth, 300);
         var hint = Ui.Phrase(root, "KeyHint", "Dice/KeyHint", Theme.CaptionSize, Theme.InkFaint);
-        hint.GameObject.Box(left, 540, ControlsWidth, 30);
+        // Room for two lines: the longer translations wrap instead of shrinking to a whisper.
+        hint.GameObject.Box(left, 532, ControlsWidth, 48);
         var help = Ui.Phrase(root, "Help", "Dice/Help", Theme.SmallSize, Theme.InkSoft);
-        help.GameObject.Box(left + 8, 576, ControlsWidth - 16, 80);
+        help.GameObject.Box(left + 8, 588, ControlsWidth - 16, 80);
 
         var view = Ui.Card(root, "DiceView");
-        view.Box(left, 56, ViewWidth, ViewHeight);
+        view.Box(left, ViewTop, ViewWidth, ViewHeight);
 
         var dicePanel = root.AddChild("DicePanel");
         dicePanel.Box((Theme.Width - DiceRowWidth) / 2, DiceFlatY - DiceRowHeight / 2, DiceRowWidth, DiceRowHeight);

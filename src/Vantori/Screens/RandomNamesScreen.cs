@@ -26,6 +26,9 @@ public sealed class RandomNamesScreen : ScreenDefinition
     private const float SlotGap = 10;
     private const float BoardHeight = 5 * SlotHeight + 4 * SlotGap + 2 * Theme.Gap;
 
+    // The board under the result card; the pick button and its key hint below it end above the banner strip.
+    private const float BoardY = 172;
+
     // Names on the dark board: subdued when waiting, bright white when picked.
     public static readonly ColorGradient Dimmed = new("Dimmed", Color32.Hex("#B9B3DA"), Color32.Hex("#8F88BD"));
     public static readonly ColorGradient Bright = new("White", Color32.White, Color32.Hex("#FFF1CC"));
@@ -187,7 +190,7 @@ public sealed class RandomNamesScreen : ScreenDefinition
         var board = Ui.Panel(step, "Board", BoardTop, Theme.Radius, shadow: true);
         board.GetComponent<Picture>()!.GradientBottom = BoardBottom;
         const float boardHeight = BoardHeight;
-        board.Box(Left, 176, Width, boardHeight);
+        board.Box(Left, BoardY, Width, boardHeight);
         float slotWidth = (Width - 2 * Theme.Gap - SlotGap) / 2f;
         var labels = new RichLabel[RandomNames.MaxNames];
         for (int i = 0; i < RandomNames.MaxNames; i++)
@@ -213,10 +216,10 @@ public sealed class RandomNamesScreen : ScreenDefinition
         names.NamenFelder = labels;
 
         pick = Ui.Button(step, "PickButton", "Names/Pick", Theme.Names, fontSize: Theme.HeadingSize);
-        pick.GameObject.Box(Left, 176 + boardHeight + 20, Width, 88);
+        pick.GameObject.Box(Left, BoardY + boardHeight + 16, Width, 88);
         pick.GameObject.GetComponent<Picture>()!.GradientBottom = Theme.Darken(Theme.Names, 0.15f);
         var keys = Ui.Phrase(step, "KeyHint", "Names/KeyHint", Theme.CaptionSize, Theme.InkFaint);
-        keys.GameObject.Box(Left, 176 + boardHeight + 116, Width, 30);
+        keys.GameObject.Box(Left, BoardY + boardHeight + 16 + 88 + 6, Width, 26);
         return step;
     }
 
@@ -293,6 +296,8 @@ public sealed class RandomNamesScreen : ScreenDefinition
         done.GameObject.SetActive(false);
         names.WieVielNamenWeiter = next;
         names.WieVielNamenFertig = done;
+        // The card ends a little below its last button instead of running down to the banner strip.
+        card.Box(Left, 10, Width, goY + 80 + 20);
         return panel;
     }
 
