@@ -104,6 +104,8 @@ public sealed class HomeScreen : ScreenDefinition
             BeforStartRotation = new Vector3(0, 0, -16),
             speed = 0.7f,
             tweenType = EaseType.EaseInOutSine,
+            // A few swings each time home shows, then rest: an endless swing would keep the window drawing forever.
+            swingRounds = 3,
         });
     }
 

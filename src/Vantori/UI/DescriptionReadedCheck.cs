@@ -20,6 +20,9 @@ public class DescriptionReadedCheck : Component
     public Vector3 startRotation;
     public int idAnimation;
 
+    /// <summary>Round trips of the swing each time the screen shows; -1 swings until the press.</summary>
+    public int swingRounds = -1;
+
     protected override void Start()
     {
         startRotation = AbsoluteEuler(GameObject);
@@ -42,7 +45,7 @@ public class DescriptionReadedCheck : Component
         hasBeenReaded = state == "True";
         if (hasBeenReaded) return;
         SetAbsoluteEuler(GameObject, BeforStartRotation);
-        idAnimation = Host.Tweens.RotateLocal(GameObject, RotationValues, speed).SetEase(tweenType).SetLoopPingPong(-1).Id;
+        idAnimation = Host.Tweens.RotateLocal(GameObject, RotationValues, speed).SetEase(tweenType).SetLoopPingPong(swingRounds).Id;
     }
 
     // The interface turns in its plane only, so the absolute angles are the sum of the angles up the parent chain.

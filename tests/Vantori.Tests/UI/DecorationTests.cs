@@ -148,7 +148,7 @@ public class DecorationTests
         Assert.True(stage.Host.Tweens.IsTweening(older));
     }
 
-    private static DescriptionReadedCheck InfoButton(IPreferences prefs, string name, out UiStage stage)
+    private static DescriptionReadedCheck InfoButton(IPreferences prefs, string name, out UiStage stage, int rounds = -1)
     {
         DescriptionReadedCheck check = null!;
         stage = new UiStage(screen =>
@@ -161,9 +161,30 @@ public class DecorationTests
             check = obj.AddComponent(new DescriptionReadedCheck
             {
                 RotationValues = new Vector3(0, 0, 20), BeforStartRotation = new Vector3(0, 0, -20), speed = 0.5f, tweenType = EaseType.EaseInOutSine,
+                swingRounds = rounds,
             });
         }, withPhrases: false, prefs: prefs);
         return check;
+    }
+
+    [Fact]
+    public void A_counted_swing_rests_after_its_rounds_and_still_waits_for_the_press()
+    {
+        var prefs = new MemoryPreferences();
+        var check = InfoButton(prefs, "Help", out var stage, rounds: 2);
+        stage.Advance(1.9);
+        Assert.True(stage.Host.Tweens.IsTweening(check.idAnimation));
+        stage.Advance(0.2);
+        // Two round trips of 2 x 0.5 s: the swing is over and the button rests at its starting tilt.
+        Assert.False(stage.Host.Tweens.IsTweening(check.idAnimation));
+        Assert.Equal(0, stage.Host.Tweens.ActiveCount);
+        Assert.Equal(-30f, check.GameObject.Rect.LocalEulerAngles.Z, 3);
+        Assert.False(check.hasBeenReaded);
+        Assert.False(stage.Host.IsBusy);
+
+        check.GetComponent<Button>()!.Press();
+        Assert.Equal(5f, check.GameObject.Rect.LocalEulerAngles.Z, 3);
+        Assert.Equal("True", prefs.GetString("HelpDescriptionName"));
     }
 
     [Fact]
