@@ -154,10 +154,11 @@ public sealed class RandomNamesScreen : ScreenDefinition
         var field = Ui.Field(step, "CountField", "Names/CountPlaceholder", InputContentType.IntegerNumber, fontSize: Theme.HeadingSize + 4);
         field.CharacterLimit = 4;
         field.Align = TextAlign.Center;
-        field.GameObject.Box((Width - 336) / 2f, 196, 200, 84);
+        field.GameObject.Box((Width - 336) / 2f, 196, 176, 84);
         names.AnzahlNamenEingabe = field;
         var ok = Ui.Button(step, "CountOkButton", "Names/Confirm", Theme.Names, fontSize: Theme.HeadingSize);
-        ok.GameObject.Box((Width - 336) / 2f + 216, 196, 120, 84);
+        // Wide enough for "Aceptar" and "Tamam" at full size.
+        ok.GameObject.Box((Width - 336) / 2f + 192, 196, 144, 84);
 
         var help = Ui.Phrase(step, "Help", "Names/Help", Theme.SmallSize, Theme.InkSoft);
         help.GameObject.Box(24, 300, Width - 48, 80);

@@ -87,7 +87,8 @@ public sealed class RandomTeamsScreen : ScreenDefinition
             if (teams.WieVielNamenFertig is not { GameObject.ActiveSelf: true }) return;
             if (entryAnim.isShowing) entryAnim.LeanButtonAnim();
             if (teams.anzahlTeams == 0) teams.ChooseTeam(2);
-            summary.Text = string.Join("  ·  ", teams.NamenDerSpieler.Take(teams.anzahlNamen));
+            // No-break spaces before the dot keep it with the name before it, so no line starts with a dot.
+            summary.Text = string.Join("\u00A0\u00A0·  ", teams.NamenDerSpieler.Take(teams.anzahlNamen));
             summaryTitle.GetComponent<PhraseText>()!.Refresh();
             countStep.SetActive(false);
             teamStep.SetActive(true);
@@ -139,10 +140,11 @@ public sealed class RandomTeamsScreen : ScreenDefinition
         var field = Ui.Field(step, "CountField", "Teams/CountPlaceholder", InputContentType.IntegerNumber, fontSize: Theme.HeadingSize + 4);
         field.CharacterLimit = 4;
         field.Align = TextAlign.Center;
-        field.GameObject.Box((Width - 336) / 2f, 196, 200, 84);
+        field.GameObject.Box((Width - 336) / 2f, 196, 176, 84);
         teams.AnzahlNamenEingabe = field;
         var ok = Ui.Button(step, "CountOkButton", "Teams/Confirm", Theme.Teams, fontSize: Theme.HeadingSize);
-        ok.GameObject.Box((Width - 336) / 2f + 216, 196, 120, 84);
+        // Wide enough for "Aceptar" and "Tamam" at full size.
+        ok.GameObject.Box((Width - 336) / 2f + 192, 196, 144, 84);
 
         var help = Ui.Phrase(step, "Help", "Teams/Help", Theme.SmallSize, Theme.InkSoft);
         help.GameObject.Box(24, 300, Width - 48, 80);
@@ -193,10 +195,10 @@ public sealed class RandomTeamsScreen : ScreenDefinition
         names.Box(Left, 216, Width, 340);
         summaryTitle = Ui.Phrase(names, "Title", "Teams/NameCount", Theme.BodySize, Theme.Ink, bold: true, align: TextAlign.Auto,
             args: () => [teams.anzahlNamen]);
-        summaryTitle.GameObject.Box(20, 16, Width - 220, 44);
+        summaryTitle.GameObject.Box(20, 16, Width - 250, 44);
         editNames = Ui.Button(names, "EditNamesButton", "Teams/Edit", Theme.Lighten(Theme.Teams, 0.85f), null,
             Theme.Darken(Theme.Teams, 0.25f), Theme.SmallSize);
-        editNames.GameObject.Box(Width - 190, 14, 170, 48);
+        editNames.GameObject.Box(Width - 220, 14, 200, 48);
         summary = Ui.Text(names, "Names", "", Theme.BodySize, Theme.InkSoft, align: TextAlign.Auto);
         summary.VerticalAlign = VerticalAlign.Top;
         summary.GameObject.Box(20, 76, Width - 40, 250);

@@ -48,6 +48,8 @@ public sealed class ToolFrame
         back.GameObject.Box(Theme.Margin, 34, 64, 64);
         var title = Ui.Phrase(header, "Title", titlePhrase, Theme.HeadingSize, Theme.OnPrimary, bold: true);
         title.GameObject.Box(110, 30, Theme.Width - 220, 72);
+        // One line, shrunk if need be: a long title in two lines crowds the header.
+        title.Wrap = false;
 
         var content = main.AddChild("Content");
         content.Box(0, HeaderHeight, Theme.Width, Theme.Height - HeaderHeight - 80);

@@ -85,7 +85,9 @@ public static class SettingsMenu
         var handle = Ui.Panel(sheet, "Handle", Theme.Line, 999);
         handle.Centered(10, 56, 6);
         var title = Ui.Text(sheet, "Titel", "", Theme.HeadingSize, Theme.Ink, bold: true);
-        title.GameObject.Box(92, 22, Theme.Width - 184, 60);
+        // One line with some air to the round buttons at both sides; long titles shrink.
+        title.GameObject.Box(100, 22, Theme.Width - 200, 60);
+        title.Wrap = false;
         menu.Titel = title;
         var close = Ui.IconButton(sheet, "CloseIcon", "×", null, Theme.Card, Theme.InkSoft, 32);
         close.GameObject.Box(Theme.Width - Theme.Margin - 56, 24, 56, 56);
