@@ -22,6 +22,8 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
     private const double NearPlane = 0.5, FarPlane = 200;
 
     private readonly Dictionary<DiceView, Target> _targets = new(ReferenceEqualityComparer.Instance);
+    private const int GlTextureMagFilter = 0x2800, GlTextureMinFilter = 0x2801, GlLinear = 0x2601;
+
     private readonly DiceScene _scene = new();
     private long _frame;
 
@@ -38,10 +40,14 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
             if (target.Width != width || target.Height != height) target.Resize(width, height);
             if (target.Texture.Id == 0) continue;
             long signature = Signature(view);
-            if (target.Rendered && signature == target.Signature) continue;
-            Render(view, target);
+            bool changed = !target.Rendered || signature != target.Signature;
+            // While the dice move each frame is drawn plainly; the first frame they hold still gets mipmaps,
+            // which cost a few milliseconds a frame and matter only for a picture that stays.
+            if (!changed && target.Polished) continue;
+            Render(view, target, polish: !changed);
             target.Signature = signature;
             target.Rendered = true;
+            target.Polished = !changed;
         }
         // Views that are gone or have been hidden for a while give their textures back.
         foreach (var (view, target) in _targets.Where(t => t.Key.GameObject.IsDestroyed || _frame - t.Value.LastFrame > 600).ToArray())
@@ -72,7 +78,7 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
         _scene.Dispose();
     }
 
-    private void Render(DiceView view, Target target)
+    private void Render(DiceView view, Target target, bool polish)
     {
         var outline = DiceScene.Outline(view.Tray, view.RimHeight);
         float aspect = target.Width / (float)target.Height;
@@ -104,8 +110,17 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
         RL.EndTextureMode();
         Rlgl.SetClipPlanes(near, far);
         // Mipmaps keep the picture smooth when it is drawn smaller than rendered.
-        RL.GenTextureMipmaps(ref target.Texture.Texture);
-        RL.SetTextureFilter(target.Texture.Texture, TextureFilter.Trilinear);
+        if (polish)
+        {
+            RL.GenTextureMipmaps(ref target.Texture.Texture);
+            RL.SetTextureFilter(target.Texture.Texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            // Plain linear filtering of the top level; raylib's bilinear mode would sample the older mipmaps.
+            Rlgl.TextureParameters(target.Texture.Texture.Id, GlTextureMinFilter, GlLinear);
+            Rlgl.TextureParameters(target.Texture.Texture.Id, GlTextureMagFilter, GlLinear);
+        }
     }
 
     private static (int Width, int Height) PixelSize(DiceView view, float pixelsPerUnit)
@@ -152,6 +167,8 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
         public long Signature { get; set; }
 
         public bool Rendered { get; set; }
+
+        public bool Polished { get; set; }
 
         public long LastFrame { get; set; }
 
