@@ -27,7 +27,33 @@ public sealed class DiceWorld : IDisposable
     private readonly List<DieBody> _dice = [];
     private double _pending;
 
+    private static int _warmedUp;
+
     public DiceWorld() : this(DiceTray.Default) { }
+
+    /// <summary>
+    /// Once per process, throws one die in a throwaway world on a worker thread, so the first real throw does not
+    /// wait for the engine's code to be compiled (about 150 ms otherwise).
+    /// </summary>
+    public static void WarmUpInBackground()
+    {
+        if (Interlocked.Exchange(ref _warmedUp, 1) == 1) return;
+        Task.Run(() =>
+        {
+            try
+            {
+                using var world = new DiceWorld();
+                var die = world.AddDie(new Vector3(0, 1.5f, 0), Quaternion.Identity);
+                die.AddImpulseTorque(new Vector3(0.3f, 0.1f, 0.2f));
+                die.AddForceForOneStep(new Vector3(40, 0, 20));
+                for (int i = 0; i < 240; i++) world.Step();
+            }
+            catch (Exception)
+            {
+                // Only a head start; the real throw compiles what it needs if this fails.
+            }
+        });
+    }
 
     public DiceWorld(DiceTray tray, DiceTuning? tuning = null)
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Vantori.Platform.Audio;
+using Vantori.Platform.Physics;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Tweening;
 using Vantori.Platform.Widgets;
@@ -45,6 +46,7 @@ public partial class DiceRandom : Component
 
     protected override void Start()
     {
+        DiceWorld.WarmUpInBackground();
         if (SoundToggle is not null) SoundToggle.IsOn = Host.Prefs.GetString(SoundKey, "True") == "True";
         if (DreiDAnimated is not null) DreiDAnimated.IsOn = Host.Prefs.GetString(DreiDKey, "True") == "True";
         Würfel1 = FindToggle("Würfel1");
