@@ -7,6 +7,7 @@ using Vantori.Platform.Widgets.Input;
 using Vantori.Randomizers;
 using Vantori.Screens.Common;
 using Vantori.Screens.Look;
+using Vantori.UI;
 
 namespace Vantori.Screens;
 
@@ -40,6 +41,8 @@ public sealed partial class DiceScreen : ScreenDefinition
         NotificationBanner.Add(screen);
         var root = frame.Content.AddChild("DiceRoller");
         root.Stretched();
+        // Right to left, the counter and the score swap sides, and so do the controls (a mirror of their own).
+        root.AddComponent(new RightToLeftMirror());
         const float left = Theme.Margin;
         bool soundOn = host.Prefs.GetString(DiceRandom.SoundKey, "True") == "True";
         bool threeD = host.Prefs.GetString(DiceRandom.DreiDKey, "True") == "True";
@@ -73,6 +76,7 @@ public sealed partial class DiceScreen : ScreenDefinition
 
         var controls = root.AddChild("ControlPanel");
         controls.Box(left, ControlsFlatY - ControlsHeight / 2, ControlsWidth, ControlsHeight);
+        controls.AddComponent(new RightToLeftMirror());
         var sound = Ui.Toggle(controls, "SoundToggle", "Dice/Sound", soundOn, Theme.Dice);
         sound.GameObject.Box(0, 0, 228, 44);
         var dreiD = Ui.Toggle(controls, "DreiDToggle", "Dice/ThreeD", threeD, Theme.Dice);

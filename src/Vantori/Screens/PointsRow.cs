@@ -2,6 +2,7 @@ using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 using Vantori.Randomizers;
 using Vantori.Screens.Look;
+using Vantori.UI;
 
 namespace Vantori.Screens;
 
@@ -13,6 +14,7 @@ public static class PointsRow
         var row = parent.AddChild(name);
         row.Box(x, y, width, height);
         var points = row.AddComponent(new PunkteGeber());
+        row.AddComponent(new RightToLeftMirror());
         float button = height;
         float scoreWidth = 56;
         float captionWidth = width - 2 * button - scoreWidth - 8;

@@ -141,6 +141,8 @@ public sealed class RandomNamesScreen : ScreenDefinition
     private static GameObject BuildCountStep(GameObject root, RandomNames names)
     {
         var step = Ui.Card(root, "CountStep");
+        // Right to left, the count field and its button swap places; the rest is centred.
+        step.AddComponent(new RightToLeftMirror());
         step.Box(Left, 60, Width, 400);
         var accent = Ui.Panel(step, "Accent", Theme.Names, Theme.Radius);
         accent.GetComponent<Picture>()!.GradientBottom = Theme.Darken(Theme.Names, 0.15f);
@@ -244,8 +246,10 @@ public sealed class RandomNamesScreen : ScreenDefinition
         panel.AddComponent(new OutPoseAtStart { Animation = anim });
 
         var card = Ui.Card(panel, "EntryCard");
+        card.AddComponent(new RightToLeftMirror());
         card.Box(Left, 10, Width, ContentHeight - 20);
         back = Ui.IconButton(card, "BackButton", "←", null, Theme.CardSoft, Theme.Names, 28);
+        ReadingDirectionGlyph.On(back.GameObject, "←", "→");
         back.GameObject.Box(16, 14, 52, 52);
         var title = Ui.Phrase(card, "Title", "Names/EnterNames", Theme.HeadingSize, Theme.Ink, bold: true);
         title.GameObject.Box(76, 14, Width - 152, 52);

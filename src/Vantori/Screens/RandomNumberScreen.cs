@@ -6,6 +6,7 @@ using Vantori.Platform.Widgets.Input;
 using Vantori.Randomizers;
 using Vantori.Screens.Common;
 using Vantori.Screens.Look;
+using Vantori.UI;
 
 namespace Vantori.Screens;
 
@@ -20,6 +21,8 @@ public sealed class RandomNumberScreen : ScreenDefinition
         var banner = NotificationBanner.Add(screen);
         var root = frame.Content.AddChild("RandomNumber");
         root.Stretched();
+        // Right to left, "from" stands on the right; everything else on the screen is centred.
+        root.AddComponent(new RightToLeftMirror());
         const float left = Theme.Margin, width = Theme.Width - 2 * Theme.Margin;
 
         var counter = UseCounterChip.Add(root, "UsedChip", Theme.Number, (Theme.Width - 280) / 2f, 12, 280);

@@ -127,6 +127,8 @@ public sealed class RandomTeamsScreen : ScreenDefinition
     private static GameObject BuildCountStep(GameObject root, RandomTeams teams)
     {
         var step = Ui.Card(root, "CountStep");
+        // Right to left, the count field and its button swap places; the rest is centred.
+        step.AddComponent(new RightToLeftMirror());
         step.Box(Left, 60, Width, 400);
         var accent = Ui.Panel(step, "Accent", Theme.Teams, Theme.Radius);
         accent.GetComponent<Picture>()!.GradientBottom = Theme.Darken(Theme.Teams, 0.15f);
@@ -158,6 +160,7 @@ public sealed class RandomTeamsScreen : ScreenDefinition
         step.Box(0, 0, Theme.Width, ContentHeight);
 
         var choice = Ui.Card(step, "TeamCountCard");
+        choice.AddComponent(new RightToLeftMirror());
         choice.Box(Left, 10, Width, 190);
         var title = Ui.Phrase(choice, "Title", "Teams/TeamCount", Theme.BodySize, Theme.Ink, bold: true);
         title.GameObject.Box(20, 14, Width - 40, 40);
@@ -192,6 +195,7 @@ public sealed class RandomTeamsScreen : ScreenDefinition
         teams.CheckMarks = marks;
 
         var names = Ui.Card(step, "NamesCard");
+        names.AddComponent(new RightToLeftMirror());
         names.Box(Left, 216, Width, 340);
         summaryTitle = Ui.Phrase(names, "Title", "Teams/NameCount", Theme.BodySize, Theme.Ink, bold: true, align: TextAlign.Auto,
             args: () => [teams.anzahlNamen]);
@@ -216,8 +220,10 @@ public sealed class RandomTeamsScreen : ScreenDefinition
     {
         var panel = SlidingPanel(root, "NameEntry", out anim);
         var card = Ui.Card(panel, "EntryCard");
+        card.AddComponent(new RightToLeftMirror());
         card.Box(Left, 10, Width, ContentHeight - 20);
         back = Ui.IconButton(card, "BackButton", "←", null, Theme.CardSoft, Theme.Teams, 28);
+        ReadingDirectionGlyph.On(back.GameObject, "←", "→");
         back.GameObject.Box(16, 14, 52, 52);
         var title = Ui.Phrase(card, "Title", "Teams/EnterNames", Theme.HeadingSize, Theme.Ink, bold: true);
         title.GameObject.Box(76, 14, Width - 152, 52);
@@ -226,6 +232,7 @@ public sealed class RandomTeamsScreen : ScreenDefinition
         scroll = card.AddChild("NameScroll");
         scroll.Box(20, 80, Width - 40, areaHeight);
         var content = scroll.AddChild("NameList");
+        content.AddComponent(new RightToLeftMirror());
         content.Box(0, 0, Width - 40, RandomTeams.MaxNames / 2 * FieldRow);
         scroll.AddComponent(new ScrollArea { Content = content, ContentHeight = 0 });
 
@@ -291,7 +298,10 @@ public sealed class RandomTeamsScreen : ScreenDefinition
         out Button close)
     {
         var panel = SlidingPanel(root, "Teams" + k, out var anim);
+        // Right to left, team 1 comes first from the right and the back button sits at the right.
+        panel.AddComponent(new RightToLeftMirror());
         var cards = panel.AddChild("Cards");
+        cards.AddComponent(new RightToLeftMirror());
         cards.Box(Left, 10, Width, CardsHeight);
 
         // Two or three teams side by side as columns; four as a square; five as three rows, the last card wide.

@@ -3,6 +3,7 @@ using Vantori.App;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 using Vantori.Screens.Look;
+using Vantori.UI;
 
 namespace Vantori.Screens.Common;
 
@@ -46,10 +47,13 @@ public sealed class ToolFrame
         header.Box(0, 0, Theme.Width, HeaderHeight - 20);
         var back = Ui.IconButton(header, "BackButton", "←", switcher.LoadPreScene, Theme.Card, color, 34);
         back.GameObject.Box(Theme.Margin, 34, 64, 64);
+        ReadingDirectionGlyph.On(back.GameObject, "←", "→");
         var title = Ui.Phrase(header, "Title", titlePhrase, Theme.HeadingSize, Theme.OnPrimary, bold: true);
         title.GameObject.Box(110, 30, Theme.Width - 220, 72);
         // One line, shrunk if need be: a long title in two lines crowds the header.
         title.Wrap = false;
+        // Right to left, the back button (and a screen's own header buttons) change sides.
+        header.AddComponent(new RightToLeftMirror());
 
         var content = main.AddChild("Content");
         content.Box(0, HeaderHeight, Theme.Width, Theme.Height - HeaderHeight - 80);

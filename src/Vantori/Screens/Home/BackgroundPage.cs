@@ -4,6 +4,7 @@ using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 using Vantori.Screens.Common;
 using Vantori.Screens.Look;
+using Vantori.UI;
 
 namespace Vantori.Screens.Home;
 
@@ -59,6 +60,8 @@ public static class BackgroundPage
         const float previewWidth = 54, previewHeight = 96, pad = 20;
         var card = Ui.Card(content, "OpacityCard");
         Row(card, y, OpacityHeight, 0);
+        // Right to left, the title reads from the right and the percentage and preview move to the left.
+        card.AddComponent(new RightToLeftMirror());
         float right = pad + previewWidth + Theme.Gap;
         var title = Ui.Phrase(card, "OpacityTitle", "Background/Opacity", Theme.BodySize, Theme.Ink, bold: true, align: TextAlign.Auto);
         title.GameObject.Rect.Stretch(pad, 12, right + 120, OpacityHeight - 12 - 42);

@@ -70,6 +70,7 @@ public static class GameManagerSetup
         var row = Ui.Card(page, "PickMode" + name);
         TopRow(row, y, ModeRowHeight, 0);
         var button = row.AddComponent(new Button());
+        row.AddComponent(new RightToLeftMirror());
 
         var selected = Ui.Panel(row, "Selected", Theme.PrimarySoft, Theme.Radius);
         selected.GetComponent<Picture>()!.BorderWidth = 3;

@@ -3,6 +3,7 @@ using Vantori.Localization;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Tweening;
 using Vantori.Platform.Widgets;
+using Vantori.Screens.Common;
 using Vantori.Screens.Look;
 using Vantori.UI;
 
@@ -94,9 +95,12 @@ public static class SettingsMenu
         menu.CloseIcon = close.GetComponent<Picture>();
         var back = Ui.IconButton(sheet, "BackArrow", "←", null, Theme.Card, Theme.Primary, 30);
         back.GameObject.Box(Theme.Margin, 24, 56, 56);
+        ReadingDirectionGlyph.On(back.GameObject, "←", "→");
 
         var content = Ui.Panel(sheet, "Content", Theme.Canvas, 0);
         content.Box(PageLeft, HeaderHeight + 8, PageWidth, PageHeight);
+        // Right to left, the back arrow and the close button change sides; everything else is centred.
+        sheet.AddComponent(new RightToLeftMirror());
         // A scroll area that never scrolls: it clips the pages while they slide in and out at the sides.
         content.AddComponent(new ScrollArea());
         menu.ContentUI = content.GetComponent<Picture>();
@@ -178,6 +182,7 @@ public static class SettingsMenu
             var chevron = Ui.Text(row, "Chevron", "›", 40, Theme.InkFaint, bold: true);
             chevron.GameObject.Box(PageWidth - 52, 14, 32, rowHeight - 28);
             chevron.RaycastTarget = false;
+            ReadingDirectionGlyph.On(chevron.GameObject, "›", "‹");
 
             if (page.Name == "LanguagePage")
             {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantori.Localization;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
+using Vantori.UI;
 
 namespace Vantori.Screens.Look;
 
@@ -132,6 +133,8 @@ public static class Ui
         offKnob.SetAsLastSibling();
         on.SetAsLastSibling();
         var toggle = obj.AddComponent(new Toggle { Check = on });
+        // Right to left, the caption reads from the right and the switch stands on its left.
+        obj.AddComponent(new RightToLeftMirror());
         toggle.SetIsOnWithoutNotify(isOn);
         return toggle;
     }

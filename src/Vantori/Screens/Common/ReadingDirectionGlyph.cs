@@ -1,0 +1,37 @@
+using Vantori.Localization;
+using Vantori.Platform.Scenes;
+using Vantori.Platform.Widgets;
+
+namespace Vantori.Screens.Common;
+
+/// <summary>
+/// Turns an arrow or chevron label the way the interface reads: a back arrow points right and a chevron
+/// left in a right-to-left language, next to a row that <see cref="UI.RightToLeftMirror"/> has turned round.
+/// </summary>
+public sealed class ReadingDirectionGlyph : Component
+{
+    public string LeftToRight = "←";
+    public string RightToLeft = "→";
+
+    /// <summary>Adds the glyph component to the label of an icon button (its "Text" child) or to a label.</summary>
+    public static ReadingDirectionGlyph On(GameObject labelOrButton, string leftToRight, string rightToLeft)
+    {
+        var target = labelOrButton.GetComponent<Label>() is null ? labelOrButton.Find("Text") ?? labelOrButton : labelOrButton;
+        return target.AddComponent(new ReadingDirectionGlyph { LeftToRight = leftToRight, RightToLeft = rightToLeft });
+    }
+
+    protected override void Start()
+    {
+        Host.Phrases.LanguageChanged += Apply;
+        Apply();
+    }
+
+    protected override void OnDestroy() => Host.Phrases.LanguageChanged -= Apply;
+
+    private void Apply()
+    {
+        if (GetComponent<Label>() is not { } label) return;
+        label.Text = LanguagePicker.IsRightToLeft(Host.Phrases.CurrentLanguage) ? RightToLeft : LeftToRight;
+        Host.RequestRedraw();
+    }
+}
