@@ -30,6 +30,8 @@ public static class NotificationBanner
         var panel = Ui.Panel(layer, "NotificationPanel", Theme.Ink, Theme.Radius, shadow: true);
         panel.Rect.Place(new Vector2(0.5f, 0), new Vector2(Width, Height), new Vector2(hidden.X, hidden.Y), new Vector2(0.5f, 0));
         panel.AddComponent(new Button());
+        // Right to left, the badge stands at the right, before the text.
+        panel.AddComponent(new RightToLeftMirror());
         var shadow = panel.AddComponent(new MenuShadowController_QuorwynStudios());
         var animation = panel.AddComponent(new Lean_UIAnimation_Quorwyn_Studios());
 

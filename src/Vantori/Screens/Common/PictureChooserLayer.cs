@@ -18,7 +18,8 @@ public static class PictureChooserLayer
         Ui.Panel(layer, "Scrim", Theme.Scrim, 0).Stretched();
 
         var browser = Ui.Card(layer, "Browser");
-        browser.Box(20, 70, Theme.Width - 40, 820);
+        // Ends above the banner strip along the bottom edge (its last 84), which stays on top of everything.
+        browser.Box(20, 36, Theme.Width - 40, 820);
         var title = Ui.Phrase(browser, "Title", "Background/Choose", Theme.HeadingSize, Theme.Ink, bold: true);
         title.GameObject.Box(24, 18, Theme.Width - 88, 52);
 

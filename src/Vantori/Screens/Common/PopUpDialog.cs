@@ -165,6 +165,8 @@ public static class PopUpDialog
         var knob = Ui.Panel(on, "Knob", Color32.White, 999);
         knob.GetComponent<Picture>()!.Ellipse = true;
         knob.Rect.Place(new Vector2(1, 0.5f), new Vector2(34, 34), new Vector2(-4, 0), new Vector2(1, 0.5f));
+        // Right to left, the caption reads from the right and the switch stands on its left, as elsewhere.
+        obj.AddComponent(new RightToLeftMirror());
         return obj.AddComponent(new Toggle { Check = on });
     }
 }
