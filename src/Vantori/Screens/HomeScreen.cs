@@ -127,7 +127,7 @@ public sealed class HomeScreen : ScreenDefinition
         icon.GameObject.Box(0, 10, wide ? 2 * width + gap : width, 86);
         icon.RaycastTarget = false;
         var caption = Ui.Phrase(tile, "Text", phrase, Theme.BodySize, Theme.OnPrimary, bold: true);
-        caption.GameObject.Box(10, height - 58, (wide ? 2 * width + gap : width) - 20, 48);
+        caption.GameObject.Box(6, height - 58, (wide ? 2 * width + gap : width) - 12, 48);
         caption.RaycastTarget = false;
     }
 }
