@@ -16,7 +16,7 @@ public class HomeWindowTests
         string home = Path.Combine(dir, "home.png"), menu = Path.Combine(dir, "menu.png"), dialog = Path.Combine(dir, "dialog.png");
         string script = Path.Combine(dir, "script.txt");
         File.WriteAllText(script, $"""
-            wait 2.5
+            wait 6
             print WelcomeLine/Welcome
             screenshot {home}
             click SettingsButton
