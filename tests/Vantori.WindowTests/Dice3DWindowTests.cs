@@ -18,7 +18,7 @@ public class Dice3DWindowTests
             click DiceRoller/ControlPanel/RollButton
             wait 0.35
             screenshot {rolling}
-            wait 5
+            wait 9
             print Wert1
             print Wert2
             print Wert3
