@@ -24,6 +24,8 @@ public sealed class GetOnlineTextDatei : Component
     public const string NoUpdateTextString = "Beschreibungen/UpdateKeins";
     public const string ButtonDownload = "Buttons/Download";
     public const string ButtonCancel = "Buttons/Cancel";
+    public const string TitelCheckFailed = "Titels/UpdateCheckFailed";
+    public const string CheckFailedTextString = "Beschreibungen/UpdateCheckFailed";
 
     public const float VersionDelay = 3f;
     public const float MessageDelay = 5f;
@@ -49,6 +51,8 @@ public sealed class GetOnlineTextDatei : Component
         StartCoroutine(GetAppVersion(urlAppVersion));
         StartCoroutine(GetOnlineMessage(urlOnlineMessage));
     }
+
+    private bool _checking;
 
     private IEnumerator GetAppVersion(string url)
     {
@@ -97,12 +101,49 @@ public sealed class GetOnlineTextDatei : Component
         OnlineVersionIsSameAppVersion = AppVersionOnlineString is not null
             && AppVersionOnlineString.Contains(ApplicationVersion, StringComparison.Ordinal);
 
-    /// <summary>Shows the update or the no-update pop-up from the last successful fetch; it fetches nothing itself.</summary>
+    /// <summary>
+    /// Shows the update or the no-update pop-up from the last successful fetch. Before any fetch has succeeded
+    /// (offline, or in the first seconds) it asks for the version file now and answers when it arrives, and says
+    /// so when the check cannot be made: announcing an update nobody has seen would be wrong.
+    /// </summary>
     public void Check4Update()
     {
+        if (AppVersionOnlineString is null)
+        {
+            if (!_checking) StartCoroutine(CheckNow(urlAppVersion ?? ""));
+            return;
+        }
         if (!OnlineVersionIsSameAppVersion) UpdatePopUpSettings();
         else NoUpdatePopUpSettings();
         popUpContent?.ToggleThisUI();
+    }
+
+    private IEnumerator CheckNow(string url)
+    {
+        _checking = true;
+        var request = Send(url);
+        yield return Wait.Until(() => request.Result is not null);
+        _checking = false;
+        var result = request.Result!;
+        if (result.IsSuccess)
+        {
+            AppVersionOnlineString = result.Text;
+            CheckText();
+            Check4Update();
+            yield break;
+        }
+        Log.Error($"Online version file {url}: {result.Error}");
+        CheckFailedPopUpSettings();
+        popUpContent?.ToggleThisUI();
+    }
+
+    private void CheckFailedPopUpSettings()
+    {
+        if (popUpContent is not { } popUp) return;
+        popUp.ContentString = CheckFailedTextString;
+        popUp.TitelString = TitelCheckFailed;
+        popUp.Button2?.GameObject.SetActive(false);
+        popUp.UpdateTranslations();
     }
 
     private void UpdateTheApp() => OnlineServices.Open(Host, DownloadAPPLink);

@@ -97,24 +97,45 @@ public sealed class OnlineCheckTests : IDisposable
         Assert.False(shown.Button2!.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void Check4Update_before_any_fetch_reports_an_update_with_an_empty_online_version_and_toggles_the_dialog()
+    [Theory]
+    [InlineData("1.3.0", "Update available", "A new version of Vantori is out! Your version: 1.2.0. Newest version: 1.3.0")]
+    [InlineData("1.2.0", "Up to date", "You already have the newest version of Vantori.")]
+    public void Check4Update_before_any_fetch_asks_for_the_version_file_now_and_answers_from_it(string online, string title, string content)
     {
+        _server.Answer(LocalTextServer.VersionPath, online);
         using var app = Start("1.2.0");
         var check = Check(app);
 
         check.Check4Update();
-        app.Host.Advance(0.5);
+        check.Check4Update();
+        app.RunUntil(() => PopUp(app).IsOpen, "the answer");
 
-        Assert.Equal(0, _server.Requests(LocalTextServer.VersionPath));
+        Assert.Equal(1, _server.Requests(LocalTextServer.VersionPath));
         var popUp = PopUp(app);
-        Assert.True(popUp.IsOpen);
-        Assert.Equal("Update available", popUp.Titel!.Text);
-        Assert.Equal("A new version of Vantori is out! Your version: 1.2.0. Newest version: ", popUp.ContentText!.Text);
+        Assert.Equal(title, popUp.Titel!.Text);
+        Assert.Equal(content, popUp.ContentText!.Text);
 
         check.Check4Update();
         app.Host.Advance(0.5);
         Assert.False(popUp.IsOpen);
+        Assert.Equal(1, _server.Requests(LocalTextServer.VersionPath));
+    }
+
+    [Fact]
+    public void Check4Update_offline_says_the_check_could_not_be_made_instead_of_announcing_an_update()
+    {
+        _server.Answer(LocalTextServer.VersionPath, "", "404 Not Found");
+        using var app = Start("1.2.0");
+
+        Check(app).Check4Update();
+        app.RunUntil(() => PopUp(app).IsOpen, "the failed check");
+
+        var popUp = PopUp(app);
+        Assert.Equal("Couldn't check for updates", popUp.Titel!.Text);
+        Assert.StartsWith("Vantori couldn't reach the update server.", popUp.ContentText!.Text);
+        Assert.False(popUp.Button2!.GameObject.ActiveSelf);
+        Assert.Contains(app.Log.Errors, e => e.StartsWith("Online version file", StringComparison.Ordinal));
+        Assert.Null(Check(app).AppVersionOnlineString);
     }
 
     [Fact]
@@ -263,9 +284,12 @@ public sealed class OnlineCheckTests : IDisposable
         using var app = Start("1.2.0", prefs);
         var popUp = PopUp(app);
 
+        _server.Answer(LocalTextServer.VersionPath, "1.3.0");
         Check(app).Check4Update();
-        Check(app).Check4Update();
+        app.RunUntil(() => popUp.IsOpen, "the update pop-up");
         Assert.True(popUp.ToggleButton!.IsOn);
+        Check(app).Check4Update();
+        app.Host.Advance(0.5);
 
         FetchBoth(app);
         app.Host.Advance(0.5);
