@@ -64,7 +64,8 @@ internal static class IdleBench
                 {
                     // Ended or timed out: the count so far stands.
                 }
-            }) { IsBackground = true };
+            })
+            { IsBackground = true };
             reader.Start();
             Thread.Sleep(TimeSpan.FromSeconds(2));
             var first = Window(child, seconds, ref frames);

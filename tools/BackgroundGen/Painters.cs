@@ -77,46 +77,46 @@ internal static class Painters
         using var paint = new SKPaint { IsAntialias = true };
         const int cell = 60;
         for (int row = 0; row < Height / cell + 1; row++)
-        for (int col = 0; col < Width / cell + 1; col++)
-        {
-            if (random.NextDouble() < 0.18) continue;
-            float x = col * cell + (float)random.NextDouble() * cell;
-            float y = row * cell + (float)random.NextDouble() * cell;
-            paint.Color = Sk(Soft(colors[random.Next(colors.Length)], 0.5f + 0.15f * (float)random.NextDouble()));
-            canvas.Save();
-            canvas.Translate(x, y);
-            canvas.RotateDegrees((float)random.NextDouble() * 180f);
-            switch (random.Next(4))
+            for (int col = 0; col < Width / cell + 1; col++)
             {
-                case 0:
-                    canvas.DrawRoundRect(new SKRect(-9, -3.5f, 9, 3.5f), 2, 2, paint);
-                    break;
-                case 1:
-                    canvas.DrawCircle(0, 0, 4 + (float)random.NextDouble() * 2, paint);
-                    break;
-                case 2:
-                    using (var path = new SKPath())
-                    {
-                        path.MoveTo(0, -6);
-                        path.LineTo(6, 5);
-                        path.LineTo(-6, 5);
-                        path.Close();
-                        canvas.DrawPath(path, paint);
-                    }
-                    break;
-                default:
-                    using (var squiggle = new SKPaint { IsAntialias = true, Color = paint.Color, Style = SKPaintStyle.Stroke, StrokeWidth = 3, StrokeCap = SKStrokeCap.Round })
-                    using (var path = new SKPath())
-                    {
-                        path.MoveTo(-10, 0);
-                        path.CubicTo(-5, -7, 0, 7, 5, 0);
-                        path.QuadTo(8, -4, 10, 0);
-                        canvas.DrawPath(path, squiggle);
-                    }
-                    break;
+                if (random.NextDouble() < 0.18) continue;
+                float x = col * cell + (float)random.NextDouble() * cell;
+                float y = row * cell + (float)random.NextDouble() * cell;
+                paint.Color = Sk(Soft(colors[random.Next(colors.Length)], 0.5f + 0.15f * (float)random.NextDouble()));
+                canvas.Save();
+                canvas.Translate(x, y);
+                canvas.RotateDegrees((float)random.NextDouble() * 180f);
+                switch (random.Next(4))
+                {
+                    case 0:
+                        canvas.DrawRoundRect(new SKRect(-9, -3.5f, 9, 3.5f), 2, 2, paint);
+                        break;
+                    case 1:
+                        canvas.DrawCircle(0, 0, 4 + (float)random.NextDouble() * 2, paint);
+                        break;
+                    case 2:
+                        using (var path = new SKPath())
+                        {
+                            path.MoveTo(0, -6);
+                            path.LineTo(6, 5);
+                            path.LineTo(-6, 5);
+                            path.Close();
+                            canvas.DrawPath(path, paint);
+                        }
+                        break;
+                    default:
+                        using (var squiggle = new SKPaint { IsAntialias = true, Color = paint.Color, Style = SKPaintStyle.Stroke, StrokeWidth = 3, StrokeCap = SKStrokeCap.Round })
+                        using (var path = new SKPath())
+                        {
+                            path.MoveTo(-10, 0);
+                            path.CubicTo(-5, -7, 0, 7, 5, 0);
+                            path.QuadTo(8, -4, 10, 0);
+                            canvas.DrawPath(path, squiggle);
+                        }
+                        break;
+                }
+                canvas.Restore();
             }
-            canvas.Restore();
-        }
     }
 
     /// <summary>A halftone of teal dots that grow towards the lower corner.</summary>

@@ -17,14 +17,14 @@ internal static class DiceTextures
         var rgba = new byte[Side * Side * 4];
         float centre = (Side - 1) / 2f, radius = Side / 2f - 1.5f;
         for (int y = 0; y < Side; y++)
-        for (int x = 0; x < Side; x++)
-        {
-            float d = MathF.Sqrt((x - centre) * (x - centre) + (y - centre) * (y - centre));
-            float coverage = Math.Clamp(radius - d + 0.5f, 0f, 1f);
-            float t = Math.Clamp(d / radius, 0f, 1f);
-            float shade = 1f - 0.28f * t * t * t;
-            Put(rgba, x, y, shade, coverage);
-        }
+            for (int x = 0; x < Side; x++)
+            {
+                float d = MathF.Sqrt((x - centre) * (x - centre) + (y - centre) * (y - centre));
+                float coverage = Math.Clamp(radius - d + 0.5f, 0f, 1f);
+                float t = Math.Clamp(d / radius, 0f, 1f);
+                float shade = 1f - 0.28f * t * t * t;
+                Put(rgba, x, y, shade, coverage);
+            }
         return rgba;
     }
 
@@ -34,12 +34,12 @@ internal static class DiceTextures
         var rgba = new byte[Side * Side * 4];
         float centre = (Side - 1) / 2f, radius = Side / 2f;
         for (int y = 0; y < Side; y++)
-        for (int x = 0; x < Side; x++)
-        {
-            float d2 = ((x - centre) * (x - centre) + (y - centre) * (y - centre)) / (radius * radius);
-            float a = d2 >= 1f ? 0f : (1f - d2) * (1f - d2);
-            Put(rgba, x, y, 0f, a);
-        }
+            for (int x = 0; x < Side; x++)
+            {
+                float d2 = ((x - centre) * (x - centre) + (y - centre) * (y - centre)) / (radius * radius);
+                float a = d2 >= 1f ? 0f : (1f - d2) * (1f - d2);
+                Put(rgba, x, y, 0f, a);
+            }
         return rgba;
     }
 

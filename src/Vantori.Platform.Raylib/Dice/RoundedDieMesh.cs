@@ -48,21 +48,21 @@ public sealed class RoundedDieMesh
         {
             int start = positions.Count;
             for (int j = 0; j < n; j++)
-            for (int i = 0; i < n; i++)
-            {
-                var onCube = normal * half + u * coords[i] + v * coords[j];
-                var core = Vector3.Clamp(onCube, new Vector3(-inner), new Vector3(inner));
-                var outward = onCube - core;
-                var dir = outward.LengthSquared() < 1e-12f ? normal : Vector3.Normalize(outward);
-                positions.Add(core + dir * radius);
-                normals.Add(dir);
-            }
+                for (int i = 0; i < n; i++)
+                {
+                    var onCube = normal * half + u * coords[i] + v * coords[j];
+                    var core = Vector3.Clamp(onCube, new Vector3(-inner), new Vector3(inner));
+                    var outward = onCube - core;
+                    var dir = outward.LengthSquared() < 1e-12f ? normal : Vector3.Normalize(outward);
+                    positions.Add(core + dir * radius);
+                    normals.Add(dir);
+                }
             for (int j = 0; j < n - 1; j++)
-            for (int i = 0; i < n - 1; i++)
-            {
-                int a = start + j * n + i, b = a + 1, c = a + n, d = c + 1;
-                triangles.AddRange([a, b, d, a, d, c]);
-            }
+                for (int i = 0; i < n - 1; i++)
+                {
+                    int a = start + j * n + i, b = a + 1, c = a + n, d = c + 1;
+                    triangles.AddRange([a, b, d, a, d, c]);
+                }
         }
         return new RoundedDieMesh(positions.ToArray(), normals.ToArray(), triangles.ToArray());
     }

@@ -101,8 +101,8 @@ public sealed class GameObject
         if (!includeInactive && !ActiveSelf) yield break;
         yield return this;
         foreach (var child in _children.ToArray())
-        foreach (var d in child.SelfAndDescendants(includeInactive))
-            yield return d;
+            foreach (var d in child.SelfAndDescendants(includeInactive))
+                yield return d;
     }
 
     public T? GetComponentInChildren<T>(bool includeInactive = true) where T : class =>

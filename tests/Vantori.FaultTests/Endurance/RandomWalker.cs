@@ -82,12 +82,12 @@ internal sealed class RandomWalker(SceneHost host, UiEventSystem events, Random 
     {
         var found = new List<(Component, Vector2)>();
         foreach (var layer in UiLayers.BottomToTop(host))
-        foreach (var obj in UiLayers.InDrawOrder(layer))
-        {
-            if (Usable(obj) is not { } widget) continue;
-            var middle = Vector2.Transform(obj.Rect.Size / 2, obj.Rect.LocalToCanvas);
-            if (events.HandlerAt(middle) == widget) found.Add((widget, middle));
-        }
+            foreach (var obj in UiLayers.InDrawOrder(layer))
+            {
+                if (Usable(obj) is not { } widget) continue;
+                var middle = Vector2.Transform(obj.Rect.Size / 2, obj.Rect.LocalToCanvas);
+                if (events.HandlerAt(middle) == widget) found.Add((widget, middle));
+            }
         return found;
     }
 

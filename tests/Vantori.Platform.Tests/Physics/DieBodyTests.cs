@@ -173,9 +173,9 @@ public class DieBodyTests
     {
         var corners = new List<Vector3>();
         foreach (float x in new[] { -0.5f, 0.5f })
-        foreach (float y in new[] { -0.5f, 0.5f })
-        foreach (float z in new[] { -0.5f, 0.5f })
-            corners.Add(Vector3.Transform(new Vector3(x, y, z), q));
+            foreach (float y in new[] { -0.5f, 0.5f })
+                foreach (float z in new[] { -0.5f, 0.5f })
+                    corners.Add(Vector3.Transform(new Vector3(x, y, z), q));
         return corners.ToArray();
     }
 

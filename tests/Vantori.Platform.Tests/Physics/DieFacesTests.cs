@@ -78,11 +78,11 @@ public class DieFacesTests
     public void Spinning_about_the_vertical_does_not_change_the_top_face()
     {
         for (int face = 1; face <= 6; face++)
-        for (float yaw = 0f; yaw < 6.3f; yaw += 0.7f)
-        {
-            Quaternion q = Quaternion.Concatenate(DieFaces.FaceUpRotation(face), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
-            Assert.Equal(face, DieFaces.TopFace(q));
-        }
+            for (float yaw = 0f; yaw < 6.3f; yaw += 0.7f)
+            {
+                Quaternion q = Quaternion.Concatenate(DieFaces.FaceUpRotation(face), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
+                Assert.Equal(face, DieFaces.TopFace(q));
+            }
     }
 
     [Theory]

@@ -30,8 +30,8 @@ public sealed class PictureFiles : IDisposable
         var random = new Random(3);
         using var bitmap = new SKBitmap(new SKImageInfo(160, 160, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         for (int y = 0; y < 160; y++)
-        for (int x = 0; x < 160; x++)
-            bitmap.SetPixel(x, y, new SKColor((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256)));
+            for (int x = 0; x < 160; x++)
+                bitmap.SetPixel(x, y, new SKColor((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256)));
         using SKData data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
         byte[] whole = data.ToArray();
         string path = Path(name);

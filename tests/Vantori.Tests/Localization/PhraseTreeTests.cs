@@ -13,11 +13,11 @@ public class PhraseTreeTests
         Assert.NotEmpty(PhraseLibrary.Entries);
         var missing = new List<string>();
         foreach (var entry in PhraseLibrary.Entries)
-        foreach (string language in LanguageOrder.LanguageNames)
-        {
-            if (string.IsNullOrWhiteSpace(stage.Host.Phrases.FindPhrase(entry.Name)?.TextFor(language)))
-                missing.Add($"{entry.Name} in {language}");
-        }
+            foreach (string language in LanguageOrder.LanguageNames)
+            {
+                if (string.IsNullOrWhiteSpace(stage.Host.Phrases.FindPhrase(entry.Name)?.TextFor(language)))
+                    missing.Add($"{entry.Name} in {language}");
+            }
         Assert.Empty(missing);
     }
 

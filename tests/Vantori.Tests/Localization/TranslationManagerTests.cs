@@ -150,7 +150,8 @@ public class TranslationManagerTests
             parent.AddChild("Arabic").AddComponent(new LanguageMarker());
             given = screen.AddRoot("Given").AddComponent(new LeanTranslationManagerQuorwynStudios
             {
-                LeanLanguagesParentGameObject = parent, LeanLanguages = [french],
+                LeanLanguagesParentGameObject = parent,
+                LeanLanguages = [french],
             });
             built = screen.AddRoot("Built").AddComponent(new LeanTranslationManagerQuorwynStudios { LeanLanguagesParentGameObject = parent });
         }, withPhrases: false);

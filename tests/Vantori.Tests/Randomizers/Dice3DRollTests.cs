@@ -271,13 +271,13 @@ public class Dice3DRollTests
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -50f * MathF.PI / 180f);
         float right = 0f, lowest = 0f;
         foreach (float x in new[] { -0.5f, 0.5f })
-        foreach (float y in new[] { -0.5f, 0.5f })
-        foreach (float z in new[] { -0.5f, 0.5f })
-        {
-            var c = Vector3.Transform(new Vector3(x, y, z), tilt);
-            right = MathF.Max(right, c.X);
-            lowest = MathF.Min(lowest, c.Y);
-        }
+            foreach (float y in new[] { -0.5f, 0.5f })
+                foreach (float z in new[] { -0.5f, 0.5f })
+                {
+                    var c = Vector3.Transform(new Vector3(x, y, z), tilt);
+                    right = MathF.Max(right, c.X);
+                    lowest = MathF.Min(lowest, c.Y);
+                }
         die.body!.Position = new Vector3(scene.View.Tray.HalfWidth - right, -lowest + 0.01f, 0f);
         die.body.Orientation = tilt;
         die.body.LinearVelocity = Vector3.Zero;

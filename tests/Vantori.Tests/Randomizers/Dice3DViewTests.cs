@@ -59,9 +59,9 @@ public class Dice3DViewTests
         var outline = new List<Vector3>();
         float w = DiceScreen.Tray.HalfWidth + 0.45f, d = DiceScreen.Tray.HalfDepth + 0.45f;
         foreach (float x in new[] { -w, w })
-        foreach (float y in new[] { 0f, 0.9f })
-        foreach (float z in new[] { -d, d })
-            outline.Add(new Vector3(x, y, z));
+            foreach (float y in new[] { 0f, 0.9f })
+                foreach (float z in new[] { -d, d })
+                    outline.Add(new Vector3(x, y, z));
         var eye = new Vector3(0f, 11f, -7f);
 
         var frame = TrayFraming.Fit(eye, Vector3.Zero, outline.ToArray(), aspect, margin: 0.05f);

@@ -116,7 +116,11 @@ public class DecorationTests
             stop2 = root.AddChild("Stop2").AddComponent(new Button());
             spinner = root.AddChild("Gear").AddComponent(new RotateLeanTween_QuorwynStudios
             {
-                RotationValues = new Vector3(0, 0, 1), speed = 2f, startAnimButtons = start, closeButtons = stop, closeButtons2 = stop2,
+                RotationValues = new Vector3(0, 0, 1),
+                speed = 2f,
+                startAnimButtons = start,
+                closeButtons = stop,
+                closeButtons2 = stop2,
             });
         }, withPhrases: false);
         var gear = spinner.GameObject;
@@ -160,7 +164,10 @@ public class DecorationTests
             obj.AddComponent(new Button());
             check = obj.AddComponent(new DescriptionReadedCheck
             {
-                RotationValues = new Vector3(0, 0, 20), BeforStartRotation = new Vector3(0, 0, -20), speed = 0.5f, tweenType = EaseType.EaseInOutSine,
+                RotationValues = new Vector3(0, 0, 20),
+                BeforStartRotation = new Vector3(0, 0, -20),
+                speed = 0.5f,
+                tweenType = EaseType.EaseInOutSine,
                 swingRounds = rounds,
             });
         }, withPhrases: false, prefs: prefs);

@@ -35,8 +35,14 @@ public class LeanAnimationTests
         panel.Rect.LocalScale = new Vector3(0.7f, 0.7f, 1);
         return panel.AddComponent(new Lean_UIAnimation_Quorwyn_Studios
         {
-            floatToMove = In, floatToMoveOut = Out, time = 1f, timeOut = 1f,
-            AlphaValue = 1f, AlphatValueOut = 0f, ScaleInVector3 = Vector3.One, ScaleOutVector3 = new Vector3(0.5f, 0.5f, 1),
+            floatToMove = In,
+            floatToMoveOut = Out,
+            time = 1f,
+            timeOut = 1f,
+            AlphaValue = 1f,
+            AlphatValueOut = 0f,
+            ScaleInVector3 = Vector3.One,
+            ScaleOutVector3 = new Vector3(0.5f, 0.5f, 1),
         });
     }
 

@@ -10,7 +10,10 @@ public class MenuTests
     private static Lean_UIAnimation_Quorwyn_Studios Panel(GameObject parent, string name) =>
         parent.AddChild(name).AddComponent(new Lean_UIAnimation_Quorwyn_Studios
         {
-            floatToMove = Vector3.Zero, floatToMoveOut = new Vector3(0, 500, 0), time = 0.2f, timeOut = 0.2f,
+            floatToMove = Vector3.Zero,
+            floatToMoveOut = new Vector3(0, 500, 0),
+            time = 0.2f,
+            timeOut = 0.2f,
         });
 
     [Fact]
@@ -95,9 +98,16 @@ public class MenuTests
             var title = panel.AddChild("Titel").AddComponent(new Label { Text = "old" });
             menu = layer.AddComponent(new Menu_QuorwynStudios
             {
-                Canvas = canvas, Menu = anim, Background = background, CloseIcon = close.AddComponent(new Picture()), Titel = title,
-                ShadowObjects = [holder], ContentUI = content,
-                ContentColor = new Color32(1, 2, 3), UIColor = new Color32(4, 5, 6), ShadowColor = new Color32(7, 8, 9, 10),
+                Canvas = canvas,
+                Menu = anim,
+                Background = background,
+                CloseIcon = close.AddComponent(new Picture()),
+                Titel = title,
+                ShadowObjects = [holder],
+                ContentUI = content,
+                ContentColor = new Color32(1, 2, 3),
+                UIColor = new Color32(4, 5, 6),
+                ShadowColor = new Color32(7, 8, 9, 10),
                 BackgroundColor = new Color32(11, 12, 13, 140),
             });
             layer.SetActive(false);
@@ -174,7 +184,10 @@ public class MenuTests
         var (stage, menu) = BuildMenu();
         var page = menu.Menu!.GameObject.AddChild("Page").AddComponent(new Lean_UIAnimation_Quorwyn_Studios
         {
-            MenuSettings = menu, MenuTitelString = "Settings/Background", time = 0.1f, timeOut = 0.1f,
+            MenuSettings = menu,
+            MenuTitelString = "Settings/Background",
+            time = 0.1f,
+            timeOut = 0.1f,
         });
         page.AnimateIn();
         Assert.Equal("Background", menu.Titel!.Text);

@@ -54,59 +54,59 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, TextWriter out
                 host.LoadScreen(step.Rest);
                 return false;
             case "click":
-            {
-                var obj = Object(host, step.Rest);
-                if (obj.GetComponent<Button>() is { } button) button.Press();
-                else if (obj.GetComponent<Toggle>() is { } toggle) toggle.Press();
-                else throw new ScriptException($"{step.Rest} is neither a button nor a toggle");
-                return false;
-            }
-            case "type":
-            {
-                var (path, text) = step.Split();
-                var field = Object(host, path).GetComponent<InputField>() ?? throw new ScriptException($"{path} is not an input field");
-                field.Focus();
-                field.SelectAll();
-                if (text.Length == 0) field.Backspace();
-                else field.Insert(text);
-                field.EndEdit();
-                return true;
-            }
-            case "toggle":
-            {
-                var (path, state) = step.Split();
-                var toggle = Object(host, path).GetComponent<Toggle>() ?? throw new ScriptException($"{path} is not a toggle");
-                toggle.IsOn = state switch
                 {
-                    "on" => true,
-                    "off" => false,
-                    _ => throw new ScriptException("toggle takes on or off"),
-                };
-                return true;
-            }
+                    var obj = Object(host, step.Rest);
+                    if (obj.GetComponent<Button>() is { } button) button.Press();
+                    else if (obj.GetComponent<Toggle>() is { } toggle) toggle.Press();
+                    else throw new ScriptException($"{step.Rest} is neither a button nor a toggle");
+                    return false;
+                }
+            case "type":
+                {
+                    var (path, text) = step.Split();
+                    var field = Object(host, path).GetComponent<InputField>() ?? throw new ScriptException($"{path} is not an input field");
+                    field.Focus();
+                    field.SelectAll();
+                    if (text.Length == 0) field.Backspace();
+                    else field.Insert(text);
+                    field.EndEdit();
+                    return true;
+                }
+            case "toggle":
+                {
+                    var (path, state) = step.Split();
+                    var toggle = Object(host, path).GetComponent<Toggle>() ?? throw new ScriptException($"{path} is not a toggle");
+                    toggle.IsOn = state switch
+                    {
+                        "on" => true,
+                        "off" => false,
+                        _ => throw new ScriptException("toggle takes on or off"),
+                    };
+                    return true;
+                }
             case "key":
                 context.Keys.Add(step.Rest);
                 return false;
             case "call":
-            {
-                var (component, member, tail) = Member(host, step.Rest);
-                var args = tail.Length == 0 ? Array.Empty<string>() : tail.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-                object? result = ComponentMembers.Call(component, member, args);
-                if (result is not null) output.WriteLine($"{component.GetType().Name}.{member} -> {ComponentMembers.Format(result)}");
-                return true;
-            }
+                {
+                    var (component, member, tail) = Member(host, step.Rest);
+                    var args = tail.Length == 0 ? Array.Empty<string>() : tail.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                    object? result = ComponentMembers.Call(component, member, args);
+                    if (result is not null) output.WriteLine($"{component.GetType().Name}.{member} -> {ComponentMembers.Format(result)}");
+                    return true;
+                }
             case "field":
-            {
-                var (component, member, _) = Member(host, step.Rest);
-                output.WriteLine($"{component.GetType().Name}.{member} = {ComponentMembers.Read(component, member)}");
-                return true;
-            }
+                {
+                    var (component, member, _) = Member(host, step.Rest);
+                    output.WriteLine($"{component.GetType().Name}.{member} = {ComponentMembers.Read(component, member)}");
+                    return true;
+                }
             case "set":
-            {
-                var (component, member, value) = Member(host, step.Rest);
-                ComponentMembers.Write(component, member, value);
-                return true;
-            }
+                {
+                    var (component, member, value) = Member(host, step.Rest);
+                    ComponentMembers.Write(component, member, value);
+                    return true;
+                }
             case "prefs":
                 output.WriteLine($"{step.Rest} = {ReadPreference(host, step.Rest)}");
                 return true;
@@ -120,12 +120,12 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, TextWriter out
                 return true;
             case "expect":
             case "expect-text":
-            {
-                var (path, expected) = step.Split();
-                string actual = TextAt(host, path);
-                if (actual != expected) throw new ScriptException($"expected {path} to show '{expected}' but it shows '{actual}'");
-                return true;
-            }
+                {
+                    var (path, expected) = step.Split();
+                    string actual = TextAt(host, path);
+                    if (actual != expected) throw new ScriptException($"expected {path} to show '{expected}' but it shows '{actual}'");
+                    return true;
+                }
             case "screenshot":
                 context.ScreenshotPath = step.Rest;
                 return false;

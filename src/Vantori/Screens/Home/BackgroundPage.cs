@@ -157,7 +157,11 @@ public static class BackgroundPage
         tile.Rect.AnchoredPosition = new Vector2((column - (Columns - 1) / 2f) * TileGap / Columns, y);
         tile.AddComponent(new Picture
         {
-            Sprite = sprite, Fit = PictureFit.Cover, CornerRadius = Theme.RadiusSmall, BorderWidth = 3, BorderColor = Theme.Card,
+            Sprite = sprite,
+            Fit = PictureFit.Cover,
+            CornerRadius = Theme.RadiusSmall,
+            BorderWidth = 3,
+            BorderColor = Theme.Card,
         });
         tile.AddComponent(new Shadow { EffectColor = Theme.Shadow, EffectDistance = new Vector2(0, 4), Softness = 12 });
         tile.AddComponent(new Button());
