@@ -52,7 +52,8 @@ public sealed class RandomNamesScreen : ScreenDefinition
             WhiteGradient = Bright,
         });
 
-        var countStep = BuildCountStep(root, names);
+        var countStep = CountStep.Build(root, "Names", "☺", Theme.Names, out var countField);
+        names.AnzahlNamenEingabe = countField;
         var board = BuildBoard(root, names, out var result, out var hint, out var pick);
         board.SetActive(false);
         var entry = BuildEntryPanel(root, names, out var entryAnim, out var back);
@@ -136,35 +137,6 @@ public sealed class RandomNamesScreen : ScreenDefinition
             slot.Box(Theme.Gap + i % columns * (width + SlotGap), top + i / columns * (height + SlotGap), width, height);
             names.NamenFelder[i].FontSize = Math.Min(44, height * 0.5f);
         }
-    }
-
-    private static GameObject BuildCountStep(GameObject root, RandomNames names)
-    {
-        var step = Ui.Card(root, "CountStep");
-        // Right to left, the count field and its button swap places; the rest is centred.
-        step.AddComponent(new RightToLeftMirror());
-        step.Box(Left, 60, Width, 400);
-        var accent = Ui.Panel(step, "Accent", Theme.Names, Theme.Radius);
-        accent.GetComponent<Picture>()!.GradientBottom = Theme.Darken(Theme.Names, 0.15f);
-        accent.Box(0, 0, Width, 10);
-
-        var icon = Ui.Text(step, "Icon", "☺", 64, Theme.Names, bold: true);
-        icon.GameObject.Box(0, 30, Width, 80);
-        var prompt = Ui.Phrase(step, "Prompt", "Names/CountPrompt", Theme.HeadingSize, Theme.Ink, bold: true);
-        prompt.GameObject.Box(20, 116, Width - 40, 52);
-
-        var field = Ui.Field(step, "CountField", "Names/CountPlaceholder", InputContentType.IntegerNumber, fontSize: Theme.HeadingSize + 4);
-        field.CharacterLimit = 4;
-        field.Align = TextAlign.Center;
-        field.GameObject.Box((Width - 336) / 2f, 196, 176, 84);
-        names.AnzahlNamenEingabe = field;
-        var ok = Ui.Button(step, "CountOkButton", "Names/Confirm", Theme.Names, fontSize: Theme.HeadingSize);
-        // Wide enough for "Aceptar" and "Tamam" at full size.
-        ok.GameObject.Box((Width - 336) / 2f + 192, 196, 144, 84);
-
-        var help = Ui.Phrase(step, "Help", "Names/Help", Theme.SmallSize, Theme.InkSoft);
-        help.GameObject.Box(24, 300, Width - 48, 80);
-        return step;
     }
 
     private static GameObject BuildBoard(GameObject root, RandomNames names, out Label result, out Label hint, out Button pick)

@@ -37,7 +37,8 @@ public sealed class RandomTeamsScreen : ScreenDefinition
         root.Stretched();
         var teams = root.AddComponent(new RandomTeams { Notification = banner });
 
-        var countStep = BuildCountStep(root, teams);
+        var countStep = CountStep.Build(root, "Teams", "⚑", Theme.Teams, out var countField);
+        teams.AnzahlNamenEingabe = countField;
         var teamStep = BuildTeamStep(root, teams, out var summary, out var summaryTitle, out var make, out var editNames);
         teamStep.SetActive(false);
         var entry = BuildEntryPanel(root, teams, out var entryAnim, out var back, out var scroll);
@@ -122,35 +123,6 @@ public sealed class RandomTeamsScreen : ScreenDefinition
             if (teams.Panel() is { isShowing: true } shown) mixButtons[Array.IndexOf(panels, shown)].Press();
             else make.Press();
         });
-    }
-
-    private static GameObject BuildCountStep(GameObject root, RandomTeams teams)
-    {
-        var step = Ui.Card(root, "CountStep");
-        // Right to left, the count field and its button swap places; the rest is centred.
-        step.AddComponent(new RightToLeftMirror());
-        step.Box(Left, 60, Width, 400);
-        var accent = Ui.Panel(step, "Accent", Theme.Teams, Theme.Radius);
-        accent.GetComponent<Picture>()!.GradientBottom = Theme.Darken(Theme.Teams, 0.15f);
-        accent.Box(0, 0, Width, 10);
-
-        var icon = Ui.Text(step, "Icon", "⚑", 64, Theme.Teams, bold: true);
-        icon.GameObject.Box(0, 30, Width, 80);
-        var prompt = Ui.Phrase(step, "Prompt", "Teams/CountPrompt", Theme.HeadingSize, Theme.Ink, bold: true);
-        prompt.GameObject.Box(20, 116, Width - 40, 52);
-
-        var field = Ui.Field(step, "CountField", "Teams/CountPlaceholder", InputContentType.IntegerNumber, fontSize: Theme.HeadingSize + 4);
-        field.CharacterLimit = 4;
-        field.Align = TextAlign.Center;
-        field.GameObject.Box((Width - 336) / 2f, 196, 176, 84);
-        teams.AnzahlNamenEingabe = field;
-        var ok = Ui.Button(step, "CountOkButton", "Teams/Confirm", Theme.Teams, fontSize: Theme.HeadingSize);
-        // Wide enough for "Aceptar" and "Tamam" at full size.
-        ok.GameObject.Box((Width - 336) / 2f + 192, 196, 144, 84);
-
-        var help = Ui.Phrase(step, "Help", "Teams/Help", Theme.SmallSize, Theme.InkSoft);
-        help.GameObject.Box(24, 300, Width - 48, 80);
-        return step;
     }
 
     private static GameObject BuildTeamStep(GameObject root, RandomTeams teams, out Label summary, out Label summaryTitle,
