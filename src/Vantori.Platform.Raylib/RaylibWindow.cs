@@ -93,6 +93,7 @@ public sealed class RaylibWindow
             FitToMonitor(canvas);
             using var fonts = new FontSet(host.Log.Info);
             using var renderer = new WidgetRenderer(fonts, host.Log, options.Painters);
+            options.WaitUntilLoaded?.Invoke();
             var events = options.EventSystem ?? new UiEventSystem(host);
             events.GetClipboard = () => RL.GetClipboardText_() ?? "";
             events.SetClipboard = RL.SetClipboardText;

@@ -23,6 +23,12 @@ public sealed class WindowOptions
     /// <summary>Draw extra content (the 3D dice view) into objects the renderer does not know.</summary>
     public IReadOnlyList<IWidgetPainter> Painters { get; init; } = Array.Empty<IWidgetPainter>();
 
+    /// <summary>
+    /// Called once the window and fonts are ready, before anything reads the host: the app may build its first
+    /// screen on a worker while the window opens, and waits for it here.
+    /// </summary>
+    public Action? WaitUntilLoaded { get; init; }
+
     /// <summary>Where raylib's own warnings go; null writes them to standard error.</summary>
     public Action<string>? NativeLog { get; init; }
 }

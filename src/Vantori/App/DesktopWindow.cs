@@ -22,9 +22,11 @@ public static class DesktopWindow
         var events = new UiEventSystem(host);
         host.Services.Set(events);
         events.EscapePressed += () => WindowRequests.Escape(host);
-        onStart();
+        // The first screen is built while the window opens; nothing else touches the host until it is done.
+        var loading = Task.Run(onStart);
         return RaylibWindow.Run(host, new WindowOptions
         {
+            WaitUntilLoaded = () => WaitFor(loading, host),
             Title = "Vantori",
             Automation = automation,
             OnCloseRequested = () => WindowRequests.Close(host),
@@ -32,5 +34,17 @@ public static class DesktopWindow
             Painters = painters ?? [new DiceViewRenderer()],
             NativeLog = line => host.Log.Info("raylib: " + line),
         });
+    }
+
+    private static void WaitFor(Task loading, SceneHost host)
+    {
+        try
+        {
+            loading.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            host.Log.Error($"The first screen couldn't be built: {e.GetType().Name}: {e.Message}");
+        }
     }
 }

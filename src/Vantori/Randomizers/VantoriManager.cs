@@ -17,8 +17,8 @@ public class VantoriManager : Component
     public const string AskAgainMessageKey = "IsDonstAskAgainMyMessage";
     public const int PresetCount = 20;
 
-    // One per thread: the app has one main thread, and headless tests run several apps side by side.
-    [ThreadStatic]
+    // The app's first screen may be built on a worker while the window opens, so this is a plain static;
+    // a manager of another host (tests) never counts as the instance of this one.
     public static VantoriManager? instance;
 
     public string currentSprache = "";
