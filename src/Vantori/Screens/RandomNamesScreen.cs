@@ -241,40 +241,14 @@ public sealed class RandomNamesScreen : ScreenDefinition
         names.zuAktivierendeFelder = fields;
 
         float presetsY = 84 + 5 * (Theme.FieldHeight + 10) + 10;
-        float third = (Width - 40 - 2 * 10) / 3f;
-        // Stands in for the load button while nothing is saved, so the row keeps its shape.
-        var noPresets = Ui.Panel(card, "LoadPlaceholder", Theme.CardSoft, Theme.Radius);
-        noPresets.Box(20, presetsY, third, 60);
-        var noPresetsText = Ui.Phrase(noPresets, "Text", "Names/Load", Theme.SmallSize, Theme.InkFaint, bold: true);
-        noPresetsText.GameObject.Stretched(8);
-        var load = Ui.Button(card, "LoadNamesButton", "Names/Load", Theme.PrimarySoft, names.GetLoadNames, Theme.Names, Theme.SmallSize);
-        load.GameObject.Box(20, presetsY, third, 60);
-        load.GameObject.SetActive(false);
-        var save = Ui.Button(card, "SaveNamesButton", "Names/Save", Theme.PrimarySoft, names.SaveNamesButton, Theme.Names, Theme.SmallSize);
-        save.GameObject.Box(20 + third + 10, presetsY, third, 60);
-        var saved = Ui.Panel(save.GameObject, "SavedMark", Theme.Success, 999);
-        saved.GetComponent<Picture>()!.Ellipse = true;
-        saved.Box(third - 22, -10, 32, 32);
-        var tick = Ui.Text(saved, "Tick", "✓", 20, Theme.OnPrimary, bold: true);
-        tick.GameObject.Stretched();
-        saved.SetActive(false);
-        var delete = Ui.Button(card, "DeleteNamesButton", "Names/Delete", Theme.CardSoft, names.ResetSavedNames, Theme.Danger, Theme.CaptionSize);
-        delete.GameObject.Box(20 + 2 * (third + 10), presetsY, third, 60);
-        names.LoadNamesButton = load.GameObject;
-        names.SavedImageGO = saved;
-
-        float goY = presetsY + 60 + 24;
-        var next = Ui.Button(card, "TakeOverButton", "Names/TakeOver", Theme.Names, fontSize: Theme.BodySize + 2);
-        next.GameObject.Box(20, goY, Width - 40, 80);
-        next.GameObject.GetComponent<Picture>()!.GradientBottom = Theme.Darken(Theme.Names, 0.15f);
-        var done = Ui.Button(card, "DoneButton", "Names/TakeOver", Theme.Success, fontSize: Theme.BodySize + 2);
-        done.GameObject.Box(20, goY, Width - 40, 80);
-        done.GameObject.GetComponent<Picture>()!.GradientBottom = Theme.Darken(Theme.Success, 0.15f);
-        done.GameObject.SetActive(false);
-        names.WieVielNamenWeiter = next;
-        names.WieVielNamenFertig = done;
+        var actions = NameEntryActions.Build(card, "Names", "Names/TakeOver", Theme.Names, Theme.PrimarySoft, Theme.Names, presetsY, Width, 24,
+            names.GetLoadNames, names.SaveNamesButton, names.ResetSavedNames);
+        names.LoadNamesButton = actions.LoadButton;
+        names.SavedImageGO = actions.SavedMark;
+        names.WieVielNamenWeiter = actions.Next;
+        names.WieVielNamenFertig = actions.Done;
         // The card ends a little below its last button instead of running down to the banner strip.
-        card.Box(Left, 10, Width, goY + 80 + 20);
+        card.Box(Left, 10, Width, actions.Bottom + 20);
         return panel;
     }
 

@@ -223,42 +223,14 @@ public sealed class RandomTeamsScreen : ScreenDefinition
         teams.zuAktivierendeFelder = fields;
 
         float presetsY = 80 + areaHeight + 14;
-        float third = (Width - 40 - 2 * 10) / 3f;
-        // Stands in for the load button while nothing is saved, so the row keeps its shape.
-        var noPresets = Ui.Panel(card, "LoadPlaceholder", Theme.CardSoft, Theme.Radius);
-        noPresets.Box(20, presetsY, third, 60);
-        var noPresetsText = Ui.Phrase(noPresets, "Text", "Teams/Load", Theme.SmallSize, Theme.InkFaint, bold: true);
-        noPresetsText.GameObject.Stretched(8);
-        var load = Ui.Button(card, "LoadNamesButton", "Teams/Load", Theme.Lighten(Theme.Teams, 0.85f), teams.GetLoadNames,
-            Theme.Darken(Theme.Teams, 0.25f), Theme.SmallSize);
-        load.GameObject.Box(20, presetsY, third, 60);
-        load.GameObject.SetActive(false);
-        var save = Ui.Button(card, "SaveNamesButton", "Teams/Save", Theme.Lighten(Theme.Teams, 0.85f), teams.SaveNamesButton,
-            Theme.Darken(Theme.Teams, 0.25f), Theme.SmallSize);
-        save.GameObject.Box(20 + third + 10, presetsY, third, 60);
-        var saved = Ui.Panel(save.GameObject, "SavedMark", Theme.Success, 999);
-        saved.GetComponent<Picture>()!.Ellipse = true;
-        saved.Box(third - 22, -10, 32, 32);
-        var tick = Ui.Text(saved, "Tick", "✓", 20, Theme.OnPrimary, bold: true);
-        tick.GameObject.Stretched();
-        saved.SetActive(false);
-        var delete = Ui.Button(card, "DeleteNamesButton", "Teams/Delete", Theme.CardSoft, teams.ResetSavedNames, Theme.Danger, Theme.CaptionSize);
-        delete.GameObject.Box(20 + 2 * (third + 10), presetsY, third, 60);
-        teams.LoadNamesButton = load.GameObject;
-        teams.SavedImageGO = saved;
-
-        float goY = presetsY + 60 + 20;
-        var next = Ui.Button(card, "TakeOverButton", "Teams/Next", Theme.Teams, fontSize: Theme.BodySize + 2);
-        next.GameObject.Box(20, goY, Width - 40, 80);
-        next.GameObject.GetComponent<Picture>()!.GradientBottom = Theme.Darken(Theme.Teams, 0.15f);
-        var done = Ui.Button(card, "DoneButton", "Teams/Next", Theme.Success, fontSize: Theme.BodySize + 2);
-        done.GameObject.Box(20, goY, Width - 40, 80);
-        done.GameObject.GetComponent<Picture>()!.GradientBottom = Theme.Darken(Theme.Success, 0.15f);
-        done.GameObject.SetActive(false);
-        teams.WieVielNamenWeiter = next;
-        teams.WieVielNamenFertig = done;
+        var actions = NameEntryActions.Build(card, "Teams", "Teams/Next", Theme.Teams, Theme.Lighten(Theme.Teams, 0.85f), Theme.Darken(Theme.Teams, 0.25f), presetsY, Width, 20,
+            teams.GetLoadNames, teams.SaveNamesButton, teams.ResetSavedNames);
+        teams.LoadNamesButton = actions.LoadButton;
+        teams.SavedImageGO = actions.SavedMark;
+        teams.WieVielNamenWeiter = actions.Next;
+        teams.WieVielNamenFertig = actions.Done;
         // The card ends a little below its last button instead of running down to the banner strip.
-        card.Box(Left, 10, Width, goY + 80 + 20);
+        card.Box(Left, 10, Width, actions.Bottom + 20);
         return panel;
     }
 
