@@ -215,9 +215,13 @@ public class TeamsTests
         screen.Names(four);
         screen.Choose(2);
 
+        // Each shuffle starts from the same order: chained shuffles even out whatever the shuffle does, so a
+        // biased one would pass if every shuffle started from the last one's result.
+        Assert.Equal(four, screen.Teams.NamenDerSpieler);
         var orders = new int[24];
         for (int i = 0; i < 24000; i++)
         {
+            screen.Teams.NamenDerSpieler = [.. four];
             screen.Teams.Shuffle();
             orders[NamesChiSquare.OrderIndex(screen.Teams.NamenDerSpieler, four)]++;
         }
