@@ -124,7 +124,10 @@ public sealed partial class DiceScreen : ScreenDefinition
         }
         sound.OnValueChanged.BindScreen(_ => dice.SetSoundToggle());
         dreiD.OnValueChanged.BindScreen(_ => dice.AnimToggle3D());
-        dreiD.OnValueChanged.BindScreen(on => ShowFlatMode(host, !on, board, hint.GameObject, help.GameObject, dicePanel));
+        // The help lies below the controls, so it glides with them and never gets crossed; the board lies under
+        // the dice and only fades.
+        FlatExtra[] flatExtras = [new(board, Glides: false), new(hint.GameObject, Glides: true), new(help.GameObject, Glides: true)];
+        dreiD.OnValueChanged.BindScreen(on => ShowFlatMode(host, !on, flatExtras, dicePanel));
         roll.OnClick.BindScreen(() =>
         {
             dice.GenerateDice();
@@ -133,9 +136,9 @@ public sealed partial class DiceScreen : ScreenDefinition
 
         // The screen opens in the stored mode, so nothing glides when it starts.
         view.SetActive(threeD);
-        SetFlatExtras(!threeD, board, hint.GameObject, help.GameObject);
         if (threeD)
         {
+            foreach (var extra in flatExtras) PutAway(extra);
             controls.Rect.LocalPosition = panelsThreeD.Controls;
             dicePanel.Rect.LocalPosition = panelsThreeD.Dice;
         }
@@ -195,18 +198,36 @@ public sealed partial class DiceScreen : ScreenDefinition
 
     private static Vector3 Local(float centreY) => new(0, centreY - (Theme.Height - ToolFrame.HeaderHeight - 80) / 2f, 0);
 
-    private static void ShowFlatMode(SceneHost host, bool flat, GameObject board, GameObject hint, GameObject help, GameObject dicePanel)
+    private static void ShowFlatMode(SceneHost host, bool flat, FlatExtra[] extras, GameObject dicePanel)
     {
-        SetFlatExtras(flat, board, hint, help);
         float scale = flat ? FlatDiceScale : 1f;
         host.Tweens.Scale(dicePanel, new Vector3(scale, scale, 1), DiceRandom.PanelGlideSeconds).SetEase(EaseType.EaseInOutSine);
+        foreach (var extra in extras)
+        {
+            var obj = extra.Object;
+            host.Tweens.CancelAll(obj);
+            obj.SetActive(true);
+            var fade = host.Tweens.Fade(obj, flat ? 1f : 0f, DiceRandom.PanelGlideSeconds).SetEase(EaseType.EaseInOutSine);
+            if (!flat) fade.SetOnComplete(() => obj.SetActive(false));
+            if (extra.Glides)
+                host.Tweens.MoveLocal(obj, extra.FlatPlace + (flat ? Vector3.Zero : ControlsShift), DiceRandom.PanelGlideSeconds).SetEase(EaseType.EaseInOutSine);
+        }
     }
 
-    private static void SetFlatExtras(bool flat, GameObject board, GameObject hint, GameObject help)
+    /// <summary>Where a flat-mode extra rests in 3D mode: hidden and faded out, below its place if it glides.</summary>
+    private static void PutAway(FlatExtra extra)
     {
-        board.SetActive(flat);
-        hint.SetActive(flat);
-        help.SetActive(flat);
+        extra.Object.SetActive(false);
+        UiTweens.SetPanelAlpha(extra.Object, 0f);
+        if (extra.Glides) extra.Object.Rect.LocalPosition = extra.FlatPlace + ControlsShift;
+    }
+
+    private static readonly Vector3 ControlsShift = new(0, ControlsThreeDY - ControlsFlatY, 0);
+
+    /// <summary>Something shown in flat mode only, with its place there.</summary>
+    private sealed record FlatExtra(GameObject Object, bool Glides)
+    {
+        public Vector3 FlatPlace { get; } = Object.Rect.LocalPosition;
     }
 
     /// <summary>A quick wobble of the dice that are on, so a roll is seen even when a value repeats.</summary>

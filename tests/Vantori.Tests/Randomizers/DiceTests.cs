@@ -187,6 +187,47 @@ public class DiceTests
         Assert.Equal(0, again.Host.Tweens.ActiveCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void While_the_panels_glide_the_board_and_help_fade_and_the_help_stays_clear_of_the_controls(bool toThreeD)
+    {
+        var (app, dice) = Open(threeD: !toThreeD);
+        using (app)
+        {
+            var controls = dice.Pannels[0];
+            var board = app.Host.FindPath("DiceRoller/Board")!;
+            var texts = new[] { app.Host.FindPath("DiceRoller/KeyHint")!, app.Host.FindPath("DiceRoller/Help")! };
+            var extras = texts.Prepend(board).ToArray();
+            Assert.All(extras, e => Assert.Equal(toThreeD, e.ActiveSelf));
+
+            dice.DreiDAnimated!.IsOn = toThreeD;
+            var alphas = new List<float>();
+            for (double t = 0; t < 1.0; t += 1 / 60.0)
+            {
+                app.Host.Frame(1 / 60f);
+                alphas.Add(Alpha(board));
+                foreach (var text in texts)
+                {
+                    if (!text.ActiveSelf || Alpha(text) == 0f) continue;
+                    Assert.True(CanvasTop(text) >= CanvasBottom(controls),
+                        $"{text.Name} at {CanvasTop(text):F0} under the controls ending at {CanvasBottom(controls):F0}, {t:F2} s in");
+                }
+            }
+            // A fade over the whole glide, not a jump at either end.
+            float half = alphas[alphas.Count / 2];
+            Assert.InRange(half, 0.2f, 0.8f);
+            Assert.Equal(toThreeD ? alphas.OrderDescending() : alphas.Order(), alphas);
+            app.Host.Advance(0.2);
+            Assert.All(extras, e => Assert.Equal(!toThreeD, e.ActiveSelf));
+            if (!toThreeD) Assert.All(extras, e => Assert.Equal(1f, Alpha(e)));
+        }
+
+        static float Alpha(Vantori.Platform.Scenes.GameObject obj) => obj.ActiveSelf ? UiTweens.PanelAlpha(obj) : 0f;
+        static float CanvasTop(Vantori.Platform.Scenes.GameObject obj) => Vector2.Transform(Vector2.Zero, obj.Rect.LocalToCanvas).Y;
+        static float CanvasBottom(Vantori.Platform.Scenes.GameObject obj) => Vector2.Transform(obj.Rect.Size, obj.Rect.LocalToCanvas).Y;
+    }
+
     [Fact]
     public void Every_press_counts_one_roll_in_both_modes_and_the_count_survives_a_restart()
     {
