@@ -56,7 +56,10 @@ public sealed class RandomTeamsScreen : ScreenDefinition
                 teams.Shuffle();
                 Pop(host, panel.GameObject.Find("Cards")!);
             });
-            close.OnClick.BindScreen(panel.LeanButtonAnim);
+            close.OnClick.BindScreen(() =>
+            {
+                if (panel.isShowing) panel.LeanButtonAnim();
+            });
             switch (k)
             {
                 case 2: teams.NamenFelderTeam2 = labels; break;

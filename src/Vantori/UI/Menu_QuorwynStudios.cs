@@ -23,6 +23,8 @@ public class Menu_QuorwynStudios : Component
     public Color32 ShadowColor;
     public Color32 BackgroundColor;
 
+    private readonly CloseOnce _close = new();
+
     public bool IsOpen => Canvas?.GameObject.ActiveSelf == true;
 
     protected override void Start()
@@ -35,6 +37,7 @@ public class Menu_QuorwynStudios : Component
     public void OnOpenButtonClick()
     {
         Canvas?.GameObject.SetActive(true);
+        _close.Opened();
         Menu?.LeanButtonAnim();
     }
 
@@ -44,6 +47,7 @@ public class Menu_QuorwynStudios : Component
         if (!Canvas.GameObject.ActiveSelf)
         {
             Canvas.GameObject.SetActive(true);
+            _close.Opened();
             Menu?.LeanButtonAnim();
         }
         else OnButtonClose();
@@ -55,18 +59,17 @@ public class Menu_QuorwynStudios : Component
         if (Titel is not null) Titel.Text = Host.Phrases.Lookup(phraseName) ?? "";
     }
 
+    /// <summary>Closes the menu; a second close while it leaves does nothing (see <see cref="CloseOnce"/>).</summary>
     private void OnButtonClose()
     {
+        if (!_close.TryBegin()) return;
         Menu?.LeanButtonAnim();
         StartCoroutine(SetFalsAfterTime());
     }
 
-    private IEnumerator SetFalsAfterTime()
-    {
-        yield return Wait.Seconds(SwitchOffDelay);
-        // A menu opened again within the wait stays on; switching its layer off would hide a showing menu.
-        if (Menu?.isShowing != true) Canvas?.GameObject.SetActive(false);
-    }
+    // A menu opened again within the wait stays on; switching its layer off would hide a showing menu.
+    private IEnumerator SetFalsAfterTime() =>
+        _close.SwitchOffAfter(SwitchOffDelay, Menu, () => Canvas?.GameObject.SetActive(false));
 
     private void InitComponents() => MainCamera.Assign(Canvas, Host);
 

@@ -48,6 +48,8 @@ public class PopUp_QuorwynStudios : Component
     public Color32 BackgroundColor;
     public string? localString;
 
+    private readonly CloseOnce _close = new();
+
     public bool IsOpen => Canvas?.GameObject.ActiveSelf == true;
 
     /// <summary>The animated dialog panel, below which the title bar's paths start.</summary>
@@ -92,6 +94,7 @@ public class PopUp_QuorwynStudios : Component
         if (!Canvas.GameObject.ActiveSelf)
         {
             Canvas.GameObject.SetActive(true);
+            _close.Opened();
             popUpMenu?.LeanButtonAnim();
         }
         else OnButtonClose();
@@ -100,21 +103,21 @@ public class PopUp_QuorwynStudios : Component
     public void OnOpenButtonClick()
     {
         Canvas?.GameObject.SetActive(true);
+        _close.Opened();
         popUpMenu?.LeanButtonAnim();
     }
 
+    /// <summary>Closes the dialog; a second close while it leaves does nothing (see <see cref="CloseOnce"/>).</summary>
     public void OnButtonClose()
     {
+        if (!_close.TryBegin()) return;
         popUpMenu?.LeanButtonAnim();
         StartCoroutine(SetFalsAfterTime());
     }
 
-    private IEnumerator SetFalsAfterTime()
-    {
-        yield return Wait.Seconds(SwitchOffDelay);
-        // A dialog opened again within the wait stays on; switching its layer off would hide a showing dialog.
-        if (popUpMenu?.isShowing != true) Canvas?.GameObject.SetActive(false);
-    }
+    // A dialog opened again within the wait stays on; switching its layer off would hide a showing dialog.
+    private IEnumerator SetFalsAfterTime() =>
+        _close.SwitchOffAfter(SwitchOffDelay, popUpMenu, () => Canvas?.GameObject.SetActive(false));
 
     private void InitComponents()
     {

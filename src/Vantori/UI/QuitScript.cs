@@ -12,16 +12,21 @@ public class QuitScript : Component
     public GameObject? Canvas;
     public Lean_UIAnimation_Quorwyn_Studios? popUpMenu;
 
+    private readonly CloseOnce _close = new();
+
     public bool IsOpen => Canvas?.ActiveSelf == true;
 
     public void OnOpenButtonClick()
     {
         Canvas?.SetActive(true);
+        _close.Opened();
         popUpMenu?.LeanButtonAnim();
     }
 
+    /// <summary>Closes the dialog; a second close while it leaves does nothing (see <see cref="CloseOnce"/>).</summary>
     public void OnCloseButtonClick()
     {
+        if (!_close.TryBegin()) return;
         popUpMenu?.LeanButtonAnim();
         StartCoroutine(SetFalsAfterTime());
     }
@@ -29,10 +34,6 @@ public class QuitScript : Component
     /// <summary>Ends the app at once; nothing is saved first.</summary>
     public void Quit() => Host.RequestQuit();
 
-    private IEnumerator SetFalsAfterTime()
-    {
-        yield return Wait.Seconds(SwitchOffDelay);
-        // A dialog shown again within the wait (reopened, or a close that reversed a closing) keeps its layer.
-        if (popUpMenu?.isShowing != true) Canvas?.SetActive(false);
-    }
+    // A dialog shown again within the wait (reopened, or a close that reversed a closing) keeps its layer.
+    private IEnumerator SetFalsAfterTime() => _close.SwitchOffAfter(SwitchOffDelay, popUpMenu, () => Canvas?.SetActive(false));
 }

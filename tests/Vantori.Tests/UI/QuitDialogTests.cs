@@ -28,7 +28,7 @@ public class QuitDialogTests
     }
 
     [Fact]
-    public void A_close_pressed_while_closing_shows_the_dialog_again_and_keeps_its_layer()
+    public void A_close_pressed_again_while_closing_is_ignored_and_the_layer_goes_off_after_the_first()
     {
         QuitScript quit = null!;
         var stage = new UiStage(screen => quit = QuitDialog.Add(screen));
@@ -37,9 +37,38 @@ public class QuitDialogTests
         quit.OnCloseButtonClick();
         stage.Advance(0.1);
         quit.OnCloseButtonClick();
-        Assert.True(quit.popUpMenu!.isShowing);
+        Assert.False(quit.popUpMenu!.isShowing);
+        stage.Advance(0.25);
+        Assert.False(quit.IsOpen);
+        // A new open after the close works as before, and so does its close.
+        quit.OnOpenButtonClick();
         stage.Advance(0.5);
+        Assert.True(quit.popUpMenu.isShowing);
+        quit.OnCloseButtonClick();
+        stage.Advance(0.35);
+        Assert.False(quit.IsOpen);
+    }
+
+    [Fact]
+    public void An_open_within_the_close_makes_the_next_close_a_new_one()
+    {
+        QuitScript quit = null!;
+        var stage = new UiStage(screen => quit = QuitDialog.Add(screen));
+        quit.OnOpenButtonClick();
+        stage.Advance(0.5);
+        quit.OnCloseButtonClick();
+        stage.Advance(0.1);
+        quit.OnOpenButtonClick();
+        Assert.True(quit.popUpMenu!.isShowing);
+        stage.Advance(0.3);
+        // The first close's wait is over and left the reopened dialog on; a close now is a new one.
         Assert.True(quit.IsOpen);
+        quit.OnCloseButtonClick();
+        Assert.False(quit.popUpMenu.isShowing);
+        stage.Advance(0.25);
+        Assert.True(quit.IsOpen);
+        stage.Advance(0.1);
+        Assert.False(quit.IsOpen);
     }
 
     [Theory]

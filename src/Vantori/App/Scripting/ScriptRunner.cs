@@ -1,7 +1,9 @@
 using System.Globalization;
+using System.Numerics;
 using Vantori.Platform.Automation;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
+using Vantori.Platform.Widgets.Input;
 
 namespace Vantori.App.Scripting;
 
@@ -61,6 +63,42 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, TextWriter out
                     else throw new ScriptException($"{step.Rest} is neither a button nor a toggle");
                     return false;
                 }
+            case "press":
+                {
+                    // Down and up within one frame, as a quick tap arrives in one poll of the mouse.
+                    var point = Centre(Object(host, step.Rest));
+                    var events = Events(host);
+                    events.PointerMove(point);
+                    events.PointerDown(point);
+                    events.PointerUp(point);
+                    return false;
+                }
+            case "wheel":
+                {
+                    var (path, notches) = step.Split();
+                    Events(host).Wheel(Centre(Object(host, path)), Number(notches, "wheel takes a path and a number of notches"));
+                    return false;
+                }
+            case "drag":
+                {
+                    var (path, by) = step.Split();
+                    string[] parts = by.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                    if (parts.Length != 2) throw new ScriptException("drag takes a path and two distances");
+                    var from = Centre(Object(host, path));
+                    var to = from + new Vector2(Number(parts[0], "drag takes numbers"), Number(parts[1], "drag takes numbers"));
+                    var events = Events(host);
+                    events.PointerMove(from);
+                    events.PointerDown(from);
+                    for (int i = 1; i <= 8; i++) events.PointerMove(Vector2.Lerp(from, to, i / 8f));
+                    events.PointerUp(to);
+                    return false;
+                }
+            case "text":
+                Events(host).TextTyped(step.Rest);
+                return false;
+            case "focused":
+                output.WriteLine($"focused = {(Events(host).Focused is { } focused ? PathOf(focused.GameObject) : "<none>")}");
+                return true;
             case "type":
                 {
                     var (path, text) = step.Split();
@@ -137,6 +175,17 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, TextWriter out
                 throw new ScriptException($"unknown step '{step.Command}'");
         }
     }
+
+    private static UiEventSystem Events(SceneHost host) =>
+        host.Services.Get<UiEventSystem>() ?? throw new ScriptException("no event system: the window is not open");
+
+    /// <summary>The middle of an object's rectangle on the canvas, where a person would press it.</summary>
+    private static Vector2 Centre(GameObject obj) => Vector2.Transform(obj.Rect.Size / 2f, obj.Rect.LocalToCanvas);
+
+    private static float Number(string text, string error) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) ? value : throw new ScriptException(error);
+
+    private static string PathOf(GameObject obj) => obj.Parent is { } parent ? PathOf(parent) + "/" + obj.Name : obj.Name;
 
     private static GameObject Object(SceneHost host, string path) =>
         host.FindPath(path) ?? throw new ScriptException($"no object {path}");

@@ -166,7 +166,12 @@ public static class SettingsMenu
             var row = Ui.Card(sections, page.Name.Replace("Page", "Section"));
             row.Box(0, i * (rowHeight + 14), PageWidth, rowHeight);
             var pageAnimation = page.GetComponent<Lean_UIAnimation_Quorwyn_Studios>()!;
-            row.AddComponent(new Button()).OnClick.BindScreen(pageAnimation.LeanButtonAnim);
+            var listAnimation = sections.GetComponent<Lean_UIAnimation_Quorwyn_Studios>()!;
+            // Opens its page once: a second press while the list leaves would send the page back out.
+            row.AddComponent(new Button()).OnClick.BindScreen(() =>
+            {
+                if (listAnimation.isShowing && !pageAnimation.isShowing) pageAnimation.LeanButtonAnim();
+            });
 
             var badge = Ui.Panel(row, "Icon", color, 999);
             badge.GetComponent<Picture>()!.Ellipse = true;
