@@ -10,7 +10,7 @@ public class DiceFairnessTests
     {
         const int rolls = 6000;
         var values = new int[rolls];
-        Parallel.For(0, rolls, i => values[i] = ThrowSimulation.Roll(50_000 + i, 1).Values[0]);
+        SimulationThreads.For(rolls, i => values[i] = ThrowSimulation.Roll(50_000 + i, 1).Values[0]);
 
         Assert.All(values, v => Assert.InRange(v, 1, 6));
         var counts = new int[6];

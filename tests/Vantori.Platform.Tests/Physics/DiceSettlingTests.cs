@@ -10,7 +10,7 @@ public class DiceSettlingTests
         int dice, int rolls, double medianReadWithin, double readWithin, double shownWithin)
     {
         var results = new ThrowSimulation.Result[rolls];
-        Parallel.For(0, rolls, i => results[i] = ThrowSimulation.Roll(10_000 + i, dice));
+        SimulationThreads.For(rolls, i => results[i] = ThrowSimulation.Roll(10_000 + i, dice));
 
         foreach (ThrowSimulation.Result r in results)
         {

@@ -10,7 +10,8 @@ namespace Vantori.Platform.Tests.Text;
 [Collection(TextCollection.Name)]
 public sealed class TextSampleSheet(FontSetFixture fixture)
 {
-    public const string OutputPath = "/tmp/text-sample.png";
+    /// <summary>Beside the test assembly, so runs from different clones never share the file.</summary>
+    public static string OutputPath { get; } = Path.Combine(AppContext.BaseDirectory, "text-sample.png");
 
     [Fact]
     [Trait("Category", "Visual")]
@@ -64,15 +65,21 @@ public sealed class TextSampleSheet(FontSetFixture fixture)
             }
         }
 
+        // Written under a name of this run's own and moved into place, so a run beside it never reads half a file.
+        string written = $"{OutputPath}.{Environment.ProcessId}.tmp";
         using (SKData png = sheet.Encode(SKEncodedImageFormat.Png, 100))
-        using (FileStream file = File.Create(OutputPath))
+        using (FileStream file = File.Create(written))
         {
             png.SaveTo(file);
         }
 
-        using SKBitmap written = SKBitmap.Decode(OutputPath);
-        Assert.Equal(sheetWidth, written.Width);
-        Assert.Equal(sheetHeight, written.Height);
+        using (SKBitmap decoded = SKBitmap.Decode(written))
+        {
+            Assert.Equal(sheetWidth, decoded.Width);
+            Assert.Equal(sheetHeight, decoded.Height);
+        }
+
+        File.Move(written, OutputPath, overwrite: true);
     }
 
     private static SKBitmap ToSkia(TextBitmap bitmap)
