@@ -185,7 +185,7 @@ public sealed class RaylibWindow
     /// <summary>Nothing to draw: sleep a frame while things happen, longer while all is still; then poll input.</summary>
     private void Wait(double now)
     {
-        bool active = _options.Automation is not null || _host.IsBusy || now - _lastInputAt < LingerSeconds;
+        bool active = _options.Automation is { Finished: false } || _host.IsBusy || now - _lastInputAt < LingerSeconds;
         double sleep = IdleWait.Seconds(active, _minimized, _frameSeconds, IdleSliceSeconds,
             _host.Coroutines.NextDueTime - _host.Time, _renderer.NextBlinkChange(_events, now) - now);
         double spent = _clock.Elapsed.TotalSeconds - now;

@@ -5,4 +5,7 @@ public interface IAutomation
 {
     /// <summary>Called once per frame, before the host's frame step.</summary>
     void Tick(AutomationContext context);
+
+    /// <summary>True once nothing is left to do: the window may then rest as it does for a person.</summary>
+    bool Finished => false;
 }

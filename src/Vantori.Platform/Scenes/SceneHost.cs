@@ -5,6 +5,7 @@ using Vantori.Platform.Phrases;
 using Vantori.Platform.Randomness;
 using Vantori.Platform.Storage;
 using Vantori.Platform.Tweening;
+using Vantori.Platform.Widgets.Input;
 
 namespace Vantori.Platform.Scenes;
 
@@ -223,7 +224,7 @@ public sealed class SceneHost : IMainThread
             foreach (var c in AllComponents())
                 if (c.Enabled && c.Started && c.GameObject.ActiveInHierarchy && !c.GameObject.IsDestroyed)
                     Guard(c.Update, Describe(c, "frame"));
-            if (Tweens.ActiveCount > 0) RequestRedraw();
+            if (AnyTweenSeen) RequestRedraw();
             Tweens.Update(Time);
         }
         finally
@@ -249,9 +250,15 @@ public sealed class SceneHost : IMainThread
         } while (left > 1e-9);
     }
 
-    /// <summary>True while something moves: tweens, routines waiting a frame or a condition, posted work.</summary>
-    public bool IsBusy => Tweens.ActiveCount > 0 || !_posted.IsEmpty || _pendingStart.Count > 0
+    /// <summary>True while something moves: tweens of objects in view, routines waiting a frame or a condition, posted work.</summary>
+    public bool IsBusy => AnyTweenSeen || !_posted.IsEmpty || _pendingStart.Count > 0
         || (Coroutines.NextDueTime is { } due && due <= Time);
+
+    /// <summary>
+    /// Whether a running tween moves something a person can see. Tweens of hidden or covered objects still run,
+    /// but neither redraw the window nor keep its loop awake.
+    /// </summary>
+    private bool AnyTweenSeen => Tweens.AnyActive(owner => owner is not GameObject obj || UiVisibility.IsShown(obj));
 
     internal void Adopt(GameObject obj, LoadedScreen? screen)
     {

@@ -32,6 +32,11 @@ public abstract class Tween
 
     internal Action? OnComplete { get; private set; }
 
+    /// <summary>Checked before each update: once false, the tween is dropped as a cancel would and <see cref="OnDropped"/> runs.</summary>
+    internal Func<bool>? KeepWhile { get; private set; }
+
+    internal Action? OnDropped { get; private set; }
+
     /// <summary>App time the tween was started at; null until the engine has seen its first update.</summary>
     internal float? StartTime { get; set; }
 
@@ -64,6 +69,17 @@ public abstract class Tween
     public Tween SetOnComplete(Action onComplete)
     {
         OnComplete = onComplete;
+        return this;
+    }
+
+    /// <summary>
+    /// Keeps the tween only while <paramref name="condition"/> holds (for example while its object can be seen);
+    /// the first update that finds it false stops the tween where it is and runs <paramref name="onDropped"/>.
+    /// </summary>
+    public Tween SetKeepWhile(Func<bool> condition, Action? onDropped = null)
+    {
+        KeepWhile = condition;
+        OnDropped = onDropped;
         return this;
     }
 

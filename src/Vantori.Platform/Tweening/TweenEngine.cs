@@ -24,6 +24,10 @@ public sealed class TweenEngine
     /// <summary>Tweens started and neither completed nor cancelled, including those still waiting out a delay.</summary>
     public int ActiveCount => _tweens.Count(t => !t.IsFinished);
 
+    /// <summary>Whether any unfinished tween has an owner that <paramref name="counts"/> (tweens without an owner always count).</summary>
+    public bool AnyActive(Func<object, bool> counts) =>
+        _tweens.Exists(t => !t.IsFinished && (t.Owner is not { } owner || counts(owner)));
+
     public Tween To(Func<float> get, Action<float> set, float to, float duration, object? owner = null) =>
         To(get, set, to, duration, Lerp, owner);
 
@@ -102,6 +106,21 @@ public sealed class TweenEngine
     private void Advance(Tween tween, float now)
     {
         if (tween.IsFinished) return;
+        try
+        {
+            if (tween.KeepWhile is { } keep && !keep())
+            {
+                tween.IsFinished = true;
+                tween.OnDropped?.Invoke();
+                return;
+            }
+        }
+        catch (Exception e)
+        {
+            tween.IsFinished = true;
+            OnError?.Invoke(e);
+            return;
+        }
         tween.StartTime ??= now;
         float elapsed = now - (tween.StartTime.Value + tween.Delay);
         if (elapsed < 0f) return;

@@ -103,26 +103,46 @@ public class DecorationTests
         Assert.Equal("", label.Text);
     }
 
-    [Fact]
-    public void A_start_button_sets_the_object_spinning_half_a_second_later_and_either_stop_button_halts_it()
+    /// <summary>A gear on a full-canvas layer, its start and stop buttons, and a menu layer above that can cover it.</summary>
+    private static (UiStage Stage, RotateLeanTween_QuorwynStudios Spinner, Button Start, Button Stop, Button Stop2, GameObject Cover)
+        GearStage(int turns = -1)
     {
         RotateLeanTween_QuorwynStudios spinner = null!;
         Button start = null!, stop = null!, stop2 = null!;
+        GameObject cover = null!;
         var stage = new UiStage(screen =>
         {
             var root = screen.AddRoot("Root");
+            root.AddComponent(new Canvas());
+            root.Rect.Stretch();
             start = root.AddChild("Start").AddComponent(new Button());
             stop = root.AddChild("Stop").AddComponent(new Button());
             stop2 = root.AddChild("Stop2").AddComponent(new Button());
-            spinner = root.AddChild("Gear").AddComponent(new RotateLeanTween_QuorwynStudios
+            var gear = root.AddChild("Gear");
+            gear.Rect.Place(Vector2.Zero, new Vector2(100, 100), new Vector2(300, 300));
+            gear.Rect.LocalEulerAngles = new Vector3(0, 0, 10);
+            spinner = gear.AddComponent(new RotateLeanTween_QuorwynStudios
             {
                 RotationValues = new Vector3(0, 0, 1),
                 speed = 2f,
+                turns = turns,
                 startAnimButtons = start,
                 closeButtons = stop,
                 closeButtons2 = stop2,
             });
+            cover = screen.AddRoot("Cover");
+            cover.AddComponent(new Canvas { SortOrder = 3 });
+            cover.Rect.Stretch();
+            cover.AddComponent(new Picture { Color = new Color32(0, 0, 0, 100) });
+            cover.SetActive(false);
         }, withPhrases: false);
+        return (stage, spinner, start, stop, stop2, cover);
+    }
+
+    [Fact]
+    public void A_start_button_sets_the_object_spinning_half_a_second_later_and_a_stop_brings_it_back_upright()
+    {
+        var (stage, spinner, start, stop, stop2, _) = GearStage();
         var gear = spinner.GameObject;
 
         start.Press();
@@ -133,23 +153,75 @@ public class DecorationTests
         Assert.True(stage.Host.Tweens.IsTweening(first));
         stage.Advance(3.0);
         Assert.True(stage.Host.Tweens.IsTweening(first));
-        float angle = gear.Rect.LocalEulerAngles.Z;
+        Assert.NotEqual(10f, gear.Rect.LocalEulerAngles.Z, 1);
         stop.Press();
         Assert.False(stage.Host.Tweens.IsTweening(first));
-        stage.Advance(0.5);
-        Assert.Equal(angle, gear.Rect.LocalEulerAngles.Z);
+        stage.Advance(RotateLeanTween_QuorwynStudios.SettleSeconds + 0.05);
+        Assert.Equal(10f, gear.Rect.LocalEulerAngles.Z, 3);
+        Assert.False(stage.Host.IsBusy);
 
-        // Two starts, one stop: only the latest rotation is cancelled.
+        // Two starts, one stop: one rotation at a time, so nothing is left turning.
         start.Press();
         stage.Advance(0.3);
         start.Press();
         stage.Advance(0.25);
-        int older = spinner.idAnimation;
+        Assert.Equal(first, spinner.idAnimation);
         stage.Advance(0.3);
-        Assert.NotEqual(older, spinner.idAnimation);
+        Assert.True(stage.Host.Tweens.IsTweening(spinner.idAnimation));
         stop2.Press();
+        stage.Advance(0.5);
+        Assert.Equal(0, stage.Host.Tweens.ActiveCount);
+        Assert.Equal(10f, gear.Rect.LocalEulerAngles.Z, 3);
+    }
+
+    [Fact]
+    public void A_stop_inside_the_half_second_wait_keeps_the_gear_still_for_good()
+    {
+        var (stage, spinner, start, stop, _, _) = GearStage();
+        start.Press();
+        stage.Advance(0.2);
+        stop.Press();
+        stage.Advance(5);
+        Assert.Equal(0, spinner.idAnimation);
+        Assert.Equal(0, stage.Host.Tweens.ActiveCount);
+        Assert.False(stage.Host.IsBusy);
+        Assert.Equal(10f, spinner.GameObject.Rect.LocalEulerAngles.Z, 3);
+    }
+
+    [Fact]
+    public void A_counted_turn_ends_upright_and_lets_the_window_rest()
+    {
+        var (stage, spinner, start, _, _, _) = GearStage(turns: 2);
+        start.Press();
+        stage.Advance(0.5 + 3.9);
+        Assert.True(stage.Host.Tweens.IsTweening(spinner.idAnimation));
+        stage.Advance(0.2);
         Assert.False(stage.Host.Tweens.IsTweening(spinner.idAnimation));
-        Assert.True(stage.Host.Tweens.IsTweening(older));
+        Assert.Equal(10f, spinner.GameObject.Rect.LocalEulerAngles.Z, 3);
+        Assert.False(stage.Host.IsBusy);
+    }
+
+    [Theory]
+    [InlineData(true, 1.5)]
+    [InlineData(true, 0.2)]
+    [InlineData(false, 1.5)]
+    [InlineData(false, 0.2)]
+    public void A_gear_that_is_covered_or_hidden_stops_for_good_and_rests_upright(bool covered, double after)
+    {
+        var (stage, spinner, start, _, _, cover) = GearStage();
+        start.Press();
+        stage.Advance(after);
+        // A menu over it, or its own panel switched off without a stop press (a key, another path).
+        if (covered) cover.SetActive(true);
+        else spinner.GameObject.Parent!.SetActive(false);
+        stage.Advance(1);
+        Assert.Equal(0, stage.Host.Tweens.ActiveCount);
+        Assert.Equal(10f, spinner.GameObject.Rect.LocalEulerAngles.Z, 3);
+        if (covered) cover.SetActive(false);
+        else spinner.GameObject.Parent!.SetActive(true);
+        stage.Advance(3);
+        Assert.Equal(0, stage.Host.Tweens.ActiveCount);
+        Assert.False(stage.Host.IsBusy);
     }
 
     private static DescriptionReadedCheck InfoButton(IPreferences prefs, string name, out UiStage stage, int rounds = -1)
@@ -182,16 +254,54 @@ public class DecorationTests
         stage.Advance(1.9);
         Assert.True(stage.Host.Tweens.IsTweening(check.idAnimation));
         stage.Advance(0.2);
-        // Two round trips of 2 x 0.5 s: the swing is over and the button rests at its starting tilt.
+        // Two round trips of 2 x 0.5 s, and a quarter second to settle: the button rests at its own angle.
         Assert.False(stage.Host.Tweens.IsTweening(check.idAnimation));
+        stage.Advance(0.3);
         Assert.Equal(0, stage.Host.Tweens.ActiveCount);
-        Assert.Equal(-30f, check.GameObject.Rect.LocalEulerAngles.Z, 3);
+        Assert.Equal(5f, check.GameObject.Rect.LocalEulerAngles.Z, 3);
         Assert.False(check.hasBeenReaded);
         Assert.False(stage.Host.IsBusy);
 
         check.GetComponent<Button>()!.Press();
         Assert.Equal(5f, check.GameObject.Rect.LocalEulerAngles.Z, 3);
         Assert.Equal("True", prefs.GetString("HelpDescriptionName"));
+    }
+
+    [Fact]
+    public void A_menu_over_the_info_button_stops_its_swing_upright()
+    {
+        DescriptionReadedCheck check = null!;
+        GameObject menu = null!;
+        var stage = new UiStage(screen =>
+        {
+            var main = screen.AddRoot("Main");
+            main.AddComponent(new Canvas());
+            main.Rect.Stretch();
+            var obj = main.AddChild("Info");
+            obj.Rect.Place(Vector2.Zero, new Vector2(56, 56), new Vector2(450, 60));
+            obj.AddComponent(new Button());
+            check = obj.AddComponent(new DescriptionReadedCheck
+            {
+                RotationValues = new Vector3(0, 0, 16),
+                BeforStartRotation = new Vector3(0, 0, -16),
+                speed = 0.7f,
+                tweenType = EaseType.EaseInOutSine,
+                swingRounds = 3,
+            });
+            menu = screen.AddRoot("Menu");
+            menu.AddComponent(new Canvas { SortOrder = 2 });
+            menu.Rect.Stretch();
+            menu.AddChild("Scrim").AddComponent(new Picture { Color = new Color32(0, 0, 0, 90) }).GameObject.Rect.Stretch();
+            menu.SetActive(false);
+        }, withPhrases: false);
+        stage.Advance(0.5);
+        Assert.True(stage.Host.Tweens.IsTweening(check.idAnimation));
+        menu.SetActive(true);
+        stage.Advance(0.1);
+        Assert.Equal(0, stage.Host.Tweens.ActiveCount);
+        Assert.Equal(0f, check.GameObject.Rect.LocalEulerAngles.Z, 3);
+        Assert.False(stage.Host.IsBusy);
+        Assert.False(check.hasBeenReaded);
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, TextWriter out
     private float? _waitUntil;
     private bool _quitting;
 
-    public bool Finished => _next >= steps.Count;
+    public bool Finished => _next >= steps.Count && _waitUntil is null;
 
     public void Tick(AutomationContext context)
     {

@@ -242,6 +242,8 @@ public static class SettingsMenu
         {
             RotationValues = new Vector3(0, 0, 1),
             speed = 14f,
+            // One turn, then rest: an endless turn would keep the window drawing as long as the menu is open.
+            turns = 1,
             startAnimButtons = openButton,
             closeButtons = close,
             closeButtons2 = scrim,
