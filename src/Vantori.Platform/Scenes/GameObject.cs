@@ -1,3 +1,4 @@
+using Vantori.Platform.Layout;
 using Vantori.Platform.Widgets;
 
 namespace Vantori.Platform.Scenes;
@@ -17,6 +18,12 @@ public sealed class GameObject
     }
 
     public string Name { get; set; }
+
+    /// <summary>
+    /// An unnamed layout container: child paths look through it, so "Card/Field" still finds a field that a
+    /// row inside the card holds.
+    /// </summary>
+    public bool PathTransparent { get; set; }
 
     public GameObject? Parent { get; private set; }
 
@@ -44,6 +51,7 @@ public sealed class GameObject
     {
         if (ActiveSelf == active) return;
         ActiveSelf = active;
+        LayoutRoot.Invalidate(this);
         Host?.RequestRedraw();
     }
 
@@ -60,6 +68,7 @@ public sealed class GameObject
         Parent = parent;
         if (parent is null) return;
         parent._children.Add(this);
+        LayoutRoot.Invalidate(parent);
         if (parent.Host is not null && Host is null) parent.Host.Adopt(this, parent.Screen);
     }
 
@@ -118,20 +127,32 @@ public sealed class GameObject
     public GameObject? Find(string path)
     {
         if (string.IsNullOrEmpty(path)) return this;
-        foreach (var child in _children)
+        foreach (var child in PathChildren())
             if (child.Name == path) return child;
         int slash = path.IndexOf('/');
         while (slash > 0)
         {
             string head = path[..slash];
-            foreach (var child in _children)
+            foreach (var child in PathChildren())
                 if (child.Name == head && child.Find(path[(slash + 1)..]) is { } found) return found;
             slash = path.IndexOf('/', slash + 1);
         }
         return null;
     }
 
-    public string PathFromRoot => Parent is null ? Name : Parent.PathFromRoot + "/" + Name;
+    /// <summary>The children as child paths see them: a transparent child is replaced by its own.</summary>
+    private IEnumerable<GameObject> PathChildren()
+    {
+        foreach (var child in _children)
+        {
+            if (!child.PathTransparent) yield return child;
+            else
+                foreach (var grandchild in child.PathChildren())
+                    yield return grandchild;
+        }
+    }
+
+    public string PathFromRoot => Parent is null ? Name : PathTransparent ? Parent.PathFromRoot : Parent.PathFromRoot + "/" + Name;
 
     internal void DetachFromParent()
     {

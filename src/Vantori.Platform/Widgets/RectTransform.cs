@@ -32,6 +32,12 @@ public sealed class RectTransform
         set => AnchoredPosition3D = new Vector3(value, AnchoredPosition3D.Z);
     }
 
+    /// <summary>
+    /// Where a container put the pivot, measured from the parent's top left corner; the anchored position
+    /// is added to it, so a tween moves an object away from its arranged place and back.
+    /// </summary>
+    public Vector2 ArrangedPosition { get; private set; }
+
     public Vector3 LocalScale { get; set; } = Vector3.One;
 
     /// <summary>Euler angles in degrees; the 2D drawing turns by z.</summary>
@@ -48,6 +54,7 @@ public sealed class RectTransform
         Pivot = new Vector2(0.5f, 0.5f);
         SizeDelta = new Vector2(-(left + right), -(top + bottom));
         AnchoredPosition = new Vector2((left - right) / 2f, (top - bottom) / 2f);
+        ArrangedPosition = Vector2.Zero;
         return this;
     }
 
@@ -59,7 +66,21 @@ public sealed class RectTransform
         Pivot = pivot ?? anchor;
         SizeDelta = size;
         AnchoredPosition = offset;
+        ArrangedPosition = Vector2.Zero;
         return this;
+    }
+
+    /// <summary>Gives the object the rectangle a container chose for it; true when that changed anything.</summary>
+    public bool Arrange(RectF slot)
+    {
+        var size = new Vector2(slot.Width, slot.Height);
+        var arranged = new Vector2(slot.X, slot.Y) + Pivot * size;
+        if (AnchorMin == Vector2.Zero && AnchorMax == Vector2.Zero && SizeDelta == size && ArrangedPosition == arranged) return false;
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.Zero;
+        SizeDelta = size;
+        ArrangedPosition = arranged;
+        return true;
     }
 
     public RectF ParentRect => _owner.Parent is { } p ? p.Rect.LocalRect : new RectF(0, 0, CanvasSize.X, CanvasSize.Y);
@@ -90,7 +111,7 @@ public sealed class RectTransform
     {
         var anchorMin = AnchorMin * parentSize;
         var anchorMax = AnchorMax * parentSize;
-        return Vector2.Lerp(anchorMin, anchorMax, Pivot) + AnchoredPosition;
+        return Vector2.Lerp(anchorMin, anchorMax, Pivot) + ArrangedPosition + AnchoredPosition;
     }
 
     /// <summary>The pivot relative to the parent's pivot (the local position of a panel).</summary>

@@ -38,7 +38,7 @@ public sealed partial class DiceScreen : ScreenDefinition
     {
         var host = screen.Host;
         var frame = ToolFrame.Build(screen, "Dice/Title", Theme.Dice);
-        NotificationBanner.Add(screen);
+        NotificationBanner.Add(screen, ToolFrame.BannerTop);
         var root = frame.Content.AddChild("DiceRoller");
         root.Stretched();
         // Right to left, the counter and the score swap sides, and so do the controls (a mirror of their own).

@@ -16,7 +16,7 @@ public sealed class RandomLetterScreen : ScreenDefinition
     {
         var host = screen.Host;
         var frame = ToolFrame.Build(screen, "Letter/Title", Theme.Letter);
-        NotificationBanner.Add(screen);
+        NotificationBanner.Add(screen, ToolFrame.BannerTop);
         var root = frame.Content.AddChild("RandomLetter");
         root.Stretched();
         const float left = Theme.Margin, width = Theme.Width - 2 * Theme.Margin;

@@ -42,7 +42,7 @@ public sealed class RandomNamesScreen : ScreenDefinition
     {
         var host = screen.Host;
         var frame = ToolFrame.Build(screen, "Names/Title", Theme.Names);
-        var banner = NotificationBanner.Add(screen);
+        var banner = NotificationBanner.Add(screen, ToolFrame.BannerTop);
         var root = frame.Content.AddChild(ComponentObject);
         root.Stretched();
         var names = root.AddComponent(new RandomNames
@@ -59,8 +59,8 @@ public sealed class RandomNamesScreen : ScreenDefinition
         var entry = BuildEntryPanel(root, names, out var entryAnim, out var back);
         names.NamenEingabeMenu = entryAnim;
 
-        var edit = Ui.IconButton(frame.Main.Find("Header")!, "EditNamesButton", "✎", null, Theme.Card, Theme.Names, 30);
-        edit.GameObject.Box(Theme.Width - Theme.Margin - 64, 34, 64, 64);
+        var edit = Ui.IconButton(frame.HeaderEnd, "EditNamesButton", "✎", null, Theme.Card, Theme.Names, 30);
+        edit.Sized();
         edit.GameObject.SetActive(false);
 
         // Count step: Enter in the field or the OK button; the entry panel opens for the count and the

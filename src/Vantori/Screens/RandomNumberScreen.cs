@@ -18,7 +18,7 @@ public sealed class RandomNumberScreen : ScreenDefinition
     public override void Build(LoadedScreen screen)
     {
         var frame = ToolFrame.Build(screen, "Number/Title", Theme.Number);
-        var banner = NotificationBanner.Add(screen);
+        var banner = NotificationBanner.Add(screen, ToolFrame.BannerTop);
         var root = frame.Content.AddChild("RandomNumber");
         root.Stretched();
         // Right to left, "from" stands on the right; everything else on the screen is centred.

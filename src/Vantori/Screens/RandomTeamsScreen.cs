@@ -32,7 +32,7 @@ public sealed class RandomTeamsScreen : ScreenDefinition
     {
         var host = screen.Host;
         var frame = ToolFrame.Build(screen, "Teams/Title", Theme.Teams);
-        var banner = NotificationBanner.Add(screen);
+        var banner = NotificationBanner.Add(screen, ToolFrame.BannerTop);
         var root = frame.Content.AddChild(ComponentObject);
         root.Stretched();
         var teams = root.AddComponent(new RandomTeams { Notification = banner });

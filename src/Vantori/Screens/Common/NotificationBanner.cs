@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantori.Platform.Layout;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Tweening;
 using Vantori.Platform.Widgets;
@@ -8,8 +9,8 @@ using Vantori.UI;
 namespace Vantori.Screens.Common;
 
 /// <summary>
-/// Adds the screen's notification banner: a dark card that slides and fades in from the top edge, stays a
-/// few seconds and leaves the same way; a tap sends it away early. Its content label sits at
+/// Adds the screen's notification banner: a dark card that drops a little and fades in near the top, stays
+/// a few seconds and leaves the same way; a tap sends it away early. Its content label sits at
 /// "PanelContent/TextContent" below the content area.
 /// </summary>
 public static class NotificationBanner
@@ -19,39 +20,51 @@ public static class NotificationBanner
     /// <summary>Above menus and dialogs: a report must be seen whatever is open.</summary>
     public const int SortOrder = 50;
 
-    private const float Width = 500, Height = 132;
+    private const float Width = 500, Height = 132, BadgeSize = 44, TitleHeight = 40;
 
-    public static Notification_QuorwynStudios Add(LoadedScreen screen)
+    /// <summary>How far above its resting place the banner starts, fading in as it drops.</summary>
+    private const float Drop = 28;
+
+    /// <summary>
+    /// Adds the banner, resting with its top at <paramref name="top"/>: a tool screen passes the line below
+    /// its header, so the banner never covers the back button.
+    /// </summary>
+    public static Notification_QuorwynStudios Add(LoadedScreen screen, float top = Theme.Margin - 4)
     {
         var layer = Ui.Layer(screen, LayerName, SortOrder);
-        var shown = new Vector3(0, 24, 0);
-        var hidden = new Vector3(0, -Height - 40, 0);
+        var shown = new Vector3(0, top, 0);
+        var hidden = new Vector3(0, top - Drop, 0);
 
         var panel = Ui.Panel(layer, "NotificationPanel", Theme.Ink, Theme.Radius, shadow: true);
         panel.Rect.Place(new Vector2(0.5f, 0), new Vector2(Width, Height), new Vector2(hidden.X, hidden.Y), new Vector2(0.5f, 0));
-        panel.AddComponent(new Button());
-        // Right to left, the badge stands at the right, before the text.
-        panel.AddComponent(new RightToLeftMirror());
+        var tap = panel.AddComponent(new Button());
         var shadow = panel.AddComponent(new MenuShadowController_QuorwynStudios());
         var animation = panel.AddComponent(new Lean_UIAnimation_Quorwyn_Studios());
+        // Faded out it rests over the content: it must not swallow the clicks meant for what lies below.
+        panel.AddComponent(new TapOnlyWhileShowing { Animation = animation, Button = tap });
+        // Badge, then title over content, in reading order: right to left the badge stands at the right.
+        panel.AsRow(18, Align.Start, padding: new Padding(22, 14, 24, 14));
 
         var badge = Ui.Panel(panel, "Badge", Theme.Warning, 999);
-        badge.GetComponent<Picture>()!.Ellipse = true;
-        badge.GetComponent<Picture>()!.RaycastTarget = false;
-        badge.Box(22, 26, 44, 44);
+        badge.Sized(BadgeSize, BadgeSize);
+        var badgePicture = badge.GetComponent<Picture>()!;
+        badgePicture.Ellipse = true;
+        badgePicture.RaycastTarget = false;
         var mark = Ui.Text(badge, "Mark", "!", 28, Theme.Ink, bold: true);
         mark.GameObject.Stretched();
         mark.RaycastTarget = false;
 
-        var title = Ui.Text(panel, "Titel", "", Theme.BodySize, Color32.White, bold: true, align: TextAlign.Auto);
-        title.GameObject.Box(84, 14, Width - 84 - 24, 40);
+        var texts = Ui.Column(panel, 0).GameObject.Grows().Aligned(Align.Fill);
+        var title = Ui.Text(texts, "Titel", "", Theme.BodySize, Color32.White, bold: true, align: TextAlign.Auto);
+        title.Sized(height: TitleHeight);
         title.RaycastTarget = false;
 
         // Not drawn: over the card, a second layer would show through while the banner fades.
-        var content = Ui.Panel(panel, "ContentUI", Theme.Ink, 0);
-        content.GetComponent<Picture>()!.RaycastTarget = false;
-        content.GetComponent<Picture>()!.Enabled = false;
-        content.Box(84, 54, Width - 84 - 24, Height - 54 - 14);
+        var content = Ui.Panel(texts, "ContentUI", Theme.Ink, 0);
+        content.Grows();
+        var contentPicture = content.GetComponent<Picture>()!;
+        contentPicture.RaycastTarget = false;
+        contentPicture.Enabled = false;
         var textArea = content.AddChild("PanelContent");
         textArea.Stretched();
         var text = Ui.Text(textArea, "TextContent", "", Theme.SmallSize, Color32.White, align: TextAlign.Auto);
@@ -63,7 +76,7 @@ public static class NotificationBanner
             Canvas = layer.GetComponent<Canvas>(),
             Notification = animation,
             Titel = title,
-            ContentUI = content.GetComponent<Picture>(),
+            ContentUI = contentPicture,
             ShadowObjects = [shadow],
             tweenType = EaseType.EaseOutCubic,
             AlphaValueIn = 1f,
@@ -81,7 +94,6 @@ public static class NotificationBanner
             ShadowColor = new Color32(20, 14, 40, 90),
         });
         panel.AddComponent(new OutPoseAtStart { Animation = animation });
-        panel.AddComponent(new RightToLeftMirror());
         return banner;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantori.App;
+using Vantori.Platform.Layout;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 using Vantori.Screens.Look;
@@ -15,11 +16,15 @@ public sealed class ToolFrame
 {
     public const float HeaderHeight = 150;
 
-    private ToolFrame(GameObject background, GameObject main, GameObject content, SzeneWechsel switcher)
+    /// <summary>Where a notification banner rests: just below the header, clear of its buttons.</summary>
+    public const float BannerTop = HeaderHeight - 20 + Theme.Gap;
+
+    private ToolFrame(GameObject background, GameObject main, GameObject content, GameObject headerEnd, SzeneWechsel switcher)
     {
         Background = background;
         Main = main;
         Content = content;
+        HeaderEnd = headerEnd;
         Switcher = switcher;
     }
 
@@ -31,6 +36,9 @@ public sealed class ToolFrame
 
     /// <summary>Below the header, above the banner strip: 540 wide, 730 high.</summary>
     public GameObject Content { get; }
+
+    /// <summary>The header's slot at the reading end, as wide as the back button: a screen's own header button goes here.</summary>
+    public GameObject HeaderEnd { get; }
 
     public SzeneWechsel Switcher { get; }
 
@@ -45,19 +53,20 @@ public sealed class ToolFrame
         var header = Ui.Panel(main, "Header", color, 0);
         header.GetComponent<Picture>()!.GradientBottom = Theme.Darken(color, 0.12f);
         header.Box(0, 0, Theme.Width, HeaderHeight - 20);
+        // Back button, title, and a slot as wide as the button for the screen's own: in reading order.
+        header.AsRow(Theme.HeaderGap, padding: Padding.Symmetric(Theme.Margin, 0));
         var back = Ui.IconButton(header, "BackButton", "←", switcher.LoadPreScene, Theme.Card, color, 34);
-        back.GameObject.Box(Theme.Margin, 34, 64, 64);
+        back.Sized(Theme.HeaderButton, Theme.HeaderButton);
         ReadingDirectionGlyph.On(back.GameObject, "←", "→");
         var title = Ui.Phrase(header, "Title", titlePhrase, Theme.HeadingSize, Theme.OnPrimary, bold: true);
-        title.GameObject.Box(110, 30, Theme.Width - 220, 72);
+        title.Sized(height: Theme.ButtonHeight).Grows();
         // One line, shrunk if need be: a long title in two lines crowds the header.
         title.Wrap = false;
-        // Right to left, the back button (and a screen's own header buttons) change sides.
-        header.AddComponent(new RightToLeftMirror());
+        var end = Ui.Stack(header).GameObject.Sized(Theme.HeaderButton, Theme.HeaderButton);
 
         var content = main.AddChild("Content");
         content.Box(0, HeaderHeight, Theme.Width, Theme.Height - HeaderHeight - 80);
-        return new ToolFrame(background, main, content, switcher);
+        return new ToolFrame(background, main, content, end, switcher);
     }
 
     /// <summary>

@@ -54,6 +54,8 @@ public static class Theme
     public const float FieldHeight = 64;
     public const float Margin = 28;
     public const float Gap = 16;
+    public const float HeaderGap = 18;
+    public const float HeaderButton = 64;
 
     // Motion.
     public const float PanelIn = 0.35f;

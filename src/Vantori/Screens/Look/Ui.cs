@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantori.Localization;
+using Vantori.Platform.Layout;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 using Vantori.UI;
@@ -7,7 +8,7 @@ using Vantori.UI;
 namespace Vantori.Screens.Look;
 
 /// <summary>Builds the app's widgets in its look, so every screen reads the same.</summary>
-public static class Ui
+public static partial class Ui
 {
     /// <summary>Long enough that no name a person types or pastes is ever cut; it only stops runaway pastes.</summary>
     public const int MaxFieldLength = 10_000;
@@ -18,6 +19,7 @@ public static class Ui
         var root = screen.AddRoot(name);
         root.Rect.Stretch();
         root.AddComponent(new Canvas { SortOrder = sortOrder });
+        root.AddComponent(new LayoutRoot());
         root.SetActive(active);
         return root;
     }

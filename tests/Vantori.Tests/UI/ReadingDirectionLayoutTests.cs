@@ -1,0 +1,82 @@
+using System.Numerics;
+using Vantori.Platform.Scenes;
+using Vantori.Platform.Widgets;
+using Vantori.Screens;
+using Vantori.Tests.Support;
+using Vantori.UI;
+
+namespace Vantori.Tests.UI;
+
+/// <summary>Where things stand on the canvas in either reading direction, and after switching between them.</summary>
+public class ReadingDirectionLayoutTests
+{
+    private static RectF OnCanvas(GameObject obj)
+    {
+        var m = obj.Rect.LocalToCanvas;
+        var size = obj.Rect.Size;
+        var a = Vector2.Transform(Vector2.Zero, m);
+        var b = Vector2.Transform(size, m);
+        return new RectF(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Abs(b.X - a.X), Math.Abs(b.Y - a.Y));
+    }
+
+    private static bool Overlap(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    private static GameObject Obj(AppFixture app, string path) => app.Host.FindPath(path) ?? throw new InvalidOperationException("no " + path);
+
+    [Theory]
+    [InlineData(ScreenNames.RandomNames)]
+    [InlineData(ScreenNames.RandomTeams)]
+    [InlineData(ScreenNames.RandomNumber)]
+    [InlineData(ScreenNames.RandomLetter)]
+    [InlineData(ScreenNames.Dice)]
+    public void The_shown_banner_rests_below_the_header_and_leaves_the_back_button_free(string screen)
+    {
+        using var app = new AppFixture().Start(screen);
+        app.Host.Advance(1.5);
+        var banner = app.Find<Notification_QuorwynStudios>();
+        banner.PopUpNotification("Notification/InvalidInput", "Text/ChooseValue1to10");
+        var panel = Obj(app, "NotificationCanvas/NotificationPanel");
+        var back = Obj(app, "MainCanvas/Header/BackButton");
+        // Every frame of the way in, not only at rest.
+        for (int frame = 0; frame < 40; frame++)
+        {
+            Assert.False(Overlap(OnCanvas(panel), OnCanvas(back)), $"frame {frame}: banner {OnCanvas(panel)} over back button {OnCanvas(back)}");
+            app.Host.Advance(1 / 60.0);
+        }
+        Assert.True(OnCanvas(panel).Y >= OnCanvas(Obj(app, "MainCanvas/Header")).Bottom, "the banner rests below the header");
+        Assert.True(panel.GetComponent<Button>()!.Enabled, "a tap on the shown banner closes it");
+
+        app.Host.Advance(5);
+        Assert.False(banner.Notification!.isShowing);
+        Assert.False(panel.GetComponent<Button>()!.Enabled, "hidden, it lets clicks through to the content below");
+    }
+
+    [Fact]
+    public void Right_to_left_the_badge_and_the_back_button_stand_on_the_right_and_return_left_after_switching_back()
+    {
+        using var app = new AppFixture(language: "Arabic").Start(ScreenNames.RandomNames);
+        app.Host.Advance(1.5);
+        app.Find<Notification_QuorwynStudios>().PopUpNotification("Notification/InvalidInput", "Text/ChooseValue1to10");
+        app.Host.Advance(1);
+
+        void Check(bool rightToLeft)
+        {
+            var badge = OnCanvas(Obj(app, "NotificationPanel/Badge"));
+            var title = OnCanvas(Obj(app, "NotificationPanel/Titel"));
+            var back = OnCanvas(Obj(app, "MainCanvas/Header/BackButton"));
+            var heading = OnCanvas(Obj(app, "MainCanvas/Header/Title"));
+            Assert.Equal(rightToLeft, badge.X > title.X);
+            Assert.Equal(rightToLeft, back.X > heading.X);
+            // Mirrored, not moved: the same margins on either side.
+            Assert.Equal(rightToLeft ? 540 - 28 - 64 : 28, back.X, 0.01);
+        }
+
+        Check(rightToLeft: true);
+        app.Host.Phrases.CurrentLanguage = "English";
+        app.Host.Advance(0.1);
+        Check(rightToLeft: false);
+        app.Host.Phrases.CurrentLanguage = "Arabic";
+        app.Host.Advance(0.1);
+        Check(rightToLeft: true);
+    }
+}
