@@ -1,5 +1,3 @@
-using System.Net;
-using System.Text;
 using Vantori.Platform.Logging;
 using Vantori.Platform.Media;
 
@@ -9,70 +7,20 @@ public sealed class OnlineWindowTests
 {
     private const string PopUp = "OnlinePopUpCanvas/PopUpPanel";
 
-    /// <summary>Serves the two online files from 127.0.0.1 while the program runs.</summary>
-    private sealed class FileServer : IDisposable
-    {
-        private readonly HttpListener _listener = new();
-        private readonly Dictionary<string, string> _files;
-
-        public FileServer(Dictionary<string, string> files)
-        {
-            _files = files;
-            Port = FreePort();
-            _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-            _listener.Start();
-            _ = ServeAsync();
-        }
-
-        public int Port { get; }
-
-        public void Dispose() => _listener.Close();
-
-        private async Task ServeAsync()
-        {
-            try
-            {
-                while (_listener.IsListening)
-                {
-                    var context = await _listener.GetContextAsync();
-                    string path = context.Request.Url!.AbsolutePath;
-                    byte[] body = Encoding.UTF8.GetBytes(_files.TryGetValue(path, out string? text) ? text : "");
-                    context.Response.StatusCode = text is null ? 404 : 200;
-                    context.Response.ContentType = "text/plain; charset=utf-8";
-                    await context.Response.OutputStream.WriteAsync(body);
-                    context.Response.Close();
-                }
-            }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-            {
-                // Closed at the end of the test.
-            }
-        }
-    }
-
-    private static int FreePort()
-    {
-        var probe = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
-
-    private static AppRun RunWithFilesAt(int port, string script)
+    internal static AppRun RunWithFilesAt(int port, string script, string language = "English")
     {
         string dataDir = WindowTestKit.NewDataDir();
         File.WriteAllText(Path.Combine(dataDir, "settings.ini"),
             $"urlAppVersion = http://127.0.0.1:{port}/VantoriVersion\nurlOnlineMessage = http://127.0.0.1:{port}/VantoriNotification\n");
         string file = Path.Combine(dataDir, "script.txt");
         File.WriteAllText(file, script + "\nquit\n");
-        return WindowTestKit.Run(["--lang", "English", "--script", file], dataDir: dataDir);
+        return WindowTestKit.Run(["--lang", language, "--script", file], dataDir: dataDir);
     }
 
     [WindowFact]
     public void With_a_reachable_server_the_update_then_the_message_pop_up_show_and_the_toggle_is_remembered()
     {
-        using var server = new FileServer(new()
+        using var server = new LocalFileServer(new()
         {
             ["/VantoriVersion"] = "1.9.0",
             ["/VantoriNotification"] = "Hello from the makers <b>today</b>",
@@ -112,7 +60,7 @@ public sealed class OnlineWindowTests
     [WindowFact]
     public void Offline_the_app_starts_and_works_without_a_dialog_and_logs_both_errors()
     {
-        int nobody = FreePort();
+        int nobody = LocalFileServer.FreePort();
 
         var run = RunWithFilesAt(nobody, """
             wait 6

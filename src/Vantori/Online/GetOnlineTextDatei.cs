@@ -48,26 +48,59 @@ public sealed class GetOnlineTextDatei : Component
         urlOnlineMessage ??= settings.UrlOnlineMessage;
         DownloadAPPLink ??= settings.DownloadAPPLink;
         ApplicationVersion = Host.AppVersion;
+        if (popUpContent is not null) popUpContent.Translated += WriteContent;
         StartCoroutine(GetAppVersion(urlAppVersion));
         StartCoroutine(GetOnlineMessage(urlOnlineMessage));
     }
 
-    private bool _checking;
+    /// <summary>The one version request in flight; a second check joins it instead of sending another.</summary>
+    private PendingGet? _versionRequest;
+
+    /// <summary>The user asked since start: the answer goes to the user, and the check at start stays quiet.</summary>
+    private bool _userAsked;
+
+    /// <summary>The user waits for the answer of the request in flight.</summary>
+    private bool _userWaits;
+
+    /// <summary>Whether the version file is being fetched (the about page says so).</summary>
+    public bool IsChecking => _versionRequest is not null;
+
+    /// <summary>The content the current configuration writes over the content phrase, in the current language.</summary>
+    private Func<string>? _content;
 
     private IEnumerator GetAppVersion(string url)
     {
         yield return Wait.Seconds(VersionDelay);
-        var request = Send(url);
+        // One check at a time: after the user's own check this one would only answer again and close the user's pop-up.
+        if (_userAsked || _versionRequest is not null) yield break;
+        FetchVersion(url);
+    }
+
+    private void FetchVersion(string url)
+    {
+        var request = _versionRequest = Send(url);
+        StartCoroutine(ReceiveVersion(request, url));
+    }
+
+    private IEnumerator ReceiveVersion(PendingGet request, string url)
+    {
         yield return Wait.Until(() => request.Result is not null);
+        _versionRequest = null;
         var result = request.Result!;
+        bool answerUser = _userWaits;
+        _userWaits = false;
         if (!result.IsSuccess)
         {
             Log.Error($"Online version file {url}: {result.Error}");
+            if (!answerUser) yield break;
+            CheckFailedPopUpSettings();
+            popUpContent?.ToggleThisUI();
             yield break;
         }
         AppVersionOnlineString = result.Text;
         CheckText();
-        if (!OnlineVersionIsSameAppVersion && !(GameManager?.IsDonstAskAgainUpdate ?? false))
+        if (answerUser) Check4Update();
+        else if (!_userAsked && !OnlineVersionIsSameAppVersion && !(GameManager?.IsDonstAskAgainUpdate ?? false))
         {
             UpdatePopUpSettings();
             popUpContent?.ToggleThisUI();
@@ -104,13 +137,21 @@ public sealed class GetOnlineTextDatei : Component
     /// <summary>
     /// Shows the update or the no-update pop-up from the last successful fetch. Before any fetch has succeeded
     /// (offline, or in the first seconds) it asks for the version file now and answers when it arrives, and says
-    /// so when the check cannot be made: announcing an update nobody has seen would be wrong.
+    /// so when the check cannot be made: announcing an update nobody has seen would be wrong. A press while a
+    /// request is on its way waits for that one.
     /// </summary>
     public void Check4Update()
     {
+        _userAsked = true;
+        if (_versionRequest is not null)
+        {
+            _userWaits = true;
+            return;
+        }
         if (AppVersionOnlineString is null)
         {
-            if (!_checking) StartCoroutine(CheckNow(urlAppVersion ?? ""));
+            _userWaits = true;
+            FetchVersion(urlAppVersion ?? "");
             return;
         }
         if (!OnlineVersionIsSameAppVersion) UpdatePopUpSettings();
@@ -118,31 +159,16 @@ public sealed class GetOnlineTextDatei : Component
         popUpContent?.ToggleThisUI();
     }
 
-    private IEnumerator CheckNow(string url)
-    {
-        _checking = true;
-        var request = Send(url);
-        yield return Wait.Until(() => request.Result is not null);
-        _checking = false;
-        var result = request.Result!;
-        if (result.IsSuccess)
-        {
-            AppVersionOnlineString = result.Text;
-            CheckText();
-            Check4Update();
-            yield break;
-        }
-        Log.Error($"Online version file {url}: {result.Error}");
-        CheckFailedPopUpSettings();
-        popUpContent?.ToggleThisUI();
-    }
-
+    /// <summary>A report, not a question: no ask-again toggle, and no state a toggle could write to.</summary>
     private void CheckFailedPopUpSettings()
     {
         if (popUpContent is not { } popUp) return;
+        popUp.GetPopUpSettingsState(null);
+        ShowAskAgain(popUp, false);
         popUp.ContentString = CheckFailedTextString;
         popUp.TitelString = TitelCheckFailed;
         popUp.Button2?.GameObject.SetActive(false);
+        _content = null;
         popUp.UpdateTranslations();
     }
 
@@ -156,17 +182,21 @@ public sealed class GetOnlineTextDatei : Component
         popUp.Button2?.GameObject.SetActive(true);
         popUp.Button2String = ButtonDownload;
         if (popUp.Button2 is not null) popUp.ChangeButtonFunction(popUp.Button2, UpdateTheApp);
+        _content = () => Host.Phrases.Lookup(UpdateTextString, ApplicationVersion, AppVersionOnlineString ?? "") is { Length: > 0 } text
+            ? text
+            : MissingTranslation.Text;
         popUp.UpdateTranslations();
-        string? text = Host.Phrases.Lookup(UpdateTextString, ApplicationVersion, AppVersionOnlineString ?? "");
-        if (popUp.ContentText is not null) popUp.ContentText.Text = string.IsNullOrEmpty(text) ? MissingTranslation.Text : text;
     }
 
+    /// <summary>The ask-again state stays as it was; the toggle is hidden, as there is nothing to ask again.</summary>
     private void NoUpdatePopUpSettings()
     {
         if (popUpContent is not { } popUp) return;
+        ShowAskAgain(popUp, false);
         popUp.ContentString = NoUpdateTextString;
         popUp.TitelString = TitelNoUpdate;
         popUp.Button2?.GameObject.SetActive(false);
+        _content = null;
         popUp.UpdateTranslations();
     }
 
@@ -179,10 +209,22 @@ public sealed class GetOnlineTextDatei : Component
         popUp.Button1String = ButtonCancel;
         // The message gets its own title: left as it was, a message after a dismissed update pop-up was headed "Update available".
         popUp.TitelString = TitelMessage;
-        popUp.UpdateTranslations();
         // The makers' text as it came, never translated; a label shows it literally.
-        if (popUp.ContentText is not null) popUp.ContentText.Text = OnlineMessageString ?? "";
+        string message = OnlineMessageString ?? "";
+        _content = () => message;
+        popUp.UpdateTranslations();
     }
+
+    /// <summary>
+    /// Every translation of the dialog (its own, the manager's after a change of language, and the one at each
+    /// opening) writes the content phrase; the current configuration's own content goes over it here.
+    /// </summary>
+    private void WriteContent()
+    {
+        if (_content is { } content && popUpContent?.ContentText is { } label) label.Text = content();
+    }
+
+    private static void ShowAskAgain(PopUp_QuorwynStudios popUp, bool shown) => popUp.ToggleButton?.GameObject.SetActive(shown);
 
     /// <summary>
     /// Selects the dialog's ask-again state and shows its stored flag on the toggle without firing it, so the
@@ -190,6 +232,7 @@ public sealed class GetOnlineTextDatei : Component
     /// </summary>
     private static void SelectAskAgainState(PopUp_QuorwynStudios popUp, string state)
     {
+        ShowAskAgain(popUp, true);
         popUp.GetPopUpSettingsState(state);
         popUp.ToggleButton?.SetIsOnWithoutNotify(popUp.ToggleState);
     }

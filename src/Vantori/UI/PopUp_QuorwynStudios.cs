@@ -55,14 +55,20 @@ public class PopUp_QuorwynStudios : Component
     /// <summary>The animated dialog panel, below which the title bar's paths start.</summary>
     private GameObject? DialogPanel => popUpMenu?.AnimateInGameObject ?? popUpMenu?.GameObject;
 
+    private bool _started;
+
     protected override void Start()
     {
+        _started = true;
         InitComponents();
         UpdateTranslations();
         AddMeTo_QuorwynStudios_TranslationsLists();
         ButtonListeners();
         SetColors();
     }
+
+    /// <summary>Raised after every <see cref="UpdateTranslations"/>, for a configuring component to write its own content.</summary>
+    public event Action? Translated;
 
     public void UpdateTranslations()
     {
@@ -71,6 +77,7 @@ public class PopUp_QuorwynStudios : Component
         AddTranslatetStringToText(Button1Text, Button1String);
         AddTranslatetStringToText(Button2Text, Button2String);
         if (ToggleButton is not null) AddTranslatetStringToText(ToggleText, ToggleString);
+        Translated?.Invoke();
     }
 
     /// <summary>Replaces the actions components bound to the button; the screen's own bindings stay.</summary>
@@ -94,8 +101,7 @@ public class PopUp_QuorwynStudios : Component
         if (!Canvas.GameObject.ActiveSelf)
         {
             Canvas.GameObject.SetActive(true);
-            _close.Opened();
-            popUpMenu?.LeanButtonAnim();
+            Opening();
         }
         else OnButtonClose();
     }
@@ -103,7 +109,17 @@ public class PopUp_QuorwynStudios : Component
     public void OnOpenButtonClick()
     {
         Canvas?.GameObject.SetActive(true);
+        Opening();
+    }
+
+    /// <summary>
+    /// A kept dialog outlives the screen whose translation manager it registered with, so it brings its texts
+    /// into the current language each time it opens.
+    /// </summary>
+    private void Opening()
+    {
         _close.Opened();
+        if (_started) UpdateTranslations();
         popUpMenu?.LeanButtonAnim();
     }
 

@@ -223,6 +223,31 @@ public sealed class OnlineCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_change_of_language_re_translates_the_update_pop_up_with_its_versions_and_it_reopens_in_the_language_of_the_day()
+    {
+        _server.Answer(LocalTextServer.VersionPath, "1.3.0");
+        _server.Answer(LocalTextServer.MessagePath, "");
+        using var app = Start("1.2.0");
+        FetchVersion(app);
+        var popUp = PopUp(app);
+        Assert.True(popUp.IsOpen);
+
+        // The settings' language choice re-translates the screen's dialogs through the translation manager.
+        app.Find<Vantori.Localization.LanguagePicker>().Choose("German");
+        Assert.Equal("Update verfügbar", popUp.Titel!.Text);
+        Assert.Equal("Eine neue Version von Vantori ist da! Deine Version: 1.2.0. Neueste Version: 1.3.0", popUp.ContentText!.Text);
+
+        // Closed, then the language changes where no manager knows the dialog: it opens in the new language.
+        popUp.Button1!.Press();
+        app.Host.Advance(0.5);
+        app.Host.Phrases.CurrentLanguage = "French";
+        popUp.ToggleThisUI();
+        Assert.Equal("Mise à jour disponible", popUp.Titel.Text);
+        Assert.StartsWith("Une nouvelle version de Vantori est disponible", popUp.ContentText.Text, StringComparison.Ordinal);
+        Assert.EndsWith("1.3.0", popUp.ContentText.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_message_after_a_dismissed_update_pop_up_opens_under_its_own_title()
     {
         _server.Answer(LocalTextServer.VersionPath, "1.3.0");

@@ -1,4 +1,5 @@
 using Vantori.App;
+using Vantori.Localization;
 using Vantori.Online;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
@@ -36,6 +37,7 @@ public static class AboutPage
         float y = CardHeight + Theme.Gap;
         var check = Ui.Button(page, "CheckUpdateButton", "Settings/CheckUpdates", Theme.Primary, online.Check4Update);
         check.GameObject.Box(0, y, Width, Theme.ButtonHeight);
+        check.GameObject.AddComponent(new UpdateCheckStatus { Check = online, Caption = check.GameObject.Find("Text")!.GetComponent<PhraseText>() });
         y += Theme.ButtonHeight + Theme.Gap;
 
         var links = page.AddComponent(new OpenURL());
