@@ -1,27 +1,61 @@
+using System.Text;
+using Microsoft.Win32.SafeHandles;
+using Vantori.Platform.Storage;
+
 namespace Vantori.Platform.Logging;
 
-/// <summary>Writes every line to the console and, when a path is given, appends it to the log file.</summary>
+/// <summary>
+/// Writes every line to the console and, when a path is given, appends it to the log file. Each line goes to the
+/// file in one write call on a file opened for appending, so windows sharing the log never cut each other's lines.
+/// Past <see cref="MaxBytes"/> the file becomes the one older file kept (".1") and a new one starts. Logging never
+/// throws: a line that cannot be written is dropped, and the first such loss gets one notice on standard error.
+/// </summary>
 public sealed class Log : ILog, IDisposable
 {
-    private readonly TextWriter _console;
-    private readonly StreamWriter? _file;
-    private readonly object _gate = new();
+    public const long MaxBytes = 1 << 20;
 
-    public Log(string? filePath, TextWriter? console = null)
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private readonly object _gate = new();
+    private readonly string? _path;
+    private readonly TextWriter _notices;
+    private TextWriter? _console;
+    private SafeFileHandle? _file;
+    private FileStream? _managedFile;
+    private bool _noticeGiven;
+
+    /// <param name="filePath">The log file; null for the console only.</param>
+    /// <param name="console">Where lines are echoed; standard output by default.</param>
+    /// <param name="notices">Where the one notice of lost lines goes; standard error by default.</param>
+    public Log(string? filePath, TextWriter? console = null, TextWriter? notices = null)
     {
-        _console = console ?? Console.Out;
-        if (filePath is null) return;
-        try
+        if (console is null && UnixFile.Available)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
-            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            // A process started with standard output or error closed would hand their numbers to the next file
+            // opened, and console lines would land in it: park them on /dev/null first.
+            for (int fd = 0; fd <= 2; fd++)
+                if (!UnixFile.IsOpen(fd)) UnixFile.OpenOnNull(fd);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        _console = console ?? Console.Out;
+        _notices = notices ?? Console.Error;
+        if (filePath is null) return;
+        _path = Path.GetFullPath(filePath);
+        lock (_gate)
         {
-            // A log that cannot be opened must not stop the app; the console still gets every line.
-            _console.WriteLine($"[error] log file {filePath} cannot be opened: {e.Message}");
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Notice(e.Message);
+                return;
+            }
+            if (Open() is { } problem) Notice(problem);
         }
     }
+
+    public string? FilePath => _path;
 
     public void Info(string line) => Write("info", line);
 
@@ -31,10 +65,128 @@ public sealed class Log : ILog, IDisposable
     {
         lock (_gate)
         {
-            _console.WriteLine($"[{level}] {line}");
-            _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {line}");
+            bool shown = false;
+            try
+            {
+                _console?.WriteLine($"[{level}] {line}");
+                shown = _console is not null;
+            }
+            catch (Exception)
+            {
+                // A closed standard output: the file still gets the lines.
+                _console = null;
+            }
+            if (_path is null)
+            {
+                if (!shown) Notice("standard output cannot be written");
+                return;
+            }
+            byte[] bytes = Utf8.GetBytes($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {line}\n");
+            if (Append(bytes) is { } problem) Notice(problem);
         }
     }
 
-    public void Dispose() => _file?.Dispose();
+    /// <summary>One whole line onto the end of the file; the problem when it could not be written.</summary>
+    private string? Append(byte[] bytes)
+    {
+        try
+        {
+            if (!UnixFile.Available) return AppendManaged(bytes);
+            if (_file is null || Replaced())
+            {
+                if (Open() is { } openProblem) return openProblem;
+            }
+            if (UnixFile.TryStat(_file!, out var identity) && identity.Kind == FileKind.Regular && identity.Size + bytes.Length > MaxBytes)
+                Rotate();
+            int written = UnixFile.Write(_file!, bytes, out int errno);
+            if (written < 0) return UnixFile.Describe(errno);
+            return written < bytes.Length ? $"only {written} of {bytes.Length} bytes written" : null;
+        }
+        catch (Exception e)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>True when the path no longer leads to the open file: another window moved it aside.</summary>
+    private bool Replaced() =>
+        !UnixFile.TryStat(_path!, out var atPath) || !UnixFile.TryStat(_file!, out var open)
+        || atPath.Inode != open.Inode || atPath.Device != open.Device;
+
+    private string? Open()
+    {
+        _file?.Dispose();
+        _file = null;
+        if (!UnixFile.Available)
+        {
+            try
+            {
+                _managedFile = new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return e.Message;
+            }
+        }
+        // Non-blocking: a FIFO without a reader fails at once instead of hanging the app.
+        _file = UnixFile.Open(_path!, UnixFile.WriteOnly | UnixFile.Append | UnixFile.Create, out int errno);
+        return _file is null ? "cannot be opened: " + UnixFile.Describe(errno) : null;
+    }
+
+    /// <summary>Moves the full file to ".1" (replacing the older one) and starts a new one; one window does it, the others follow.</summary>
+    private void Rotate()
+    {
+        // The lock sits on the full file itself, so a second window that waited for it finds the file gone and only reopens.
+        if (!UnixFile.TryLockExclusive(_file!)) return;
+        try
+        {
+            if (!Replaced()) File.Move(_path!, _path + ".1", overwrite: true);
+        }
+        finally
+        {
+            UnixFile.Unlock(_file!);
+        }
+        if (Open() is { } problem) throw new IOException(problem);
+    }
+
+    private string? AppendManaged(byte[] bytes)
+    {
+        if (_managedFile is null && Open() is { } problem) return problem;
+        if (_managedFile!.Length + bytes.Length > MaxBytes)
+        {
+            _managedFile.Dispose();
+            File.Move(_path!, _path + ".1", overwrite: true);
+            if (Open() is { } reopenProblem) return reopenProblem;
+        }
+        _managedFile!.Write(bytes);
+        _managedFile.Flush();
+        return null;
+    }
+
+    private void Notice(string problem)
+    {
+        if (_noticeGiven) return;
+        _noticeGiven = true;
+        try
+        {
+            string what = _path is null ? "log lines" : $"log file {_path}";
+            _notices.WriteLine($"vantori: {what} cannot be written ({problem}); lines that cannot be written are dropped");
+        }
+        catch (Exception)
+        {
+            // Standard error is gone too: nothing is left to tell.
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+            _managedFile?.Dispose();
+            _managedFile = null;
+        }
+    }
 }

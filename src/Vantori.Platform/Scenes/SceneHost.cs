@@ -25,7 +25,8 @@ public sealed class SceneHost : IMainThread
 
     public SceneHost(HostServices services)
     {
-        Log = services.Log;
+        // Every line the host and its components log goes through a guard: a failing log only loses the line.
+        Log = GuardedLog.Around(services.Log);
         Prefs = services.Prefs;
         Random = services.Random;
         Paths = services.Paths;

@@ -1,3 +1,5 @@
+using Vantori.Platform.Logging;
+
 namespace Vantori.Platform.Storage;
 
 /// <summary>
@@ -25,6 +27,7 @@ public static class AtomicFile
         var temp = Path.Combine(folder, $".{Path.GetFileName(fullPath)}.{Guid.NewGuid():N}.tmp");
         try
         {
+            // Opened unshared, the temporary file is locked until it is renamed: that tells a live write from a leftover.
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 write(stream);
@@ -39,6 +42,57 @@ public static class AtomicFile
             if (e is UnauthorizedAccessException) throw new IOException($"{path}: {e.Message}", e);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Removes the temporary files that writes of <paramref name="path"/> left when they were killed before their
+    /// rename. A temporary file still locked belongs to a write under way in another window and is left alone.
+    /// </summary>
+    public static void RemoveLeftovers(string path, ILog log)
+    {
+        var fullPath = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(fullPath);
+        if (folder is null || !Directory.Exists(folder)) return;
+        var prefix = $".{Path.GetFileName(fullPath)}.";
+        string[] names;
+        try
+        {
+            names = Directory.GetFiles(folder, prefix + "*.tmp");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        foreach (var temp in names)
+        {
+            var middle = Path.GetFileName(temp)[prefix.Length..^".tmp".Length];
+            if (middle.Length != 32 || !middle.All(char.IsAsciiHexDigitLower)) continue;
+            try
+            {
+                if (!RemoveIfAbandoned(temp)) continue;
+                log.Info($"Removed {temp}, left by a write that did not finish");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Error($"Leftover temporary file {temp} cannot be removed: {e.Message}");
+            }
+        }
+    }
+
+    private static bool RemoveIfAbandoned(string temp)
+    {
+        if (!UnixFile.Available)
+        {
+            using (new FileStream(temp, FileMode.Open, FileAccess.Read, FileShare.None)) { }
+            File.Delete(temp);
+            return true;
+        }
+        using var handle = UnixFile.Open(temp, UnixFile.ReadOnly, out int errno);
+        if (handle is null) return false;
+        if (!UnixFile.TryStat(handle, out var identity) || identity.Kind != FileKind.Regular) return false;
+        if (!UnixFile.TryLockExclusive(handle)) return false;
+        File.Delete(temp);
+        return true;
     }
 
     private static void TryDelete(string temp)

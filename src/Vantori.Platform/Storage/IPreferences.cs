@@ -23,4 +23,13 @@ public interface IPreferences
     float GetFloat(string key, float defaultValue);
 
     void SetFloat(string key, float value);
+
+    /// <summary>
+    /// Adds to the count kept under the key and returns the new total, which stays within 0..int.MaxValue
+    /// (a stored value below 0 counts as 0). Counts added in two windows on one store both count.
+    /// </summary>
+    int AddToCount(string key, int amount);
+
+    /// <summary>Removes the key; it then reads as absent.</summary>
+    void DeleteKey(string key);
 }

@@ -25,4 +25,16 @@ public sealed class MemoryPreferences : IPreferences
     public float GetFloat(string key, float defaultValue) { lock (_gate) return _values.GetFloat(key, defaultValue); }
 
     public void SetFloat(string key, float value) { lock (_gate) _values.Set(key, value); }
+
+    public int AddToCount(string key, int amount)
+    {
+        lock (_gate)
+        {
+            int total = PreferenceValues.AddToCount(_values.GetInt(key, 0), amount);
+            _values.Set(key, total);
+            return total;
+        }
+    }
+
+    public void DeleteKey(string key) { lock (_gate) _values.Remove(key); }
 }

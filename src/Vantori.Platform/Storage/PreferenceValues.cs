@@ -12,6 +12,8 @@ internal sealed class PreferenceValues
 
     public PreferenceValues(Dictionary<string, object> values) => _values = new Dictionary<string, object>(values, StringComparer.Ordinal);
 
+    public PreferenceValues(PreferenceValues other) => _values = new Dictionary<string, object>(other._values, StringComparer.Ordinal);
+
     public int Count => _values.Count;
 
     public string GetString(string key, string defaultValue)
@@ -41,6 +43,18 @@ internal sealed class PreferenceValues
         _values[key] = value;
         return true;
     }
+
+    public bool Remove(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.Remove(key);
+    }
+
+    /// <summary>
+    /// A count plus an amount, kept to what a count means: never below 0 (a stored negative counts as 0) and
+    /// stopping at int.MaxValue instead of wrapping.
+    /// </summary>
+    public static int AddToCount(int total, long amount) => (int)Math.Clamp(Math.Max(0, total) + amount, 0, int.MaxValue);
 
     /// <summary>The entries in ordinal key order, so the written file is stable from run to run.</summary>
     public List<KeyValuePair<string, object>> Snapshot() =>

@@ -15,6 +15,8 @@ internal static class PreferencesFileFormat
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
     public static byte[] Write(IEnumerable<KeyValuePair<string, object>> entries)
     {
         var text = new StringBuilder(Heading).Append('\n');
@@ -33,38 +35,37 @@ internal static class PreferencesFileFormat
         return StrictUtf8.GetBytes(text.ToString());
     }
 
-    /// <summary>Parses a whole file; any bad line makes the whole file unreadable, with the reason in <paramref name="error"/>.</summary>
-    public static bool TryParse(byte[] bytes, out Dictionary<string, object> entries, out string error)
+    /// <summary>
+    /// Parses a file line by line. A damaged line (not an entry, a number out of range, bytes that are not UTF-8)
+    /// costs only itself: its number goes to <paramref name="badLines"/> and every good line is kept.
+    /// </summary>
+    public static Dictionary<string, object> Parse(ReadOnlySpan<byte> bytes, out List<int> badLines)
     {
-        entries = new Dictionary<string, object>(StringComparer.Ordinal);
-        string text;
-        try
+        var entries = new Dictionary<string, object>(StringComparer.Ordinal);
+        badLines = new List<int>();
+        if (bytes.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
+        for (int n = 1; !bytes.IsEmpty || n == 1; n++)
         {
-            text = StrictUtf8.GetString(bytes);
-        }
-        catch (DecoderFallbackException)
-        {
-            error = "not valid UTF-8 text";
-            return false;
-        }
-        if (text.StartsWith('\uFEFF')) text = text[1..];
-
-        var lines = text.Split('\n');
-        for (var n = 0; n < lines.Length; n++)
-        {
-            var line = lines[n];
+            int end = bytes.IndexOf((byte)'\n');
+            var raw = end < 0 ? bytes : bytes[..end];
+            bytes = end < 0 ? [] : bytes[(end + 1)..];
             // Tolerate a file saved by an editor with CRLF line ends; a real CR in a value is always escaped.
-            if (line.EndsWith('\r')) line = line[..^1];
-            if (line.Length == 0 || line[0] == '#') continue;
-            if (!TryParseLine(line, out var key, out var value))
+            if (raw.EndsWith("\r"u8)) raw = raw[..^1];
+            if (raw.IsEmpty || raw[0] == (byte)'#') continue;
+            string line;
+            try
             {
-                error = $"line {n + 1} is not an entry";
-                return false;
+                line = StrictUtf8.GetString(raw);
             }
-            entries[key] = value;
+            catch (DecoderFallbackException)
+            {
+                badLines.Add(n);
+                continue;
+            }
+            if (TryParseLine(line, out var key, out var value)) entries[key] = value;
+            else badLines.Add(n);
         }
-        error = "";
-        return true;
+        return entries;
     }
 
     private static bool TryParseLine(string line, out string key, out object value)

@@ -19,7 +19,7 @@ public sealed class HinterGrundBild : Component
 
     protected override void Start()
     {
-        float v = Host.Prefs.GetFloat(BackgroundKeys.SliderValue, BackgroundKeys.DefaultOpacity);
+        float v = BackgroundKeys.Opacity(Host.Prefs.GetFloat(BackgroundKeys.SliderValue, BackgroundKeys.DefaultOpacity));
         if (Slider is not null) Slider.Value = v;
         ShowPercent(v);
         if (BackgroundImage is not null) ChangeAlpha(BackgroundImage, v);

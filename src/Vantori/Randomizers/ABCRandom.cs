@@ -37,14 +37,12 @@ public class ABCRandom : Component
         if (vantoriManager is null) Log.Error("ABCRandom: no game manager on GameManager");
         Text ??= GetComponent<Label>();
         // The counter is loaded even without a game manager: a press would otherwise overwrite the stored total.
-        SetTextCounter(Host.Prefs.GetInt(CounterKey, 0));
+        SetTextCounter(UseCount.Read(Host.Prefs, CounterKey));
     }
 
     public void GenerateABC()
     {
-        Counter++;
-        SetTextCounter(Counter);
-        Host.Prefs.SetInt(CounterKey, Counter);
+        SetTextCounter(UseCount.Raise(Host.Prefs, CounterKey));
         if (vantoriManager is null) return;
         var alphabet = AlphabetFor(vantoriManager.currentSprache);
         int i = Host.Random.Range(0, alphabet.Count);

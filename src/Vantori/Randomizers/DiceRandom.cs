@@ -55,7 +55,7 @@ public partial class DiceRandom : Component
         Würfel2 = FindToggle("Würfel2");
         Würfel3 = FindToggle("Würfel3");
         Würfel4 = FindToggle("Würfel4");
-        SetTextCounter(Host.Prefs.GetInt(CounterKey, 0));
+        SetTextCounter(UseCount.Read(Host.Prefs, CounterKey));
     }
 
     public void GenerateDice()
@@ -132,9 +132,7 @@ public partial class DiceRandom : Component
 
     public void SetCounter()
     {
-        Counter++;
-        SetTextCounter(Counter);
-        Host.Prefs.SetInt(CounterKey, Counter);
+        SetTextCounter(UseCount.Raise(Host.Prefs, CounterKey));
     }
 
     public void SetTextCounter(int value)

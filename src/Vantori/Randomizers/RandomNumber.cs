@@ -39,7 +39,7 @@ public class RandomNumber : Component
             Log.Error($"RandomNumber: no input field named {EndInputName}");
             return;
         }
-        SetTextCounter(Host.Prefs.GetInt(CounterKey, 0));
+        SetTextCounter(UseCount.Read(Host.Prefs, CounterKey));
         ValueStart.Text = "0";
         ValueEnde.Text = "100";
     }
@@ -72,9 +72,7 @@ public class RandomNumber : Component
         Wert2 = end;
         int n = RandomNumberRange.Draw(Host.Random, Wert1, Wert2);
         Text.Text = n.ToString(CultureInfo.InvariantCulture);
-        Counter++;
-        SetTextCounter(Counter);
-        Host.Prefs.SetInt(CounterKey, Counter);
+        SetTextCounter(UseCount.Raise(Host.Prefs, CounterKey));
     }
 
     public void SetTextCounter(int value)

@@ -1,3 +1,4 @@
+using Vantori.Platform.Logging;
 using Vantori.Platform.Storage;
 
 namespace Vantori.Platform.Tests.Storage;
@@ -61,5 +62,27 @@ public class AtomicFileTests : IDisposable
 
         Assert.Equal("x", File.ReadAllText(blocker));
         Assert.Equal(["not-a-folder"], _folder.Names());
+    }
+
+    [Fact]
+    public void LeftoversOfKilledWritesAreRemovedAndAWriteUnderWayIsLeftAlone()
+    {
+        var path = _folder.File("preferences.txt");
+        File.WriteAllText(path, "kept");
+        string Temp(string name, char fill) => _folder.File($".{name}.{new string(fill, 32)}.tmp");
+        File.WriteAllText(Temp("preferences.txt", 'a'), "left by a kill");
+        File.WriteAllText(Temp("preferences.txt", 'b'), "left by another kill");
+        File.WriteAllText(Temp("save.data", 'c'), "another file's");
+        File.WriteAllText(_folder.File(".preferences.txt.not-ours.tmp"), "not ours");
+        var log = new MemoryLog();
+
+        using (new FileStream(Temp("preferences.txt", 'd'), FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            AtomicFile.RemoveLeftovers(path, log);
+
+        Assert.Equal(
+            [".preferences.txt.dddddddddddddddddddddddddddddddd.tmp", ".preferences.txt.not-ours.tmp", ".save.data.cccccccccccccccccccccccccccccccc.tmp", "preferences.txt"],
+            _folder.Names());
+        Assert.Equal(2, log.Infos.Count(l => l.Contains("left by a write that did not finish", StringComparison.Ordinal)));
+        Assert.Empty(log.Errors);
     }
 }

@@ -141,36 +141,78 @@ public class FilePreferencesTests : IDisposable
         Assert.Empty(_log.Errors);
     }
 
-    public static TheoryData<string, byte[]> BrokenFiles => new()
+    public static TheoryData<string, byte[]> DamagedLines => new()
     {
         { "no separator", Encoding.UTF8.GetBytes("s Name0 Anna\n") },
         { "unknown type", Encoding.UTF8.GetBytes("x Name0 = Anna\n") },
         { "bad number", Encoding.UTF8.GetBytes("i Zahlen = three\n") },
+        { "number too large for an int", Encoding.UTF8.GetBytes("i Zahlen = 2147483648\n") },
+        { "line cut short", Encoding.UTF8.GetBytes("s Name0\n") },
+        { "cut inside an escape", Encoding.UTF8.GetBytes("s Name0 = Ann\\u00\n") },
         { "bad escape", Encoding.UTF8.GetBytes("s Name0 = \\q\n") },
-        { "short unicode escape", Encoding.UTF8.GetBytes("s Name0 = \\u12\n") },
         { "invalid UTF-8", [0x73, 0x20, 0x61, 0x20, 0x3D, 0x20, 0xC3, 0x28, 0x0A] },
-        { "binary", [0, 1, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF] },
+        { "binary", [0, 1, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF, 0x0A] },
     };
 
     [Theory]
-    [MemberData(nameof(BrokenFiles))]
-    public void ABrokenFileIsMovedAsideAndTheStoreStartsEmpty(string what, byte[] content)
+    [MemberData(nameof(DamagedLines))]
+    public void ADamagedLineCostsOnlyThatLineAndTheOriginalIsCopiedAsideOnce(string what, byte[] damaged)
     {
-        File.WriteAllBytes(PrefsPath, [.. Encoding.UTF8.GetBytes("i Dice = 5\n"), .. content]);
+        byte[] original = [.. Encoding.UTF8.GetBytes("i Dice = 5\n"), .. damaged, .. Encoding.UTF8.GetBytes("s Name3 = Anna\n")];
+        File.WriteAllBytes(PrefsPath, original);
 
         var prefs = Open();
 
-        Assert.Equal(0, prefs.GetInt("Dice"));
+        Assert.Equal(5, prefs.GetInt("Dice"));
+        Assert.Equal("Anna", prefs.GetString("Name3"));
+        Assert.Equal(0, prefs.GetInt("Zahlen", 0));
         var error = Assert.Single(_log.Errors);
         var aside = Assert.Single(Directory.GetFiles(_folder.Path, "prefs.txt.broken-*"));
         Assert.Matches(@"prefs\.txt\.broken-\d{8}-\d{6}$", aside);
+        Assert.Contains("line 2 ", error);
         Assert.Contains(aside, error);
-        Assert.False(File.Exists(PrefsPath), what);
-        Assert.Equal([.. Encoding.UTF8.GetBytes("i Dice = 5\n"), .. content], File.ReadAllBytes(aside));
+        Assert.Equal(original, File.ReadAllBytes(aside));
 
-        prefs.SetInt("Dice", 6);
-        Assert.Equal(6, Open().GetInt("Dice"));
-        Assert.True(File.Exists(aside));
+        // The file now holds the good lines only: the next start reads it without a word and copies nothing.
+        var next = Open();
+        Assert.Equal((5, "Anna"), (next.GetInt("Dice"), next.GetString("Name3")));
+        Assert.Single(_log.Errors);
+        Assert.Single(Directory.GetFiles(_folder.Path, "prefs.txt.broken-*"));
+        Assert.True(File.Exists(PrefsPath), what);
+    }
+
+    [Fact]
+    public void TheErrorLineNamesEveryDamagedLineUpToTen()
+    {
+        var lines = Enumerable.Range(1, 30).Select(n => n % 2 == 0 ? $"i Key{n} = {n}" : "broken");
+        File.WriteAllText(PrefsPath, string.Join("\n", lines));
+
+        var prefs = Open();
+
+        Assert.Equal(30, prefs.GetInt("Key30"));
+        Assert.Contains("lines 1, 3, 5, 7, 9, 11, 13, 15, 17, 19 and 5 more ", Assert.Single(_log.Errors));
+    }
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles.Kinds), MemberType = typeof(SpecialFiles))]
+    public void AFileThatIsNoRegularFileWithinTheLimitGivesOneErrorAndDefaultsAndIsNotOverwritten(string kind)
+    {
+        SpecialFiles.Make(kind, PrefsPath);
+
+        var prefs = SpecialFiles.WithinSeconds(10, () =>
+        {
+            var opened = Open();
+            opened.SetString("Name0", "Anna");
+            opened.AddToCount("Dice", 1);
+            return opened;
+        });
+
+        Assert.Equal(("Anna", 1, "inTurn"), (prefs.GetString("Name0"), prefs.GetInt("Dice"), prefs.GetString("GameSettingsEnum", "inTurn")));
+        var error = Assert.Single(_log.Errors);
+        Assert.StartsWith($"Preferences file {PrefsPath} ", error);
+        Assert.EndsWith("using the defaults, and changes are kept in memory only", error);
+        Assert.Equal(kind == "folder", Directory.Exists(PrefsPath));
+        if (kind == "too large") Assert.Equal((1 << 20) + 1, new FileInfo(PrefsPath).Length);
     }
 
     [Fact]

@@ -73,4 +73,44 @@ public class PreferencesContractTests : IDisposable
         Assert.Equal(-1, prefs.GetInt("ImageID", -1));
         Assert.Equal("2", prefs.GetString("ImageID"));
     }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void ACountGrowsFromZeroAndReturnsItsNewTotal(string store)
+    {
+        var prefs = Create(store);
+
+        Assert.Equal(1, prefs.AddToCount("Dice", 1));
+        Assert.Equal(4, prefs.AddToCount("Dice", 3));
+        Assert.Equal(4, prefs.GetInt("Dice"));
+    }
+
+    [Theory]
+    [InlineData("memory", int.MaxValue, int.MaxValue)]
+    [InlineData("file", int.MaxValue, int.MaxValue)]
+    [InlineData("memory", int.MaxValue - 1, int.MaxValue)]
+    [InlineData("file", -5, 1)]
+    [InlineData("memory", int.MinValue, 1)]
+    public void ACountStaysWithinZeroAndIntMaxValue(string store, int stored, int afterOneUse)
+    {
+        var prefs = Create(store);
+        prefs.SetInt("Zahlen", stored);
+
+        Assert.Equal(afterOneUse, prefs.AddToCount("Zahlen", 1));
+        Assert.Equal(afterOneUse, prefs.GetInt("Zahlen"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void ADeletedKeyReadsAsAbsentAndACountUnderItStartsAgain(string store)
+    {
+        var prefs = Create(store);
+        prefs.SetInt("Buchstaben", 7);
+
+        prefs.DeleteKey("Buchstaben");
+        prefs.DeleteKey("NeverSet");
+
+        Assert.Equal(-1, prefs.GetInt("Buchstaben", -1));
+        Assert.Equal(1, prefs.AddToCount("Buchstaben", 1));
+    }
 }

@@ -25,6 +25,22 @@ public class OpacityTests
     }
 
     [Theory]
+    [InlineData(float.NaN, 0.85f, "85.0%", 217)]
+    [InlineData(5f, 1f, "100.0%", 255)]
+    [InlineData(float.PositiveInfinity, 1f, "100.0%", 255)]
+    [InlineData(-0.5f, 0f, "0.0%", 0)]
+    public void A_hand_edited_opacity_is_kept_between_0_and_1_and_NaN_reads_as_the_default(float stored, float shown, string label, int alpha)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetFloat(BackgroundKeys.SliderValue, stored);
+        using var app = new BackgroundApp(prefs);
+
+        Assert.Equal(shown, app.Background.Slider!.Value);
+        Assert.Equal(label, app.Background.Prozent!.Text);
+        Assert.Equal(alpha, app.BackgroundPicture.Color.A);
+    }
+
+    [Theory]
     [InlineData("en-US", 0.85f, "85.0%")]
     [InlineData("en-US", 0.4f, "40.0%")]
     [InlineData("en-US", 1f, "100.0%")]

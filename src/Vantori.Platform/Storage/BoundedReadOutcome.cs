@@ -1,0 +1,8 @@
+namespace Vantori.Platform.Storage;
+
+public enum BoundedReadOutcome
+{
+    Read,
+    Missing,
+    Refused,
+}
