@@ -14,6 +14,11 @@ public sealed class AppSettings
 {
     public const string FileName = "settings.ini";
 
+    /// <summary>A few kilobytes in practice; a larger file is not read.</summary>
+    public const int MaxBytes = 1 << 20;
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     /// <summary>One setting: its key in the file, its default and the note written above it.</summary>
     public sealed record Entry(string Key, string Default, string Note);
 
@@ -74,11 +79,19 @@ public sealed class AppSettings
     public static AppSettings Load(string configFolder, ILog log)
     {
         string path = Path.Combine(configFolder, FileName);
+        AtomicFile.RemoveLeftovers(path, log);
         try
         {
-            if (File.Exists(path)) return Parse(File.ReadAllText(path), log);
+            // Only a regular file of a settings file's size is read, and a FIFO or a device never blocks the start.
+            var read = BoundedFile.Read(path, MaxBytes);
+            if (read.Outcome == BoundedReadOutcome.Refused)
+            {
+                log.Error($"Settings file {path} {read.Problem}; using the defaults");
+                return Defaults;
+            }
+            if (read.Outcome == BoundedReadOutcome.Read) return Parse(Utf8.GetString(read.Bytes).TrimStart('\uFEFF'), log);
             Directory.CreateDirectory(configFolder);
-            AtomicFile.WriteAllBytes(path, new UTF8Encoding(false).GetBytes(DefaultFileText()));
+            AtomicFile.WriteAllBytes(path, Utf8.GetBytes(DefaultFileText()));
             log.Info($"Settings file {path} created with the default settings");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -15,6 +15,7 @@ public sealed class AppStarten : Component
     {
         if (nichtZerstören is not null) Host.Keep(nichtZerstören);
         saveAndLoad = GetComponent<PlayerData>();
+        if (saveAndLoad is not null) SaveSystem.RemoveLeftovers(saveAndLoad);
         saveAndLoad?.LoadData();
         Log.Info("Application Version : " + Host.AppVersion);
     }

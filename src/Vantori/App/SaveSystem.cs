@@ -32,24 +32,25 @@ public static class SaveSystem
     public static AppData? LoadPlayer(PlayerData player)
     {
         string path = PathFor(player);
-        if (!File.Exists(path))
+        // Only a regular file of a save's size is opened, and never so that a FIFO or a device could block the start.
+        var read = BoundedFile.Read(path, NrbfClassReader.MaxLength);
+        switch (read.Outcome)
         {
-            player.Log.Error("Save file not Found in " + path);
-            return null;
+            case BoundedReadOutcome.Missing:
+                player.Log.Error("Save file not Found in " + path);
+                return null;
+            case BoundedReadOutcome.Refused:
+                player.Log.Error($"Save file {path} {read.Problem}; the record keeps its values");
+                return null;
         }
-        try
-        {
-            using var stream = File.OpenRead(path);
-            var members = NrbfClassReader.TryRead(stream, AppData.ClassName, player.Log);
-            if (members is null) return null;
-            var data = AppData.FromMembers(members);
-            if (data is null) player.Log.Error($"Save file {path} holds an {AppData.ClassName} with other members");
-            return data;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            player.Log.Error($"Save file {path} couldn't be read: {e.Message}");
-            return null;
-        }
+        using var stream = new MemoryStream(read.Bytes, writable: false);
+        var members = NrbfClassReader.TryRead(stream, AppData.ClassName, player.Log);
+        if (members is null) return null;
+        var data = AppData.FromMembers(members);
+        if (data is null) player.Log.Error($"Save file {path} holds an {AppData.ClassName} with other members");
+        return data;
     }
+
+    /// <summary>Removes what saves killed before their end left in the data folder.</summary>
+    public static void RemoveLeftovers(PlayerData player) => AtomicFile.RemoveLeftovers(PathFor(player), player.Log);
 }

@@ -62,8 +62,10 @@ public sealed class HomeScreen : ScreenDefinition
     {
         if (screen.Host.Find("AppController") is not null) return;
         var controller = screen.AddRoot("AppController");
-        controller.AddComponent(new PlayerData());
+        // The start-up component first: its start loads the record again, and the record's own start, which
+        // notes the active screen, must come after that load.
         controller.AddComponent(new AppStarten { nichtZerstören = controller });
+        controller.AddComponent(new PlayerData());
     }
 
     /// <summary>A soft pill that fades in while the welcome line types itself, key click by key click.</summary>

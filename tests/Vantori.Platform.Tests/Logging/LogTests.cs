@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Vantori.Platform.Logging;
 using Vantori.Platform.Tests.Storage;
+using Vantori.TestSupport;
 
 namespace Vantori.Platform.Tests.Logging;
 

@@ -1,4 +1,5 @@
 using Vantori.Platform.Storage;
+using Vantori.TestSupport;
 
 namespace Vantori.Platform.Tests.Storage;
 

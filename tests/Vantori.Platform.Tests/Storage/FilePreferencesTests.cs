@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Vantori.Platform.Logging;
 using Vantori.Platform.Storage;
+using Vantori.TestSupport;
 
 namespace Vantori.Platform.Tests.Storage;
 

@@ -68,6 +68,62 @@ public class AppShellTests
     }
 
     [Fact]
+    public void AppQuiter_writes_the_save_before_the_ending_line()
+    {
+        // A save that fails leaves its error line in the log, which shows where in the routine the save ran.
+        var folder = Directory.CreateTempSubdirectory("vantori-test-").FullName;
+        string blocked = Path.Combine(folder, "blocked");
+        File.WriteAllText(blocked, "not a folder");
+        try
+        {
+            using var app = new AppFixture(dataFolder: blocked).Start();
+            app.Log.Clear();
+            app.Component<AppStarten>("AppController").AppQuiter();
+
+            var lines = app.Log.Lines.Select(l => l.Text).ToList();
+            int saved = lines.FindIndex(l => l.StartsWith("Save file couldn't be written to " + app.SavePath, StringComparison.Ordinal));
+            int ending = lines.FindIndex(l => l.StartsWith("Application ending after ", StringComparison.Ordinal));
+            Assert.True(saved >= 0 && ending >= 0, string.Join(" | ", lines));
+            Assert.True(saved < ending, string.Join(" | ", lines));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void The_record_notes_the_active_screen_after_the_start_up_loads()
+    {
+        var folder = Directory.CreateTempSubdirectory("vantori-test-").FullName;
+        using (var first = new AppFixture(dataFolder: folder).Start(ScreenNames.Dice))
+        {
+            var record = first.Component<PlayerData>("AppController");
+            record.refreshScene();
+            Assert.Equal(first.Host.IndexOf(ScreenNames.Dice), record.scene);
+            record.SaveData();
+        }
+        using var second = new AppFixture(dataFolder: folder).Start();
+        var loaded = second.Component<PlayerData>("AppController");
+        Assert.Equal(0, second.Host.ActiveScreenIndex);
+        Assert.Equal(0, loaded.scene);
+        Assert.Equal(0, second.Count("Save file not Found in " + second.SavePath));
+    }
+
+    [Fact]
+    public void Leftover_temporary_files_of_a_killed_save_are_removed_at_the_next_start()
+    {
+        var folder = Directory.CreateTempSubdirectory("vantori-test-").FullName;
+        string leftover = Path.Combine(folder, $".save.data.{Guid.NewGuid():N}.tmp");
+        File.WriteAllBytes(leftover, [0, 1, 0]);
+
+        using var app = new AppFixture(dataFolder: folder).Start();
+
+        Assert.False(File.Exists(leftover));
+        Assert.Contains(app.Log.Infos, l => l.StartsWith("Removed " + leftover, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Ende_saves_and_quits_at_once_and_Quit_does_not_save()
     {
         using (var app = new AppFixture().Start())

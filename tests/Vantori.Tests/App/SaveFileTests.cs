@@ -3,6 +3,7 @@ using Vantori.App;
 using Vantori.Platform.Randomness;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Storage;
+using Vantori.TestSupport;
 using Vantori.Tests.Support;
 
 namespace Vantori.Tests.App;
@@ -52,17 +53,75 @@ public class SaveFileTests
     }
 
     [Fact]
+    public void The_saved_file_is_exactly_the_record_in_its_member_order()
+    {
+        using var app = new AppFixture().Start();
+        var r = Record(app);
+        // Every member a value of its own, so that any two members swapped show.
+        (r.hintergrundID, r.scene, r.EzanID, r.preScene, r.playerAnzahl, r.Teams) = (101, 102, 103.5f, 104, 105, 106);
+        (r.lettersGenerated, r.oldLetterPunkte, r.numbersGenerated, r.diceRolls) = (107, 108, 109, 110);
+        (r.fristLetterGen, r.fristNumberGen, r.fristTeamGen, r.fristDiceGen, r.fristNameGen) = (true, false, true, true, false);
+        r.SaveData();
+
+        string[] names = ["hintergrundID", "scene", "EzanID", "preScene", "playerAnzahl", "Teams", "lettersGenerated",
+            "oldLetterPunkte", "numbersGenerated", "diceRolls", "fristLetterGen", "fristNumberGen", "fristTeamGen", "fristDiceGen", "fristNameGen"];
+        var expected = new List<byte> { 0, 1, 0, 0, 0, 255, 255, 255, 255, 1, 0, 0, 0, 0, 0, 0, 0 };
+        expected.AddRange([12, 2, 0, 0, 0]);
+        AddString(expected, "Assembly-CSharp, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null");
+        expected.AddRange([5, 1, 0, 0, 0]);
+        AddString(expected, "AppData");
+        expected.AddRange([15, 0, 0, 0]);
+        foreach (string name in names) AddString(expected, name);
+        expected.AddRange(Enumerable.Repeat((byte)0, 15));
+        expected.AddRange([8, 8, 11, 8, 8, 8, 8, 8, 8, 8, 1, 1, 1, 1, 1]);
+        expected.AddRange([2, 0, 0, 0]);
+        foreach (int v in new[] { 101, 102 }) expected.AddRange(BitConverter.GetBytes(v));
+        expected.AddRange(BitConverter.GetBytes(103.5f));
+        foreach (int v in new[] { 104, 105, 106, 107, 108, 109, 110 }) expected.AddRange(BitConverter.GetBytes(v));
+        expected.AddRange([1, 0, 1, 1, 0, 11]);
+
+        Assert.Equal(expected.ToArray(), File.ReadAllBytes(app.SavePath));
+    }
+
+    private static void AddString(List<byte> bytes, string text)
+    {
+        byte[] utf8 = System.Text.Encoding.UTF8.GetBytes(text);
+        Assert.True(utf8.Length < 128);
+        bytes.Add((byte)utf8.Length);
+        bytes.AddRange(utf8);
+    }
+
+    [Fact]
     public void A_file_of_another_class_loads_as_nothing_and_changes_nothing()
     {
         using var app = new AppFixture().Start();
         var r = Record(app);
         r.diceRolls = 5;
-        File.WriteAllBytes(app.SavePath, NrbfClassWriter.ToBytes(AppData.LibraryName, "OtherData",
-            [new NrbfMember("diceRolls", NrbfPrimitive.Int32, 99)]));
+        // The same fifteen members as the record, under another class name: only the class tells it apart.
+        var members = new AppData(new PlayerData { diceRolls = 99, scene = 3 }).ToMembers();
+        File.WriteAllBytes(app.SavePath, NrbfClassWriter.ToBytes(AppData.LibraryName, "OtherData", members));
         app.Log.Clear();
         r.LoadData();
         Assert.Equal(5, r.diceRolls);
+        Assert.Contains(app.Log.Errors, e => e.Contains("OtherData", StringComparison.Ordinal));
         Assert.Equal(0, app.Count("Save file not Found in " + app.SavePath));
+    }
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles.Kinds), MemberType = typeof(SpecialFiles))]
+    public async Task A_save_file_that_is_no_regular_file_within_64_KiB_gives_one_error_line_and_the_start_goes_on(string kind)
+    {
+        var folder = Directory.CreateTempSubdirectory("vantori-test-").FullName;
+        string path = Path.Combine(folder, SaveSystem.FileName);
+        SpecialFiles.Make(kind, path, tooLargeBytes: 64 * 1024 + 1);
+        // A start that hangs on the file fails here instead of holding up the run.
+        using var app = await Task.Run(() => new AppFixture(dataFolder: folder).Start()).WaitAsync(TimeSpan.FromSeconds(20));
+
+        var errors = app.Log.Errors.Where(e => e.StartsWith("Save file " + path, StringComparison.Ordinal)).ToArray();
+        Assert.Equal(3, errors.Length); // one for each of the three loads of the start
+        Assert.All(errors, e => Assert.EndsWith("the record keeps its values", e));
+        Assert.Contains("Application Version : 1.2.0", app.Log.Infos);
+        Directory.Delete(folder, true);
     }
 
     [Theory]

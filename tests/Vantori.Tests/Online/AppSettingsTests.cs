@@ -1,5 +1,6 @@
 using Vantori.App;
 using Vantori.Platform.Logging;
+using Vantori.TestSupport;
 
 namespace Vantori.Tests.Online;
 
@@ -72,6 +73,30 @@ public sealed class AppSettingsTests : IDisposable
 
         Assert.Same(AppSettings.Defaults, settings);
         Assert.Contains(_log.Errors, l => l.Contains(SettingsPath) && l.Contains("using the defaults"));
+    }
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles.Kinds), MemberType = typeof(SpecialFiles))]
+    public void A_settings_file_that_is_no_regular_file_within_1_MiB_gives_one_error_and_the_defaults_without_blocking(string kind)
+    {
+        SpecialFiles.Make(kind, SettingsPath);
+
+        AppSettings settings = SpecialFiles.WithinSeconds(10, () => AppSettings.Load(_folder, _log));
+
+        Assert.Same(AppSettings.Defaults, settings);
+        var error = Assert.Single(_log.Errors);
+        Assert.StartsWith("Settings file " + SettingsPath + " ", error);
+        Assert.EndsWith("using the defaults", error);
+        Assert.Equal(kind == "folder", Directory.Exists(SettingsPath));
+    }
+
+    [Fact]
+    public void A_file_saved_with_a_byte_order_mark_reads_its_first_key()
+    {
+        File.WriteAllText(SettingsPath, "bannerId = mine\n", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        Assert.Equal("mine", AppSettings.Load(_folder, _log).BannerId);
+        Assert.Empty(_log.Errors);
     }
 
     [Fact]

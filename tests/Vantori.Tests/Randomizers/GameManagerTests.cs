@@ -62,6 +62,24 @@ public class GameManagerTests
         Assert.Same(app.Host.Find(OnlineBanner.LayerName)!.GetComponent<AdMobManager>(), manager.adMobManager);
     }
 
+    [Fact]
+    public void Saved_presets_reach_the_fields_one_second_after_the_start_not_before()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetString("Name0", "Anna");
+        prefs.SetString("Name19", "Zoe");
+        using var app = new AppFixture(prefs: prefs).Start();
+        var manager = Manager(app);
+
+        app.Host.Advance(0.9);
+        Assert.Equal(("", ""), (Preset(app, 0).Text, Preset(app, 19).Text));
+        Assert.False(manager.DeleteNamesButton!.GameObject.ActiveSelf);
+
+        app.Host.Advance(0.2);
+        Assert.Equal(("Anna", "Zoe"), (Preset(app, 0).Text, Preset(app, 19).Text));
+        Assert.True(manager.DeleteNamesButton.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("PickModeWithExit", "withExit", GameSettingsEnum.withExit, new[] { false, false, true })]
     [InlineData("PickModeRandom", "Random", GameSettingsEnum.Random, new[] { false, true, false })]

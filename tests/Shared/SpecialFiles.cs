@@ -1,8 +1,8 @@
 using System.Diagnostics;
 
-namespace Vantori.Platform.Tests.Storage;
+namespace Vantori.TestSupport;
 
-/// <summary>Things that can stand where the app expects a file: a FIFO (a hung network mount reads like one), a device, a folder.</summary>
+/// <summary>Shared by the test projects. Things that can stand where the app expects a file: a FIFO (a hung network mount reads like one), a device, a folder.</summary>
 public static class SpecialFiles
 {
     public static TheoryData<string> Kinds => new() { "fifo", "zero device", "folder", "too large" };
