@@ -6,8 +6,9 @@ namespace Vantori.Platform.Media;
 /// <summary>
 /// Decodes PNG, JPEG, GIF (first frame), BMP and WebP pictures into <see cref="PictureData"/>.
 /// The size is read from the header first, so a picture that claims to be huge is refused before
-/// any pixel memory is taken; what is kept is scaled down to fit a texture. Every failure returns
-/// null with one error line giving the reason. Safe to call from any thread.
+/// any pixel memory is taken; what is kept is scaled down to fit a texture and turned the way the
+/// camera's orientation tag says, so a portrait photo stands upright. Every failure returns null with one
+/// error line giving the reason. Safe to call from any thread.
 /// </summary>
 public static class PictureDecoder
 {
@@ -74,7 +75,7 @@ public static class PictureDecoder
         }
         PictureData? picture = ScaleToStraightRgba(decoded, target);
         if (picture is null) log.Error($"The picture {name} cannot be scaled to {target.Width} x {target.Height} pixels");
-        return picture;
+        return picture is null ? null : PictureOrientation.Apply(picture, codec.EncodedOrigin);
     }
 
     private static bool IsAcceptableSize(int width, int height) =>
