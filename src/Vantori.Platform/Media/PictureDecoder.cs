@@ -19,6 +19,11 @@ public static class PictureDecoder
     public static PictureData? DecodeFile(string path, int maxSide, ILog log)
     {
         ArgumentNullException.ThrowIfNull(log);
+        if (PictureFile.Problem(path) is { } problem)
+        {
+            log.Error($"The picture {path} cannot be read: {problem}");
+            return null;
+        }
         try
         {
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);

@@ -22,6 +22,7 @@ public sealed class BackgroundPictures
     private readonly Dictionary<string, PictureData> _fixed = new();
     private readonly ConditionalWeakTable<PictureData, Sprite> _sprites = new();
     private readonly List<(string Path, long Length, DateTime Written, PictureData? Picture)> _uploads = new();
+    private int _pending;
 
     public BackgroundPictures(ILog log) => _log = log;
 
@@ -54,21 +55,59 @@ public sealed class BackgroundPictures
 
     public PictureData EmptyPicture => Picture(BackgroundCatalog.EmptyPicture);
 
-    /// <summary>The user's picture at the path, or null when it cannot be read, is no picture or is too large.</summary>
+    /// <summary>Decodes still running on workers; their results arrive on the main thread.</summary>
+    public int PendingDecodes => Volatile.Read(ref _pending);
+
+    /// <summary>The user's picture at the path, or null when it cannot be read, is no picture or is too large. Any thread.</summary>
     public PictureData? Upload(string path)
     {
         var (length, written) = Stamp(path);
-        int index = _uploads.FindIndex(u => u.Path == path && u.Length == length && u.Written == written);
-        if (index >= 0) return _uploads[index].Picture;
+        lock (_uploads)
+        {
+            int index = _uploads.FindIndex(u => u.Path == path && u.Length == length && u.Written == written);
+            if (index >= 0) return _uploads[index].Picture;
+        }
         var picture = PictureDecoder.DecodeFile(path, MaxSide, _log);
         // A file that cannot even be looked at is not kept: it may appear later under the same stamp.
         if (length >= 0)
         {
-            _uploads.RemoveAll(u => u.Path == path);
-            _uploads.Add((path, length, written, picture));
-            if (_uploads.Count > KeptUploads) _uploads.RemoveAt(0);
+            lock (_uploads)
+            {
+                _uploads.RemoveAll(u => u.Path == path);
+                _uploads.Add((path, length, written, picture));
+                if (_uploads.Count > KeptUploads) _uploads.RemoveAt(0);
+            }
         }
         return picture;
+    }
+
+    /// <summary>
+    /// Decodes the user's picture on a worker, so a large photo never stalls the window, and hands the result
+    /// (null on failure) to <paramref name="done"/> on the host's main thread.
+    /// </summary>
+    public void UploadLater(SceneHost host, string path, Action<PictureData?> done)
+    {
+        Interlocked.Increment(ref _pending);
+        Task.Run(() =>
+        {
+            PictureData? picture = null;
+            try
+            {
+                picture = Upload(path);
+            }
+            catch (Exception e)
+            {
+                _log.Error($"The picture {path} cannot be read: {e.GetType().Name}: {e.Message}");
+            }
+            finally
+            {
+                host.Post(() =>
+                {
+                    Interlocked.Decrement(ref _pending);
+                    done(picture);
+                });
+            }
+        });
     }
 
     /// <summary>The sprite of a picture, made once, so the window uploads each texture only once.</summary>

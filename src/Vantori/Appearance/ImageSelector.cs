@@ -6,8 +6,8 @@ namespace Vantori.Appearance;
 
 /// <summary>
 /// One image slot: a fixed slot with one of the app's pictures, or an upload slot that holds a picture the
-/// user chose from disk. Only the path of an uploaded picture is stored; the picture is read again from
-/// there whenever the slot starts.
+/// user chose from disk. Only the path of an uploaded picture is stored, once it has decoded; the picture is
+/// read again from there whenever the slot starts. Pictures decode on a worker and fill the slot when ready.
 /// </summary>
 public sealed class ImageSelector : Component
 {
@@ -57,21 +57,42 @@ public sealed class ImageSelector : Component
         }
     }
 
-    /// <summary>Reads the picture at <see cref="ImagePath"/> into the slot.</summary>
+    /// <summary>Reads the picture at <see cref="ImagePath"/> into the slot, decoded on a worker; the slot fills when it is ready.</summary>
     public void LoadImage()
     {
         ShowDeleteButton(true);
-        if (ImagePath is not null)
+        if (ImagePath is not { } path)
         {
-            UploadedImage = BackgroundPictures.Of(Host).Upload(ImagePath);
-            if (UploadedImage is null)
+            imageIsUploaded = true;
+            return;
+        }
+        var host = Host;
+        BackgroundPictures.Of(host).UploadLater(host, path, picture =>
+        {
+            bool gone = GameObject.IsDestroyed;
+            // The slot holds another picture by now.
+            if (!gone && ImagePath != path) return;
+            if (picture is null)
             {
-                Log.Error("Couldn't load texture from " + ImagePath);
+                if (gone) return;
+                UploadedImage = null;
+                host.Log.Error("Couldn't load texture from " + path);
                 return;
             }
-            Encode(UploadedImage);
-        }
-        imageIsUploaded = true;
+            var pictures = BackgroundPictures.Of(host);
+            var sprite = pictures.SpriteOf(picture, Path.GetFileName(path));
+            if (!gone)
+            {
+                UploadedImage = picture;
+                if (Image is not null) Image.Sprite = sprite;
+                imageIsUploaded = true;
+            }
+            // The stored choice applies the picture once it is there, unless the user chose another meanwhile; a
+            // screen opened while it decoded gets it too.
+            if (host.Prefs.GetInt(BackgroundKeys.ImageID, BackgroundKeys.DefaultImageId) != ImageId) return;
+            pictures.Shown = sprite;
+            foreach (var background in host.FindComponents<HinterGrundBild>()) background.HintergrundBildSet(sprite, ImageId);
+        });
     }
 
     private void OnPicked(string? path)
@@ -90,16 +111,22 @@ public sealed class ImageSelector : Component
             return;
         }
         ImagePath = path;
-        host.Prefs.SetString(BackgroundKeys.ImagePath(ImageId), path);
-        // A slot whose screen has gone keeps the stored choice; it need not decode it.
-        if (GameObject.IsDestroyed) return;
-        UploadedImage = BackgroundPictures.Of(host).Upload(path);
-        if (UploadedImage is null)
+        int id = ImageId;
+        BackgroundPictures.Of(host).UploadLater(host, path, picture =>
         {
-            host.Log.Error("Couldn't load texture from " + path);
-            return;
-        }
-        Encode(UploadedImage);
+            if (picture is null)
+            {
+                // Not stored: a path that cannot be decoded must not be tried again at every start.
+                host.Log.Error("Couldn't load texture from " + path);
+                if (!GameObject.IsDestroyed && ImagePath == path) UploadedImage = null;
+                return;
+            }
+            host.Prefs.SetString(BackgroundKeys.ImagePath(id), path);
+            // A slot whose screen has gone keeps the stored choice; it need not show it.
+            if (GameObject.IsDestroyed || ImagePath != path) return;
+            UploadedImage = picture;
+            Encode(picture);
+        });
     }
 
     private void DeleteImage()
@@ -134,7 +161,7 @@ public sealed class ImageSelector : Component
     private void Encode(PictureData tex)
     {
         if (Image is null) return;
-        Image.Sprite = BackgroundPictures.Of(Host).SpriteOf(tex, Path.GetFileName(ImagePath) ?? "upload");
+        Image.Sprite = BackgroundPictures.Of(Host).SpriteOf(tex, Path.GetFileName(ImagePath ?? "upload"));
     }
 
     private void ShowDeleteButton(bool filled)

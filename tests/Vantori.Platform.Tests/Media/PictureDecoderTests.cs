@@ -110,6 +110,34 @@ public sealed class PictureDecoderTests : IDisposable
         Assert.Contains(reason, Assert.Single(_log.Errors));
     }
 
+    [Theory]
+    [InlineData("named pipe", "named pipe")]
+    [InlineData("device", "device")]
+    [InlineData("too large", "more than the")]
+    public async Task Files_that_are_not_regular_or_too_large_are_refused_without_opening_them(string kind, string reason)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string path = Path.Combine(_folder, "photo.jpg");
+        switch (kind)
+        {
+            case "named pipe":
+                // Opening a pipe nobody writes to would wait for ever: the test would hang on the old code.
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) mkfifo.WaitForExit();
+                break;
+            case "device":
+                path = "/dev/zero";
+                break;
+            default:
+                // Sparse: the size the system reports, without the disk space.
+                using (var file = File.Create(path)) file.SetLength(PictureFile.MaxBytes + 1);
+                break;
+        }
+        var decode = Task.Run(() => PictureDecoder.DecodeFile(path, 2048, _log));
+        Assert.Same(decode, await Task.WhenAny(decode, Task.Delay(TimeSpan.FromSeconds(20))));
+        Assert.Null(await decode);
+        Assert.Contains(reason, Assert.Single(_log.Errors));
+    }
+
     private string Write(string name, byte[] bytes)
     {
         string path = Path.Combine(_folder, name);

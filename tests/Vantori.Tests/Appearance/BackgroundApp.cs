@@ -20,6 +20,7 @@ public sealed class BackgroundApp : IDisposable
         App = new AppFixture(prefs: Prefs);
         App.Host.Services.Set(chooser ?? Chooser);
         App.Start(screen);
+        Decoded();
     }
 
     /// <summary>An error line of the background, its pictures or a failed call; other parts of the app log their own.</summary>
@@ -42,6 +43,13 @@ public sealed class BackgroundApp : IDisposable
     public BackgroundApp ShowPage()
     {
         for (var o = Slot(0).GameObject; o is not null; o = o.Parent) o.SetActive(true);
+        return this;
+    }
+
+    /// <summary>Waits until the pictures decoding on workers have arrived, without moving the app's clock.</summary>
+    public BackgroundApp Decoded()
+    {
+        App.PicturesDecoded();
         return this;
     }
 

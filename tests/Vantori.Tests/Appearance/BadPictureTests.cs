@@ -12,7 +12,7 @@ public class BadPictureTests : IDisposable
 
     public void Dispose() => _files.Dispose();
 
-    public static TheoryData<string> BadFiles => ["missing", "truncated", "not a picture", "huge header", "empty file", "folder"];
+    public static TheoryData<string> BadFiles => ["missing", "truncated", "not a picture", "huge header", "empty file", "folder", "named pipe"];
 
     private string Make(string kind) => kind switch
     {
@@ -22,6 +22,8 @@ public class BadPictureTests : IDisposable
         "huge header" => _files.Claiming("huge.png", 100_000, 100_000),
         "empty file" => _files.Text("empty.jpg", ""),
         "folder" => Directory.CreateDirectory(_files.Path("album.png")).FullName,
+        // What a hung network mount looks like to a reader: opening it would wait for ever.
+        "named pipe" => Fifo(_files.Path("mount.jpg")),
         _ => throw new ArgumentException(kind),
     };
 
@@ -36,10 +38,12 @@ public class BadPictureTests : IDisposable
         var before = slot.Image!.Sprite;
 
         slot.UploadImage();
+        app.Decoded();
 
         Assert.Contains("Image path: " + path, app.App.Log.Infos);
         Assert.Contains("Couldn't load texture from " + path, app.App.Log.Errors);
-        Assert.Equal(path, app.Prefs.GetString(BackgroundKeys.ImagePath(10), "?"));
+        // Only a picture that decoded is stored, so the next start does not try the bad path again.
+        Assert.Equal("?", app.Prefs.GetString(BackgroundKeys.ImagePath(10), "?"));
         Assert.Null(slot.UploadedImage);
         Assert.Same(before, slot.Image.Sprite);
         Assert.True(slot.ImageDeleteButton!.GameObject.ActiveSelf);
@@ -82,6 +86,7 @@ public class BadPictureTests : IDisposable
         using var app = new BackgroundApp();
         app.Chooser.Then(path);
         app.Slot(11).UploadImage();
+        app.Decoded();
         Assert.Contains(app.App.Log.Errors, e => e.Contains("too large") && e.Contains("100000 x 100000"));
     }
 
@@ -92,6 +97,7 @@ public class BadPictureTests : IDisposable
         app.Chooser.Then(null);
         var slot = app.Slot(10);
         slot.UploadImage();
+        app.Decoded();
 
         Assert.Contains("Image path: ", app.App.Log.Infos);
         Assert.Equal("?", app.Prefs.GetString(BackgroundKeys.ImagePath(10), "?"));
@@ -114,11 +120,38 @@ public class BadPictureTests : IDisposable
         using var app = new AppFixture().Start();
         var slot = app.Component<ImageSelector>("Slot11");
         slot.UploadImage();
+        app.PicturesDecoded();
         Assert.Contains("No picture chooser is set up", app.Log.Errors);
         app.Host.Advance(0.02);
         Assert.Equal("?", app.Prefs.GetString(BackgroundKeys.ImagePath(11), "?"));
         Assert.False(slot.imageIsUploaded);
         Assert.Contains("Image path: ", app.Log.Infos);
+    }
+
+    private static string Fifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+        mkfifo.WaitForExit();
+        return path;
+    }
+
+    [Fact]
+    public void The_stored_picture_decodes_after_the_start_so_the_first_frame_does_not_wait_for_it()
+    {
+        string path = _files.Write("photo.png", 600, 400, SKColors.Orange);
+        var prefs = new MemoryPreferences();
+        prefs.SetString(BackgroundKeys.ImagePath(10), path);
+        prefs.SetInt(BackgroundKeys.ImageID, 10);
+        using var app = new AppFixture(prefs: prefs);
+        app.Host.Services.Set<Platform.Media.IPictureChooser>(new FakePictureChooser());
+        app.Start();
+        var slot = app.Component<ImageSelector>("Slot10");
+        // The start has returned; the picture arrives through a later frame.
+        Assert.Null(slot.UploadedImage);
+        Assert.False(slot.imageIsUploaded);
+        app.PicturesDecoded();
+        Assert.Equal(600, slot.UploadedImage!.Width);
+        Assert.Same(slot.Image!.Sprite, app.Component<HinterGrundBild>("BackgroundCanvas").CurrentHintergrundBild!.Sprite);
     }
 
     [Fact]
@@ -131,6 +164,7 @@ public class BadPictureTests : IDisposable
         var slot = app.Slot(10);
         slot.UploadImage();
         slot.UploadImage();
+        app.Decoded();
         Assert.Equal(20, slot.UploadedImage!.Width);
         slot.SelectThisImage();
         Assert.Same(slot.Image!.Sprite, app.BackgroundPicture.Sprite);

@@ -75,6 +75,7 @@ public class ImageSlotTests : IDisposable
         app.Chooser.Then(path);
         app.ShowPage();
         app.Slot(10).ImageUploadButton!.Press();
+        app.Decoded();
 
         var slot = app.Slot(10);
         Assert.Contains("Image path: " + path, app.App.Log.Infos);
@@ -111,6 +112,7 @@ public class ImageSlotTests : IDisposable
         BackgroundPictures.Of(app.App.Host).MaxSide = 100;
         app.Chooser.Then(path);
         app.Slot(12).UploadImage();
+        app.Decoded();
         Assert.Equal((100, 50), (app.Slot(12).UploadedImage!.Width, app.Slot(12).UploadedImage!.Height));
     }
 
@@ -121,6 +123,7 @@ public class ImageSlotTests : IDisposable
         using var app = new BackgroundApp();
         app.Chooser.Then(path);
         app.Slot(12).UploadImage();
+        app.Decoded();
         Assert.Equal("ImagePath12", BackgroundKeys.ImagePath(12));
         Assert.Equal(path, app.Prefs.GetString("ImagePath12", "?"));
         Assert.Equal(BackgroundKeys.Empty, app.Prefs.GetString("ImagePath10", BackgroundKeys.Empty));
@@ -135,6 +138,7 @@ public class ImageSlotTests : IDisposable
         app.Chooser.Then(path);
         var slot = app.Slot(11);
         slot.ImageUploadButton!.Press();
+        app.Decoded();
         slot.SelectThisImage();
         var shown = app.BackgroundPicture.Sprite;
 
@@ -175,8 +179,10 @@ public class ImageSlotTests : IDisposable
         app.Chooser.Then(first).Then(second);
         var slot = app.Slot(10);
         slot.UploadImage();
+        app.Decoded();
         var firstSprite = slot.Image!.Sprite;
         slot.UploadImage();
+        app.Decoded();
         Assert.NotSame(firstSprite, slot.Image.Sprite);
         Assert.Equal(12, slot.Image.Sprite!.Width);
         Assert.Equal(second, app.Prefs.GetString(BackgroundKeys.ImagePath(10), "?"));
@@ -190,8 +196,10 @@ public class ImageSlotTests : IDisposable
         app.Chooser.AnswerAtOnce = false;
         app.Chooser.Then(path);
         app.Slot(10).UploadImage();
+        app.Decoded();
         app.App.Host.LoadScreen(ScreenNames.Dice);
         app.Chooser.Answer();
+        app.Decoded();
         Assert.Equal(path, app.Prefs.GetString(BackgroundKeys.ImagePath(10), "?"));
         Assert.DoesNotContain(app.App.Log.Errors, BackgroundApp.IsBackgroundError);
     }

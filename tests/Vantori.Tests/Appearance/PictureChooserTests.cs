@@ -150,6 +150,7 @@ public class PictureChooserTests : IDisposable
         var slot = _app.Component<ImageSelector>("Slot10");
         slot.UploadImage();
         Press("beach.png");
+        _app.PicturesDecoded();
         Assert.Equal(_files.Path("beach.png"), slot.ImagePath);
         Assert.Equal(4, slot.UploadedImage!.Width);
     }

@@ -1,4 +1,5 @@
 using Vantori.App;
+using Vantori.Appearance;
 using Vantori.Platform.Audio;
 using Vantori.Platform.Logging;
 using Vantori.Platform.Randomness;
@@ -45,6 +46,19 @@ public sealed class AppFixture : IDisposable
         Host.Find(objectName)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on {objectName}");
 
     public T Find<T>() where T : class => Host.FindComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} loaded");
+
+    /// <summary>Waits until the pictures decoding on workers have arrived, without moving the app's clock.</summary>
+    public void PicturesDecoded()
+    {
+        var pictures = BackgroundPictures.Of(Host);
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while (pictures.PendingDecodes > 0 && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(1);
+            Host.Frame(0f);
+        }
+        Assert.Equal(0, pictures.PendingDecodes);
+    }
 
     public int Count(string line) => Log.Lines.Count(l => l.Text == line);
 
