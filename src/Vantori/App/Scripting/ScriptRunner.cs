@@ -16,6 +16,7 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, TextWriter out
     private int _next;
     private float? _waitUntil;
     private bool _quitting;
+    private Vector2 _pointer = new(float.NaN);
 
     public bool Finished => _next >= steps.Count && _waitUntil is null;
 
@@ -125,6 +126,19 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, TextWriter out
             case "key":
                 context.Keys.Add(step.Rest);
                 return false;
+            case "mouse-down":
+            case "mouse-up":
+                {
+                    // A press and its release as separate steps, so a pause can lie between them.
+                    var centre = Centre(Object(host, step.Rest));
+                    var events = Events(host);
+                    // A still mouse reports no movement: moving between a press and its release would drag.
+                    if (centre != _pointer) events.PointerMove(centre);
+                    _pointer = centre;
+                    if (step.Command == "mouse-down") events.PointerDown(centre);
+                    else events.PointerUp(centre);
+                    return false;
+                }
             case "call":
                 {
                     var (component, member, tail) = Member(host, step.Rest);
