@@ -47,10 +47,20 @@ public class RandomNames : Component
 
     // ---- entering the names ----
 
+    /// <summary>
+    /// Reads the typed count. A text that is no whole number (a lone sign, nothing at all) counts as no count, so
+    /// the confirmation that follows reports it with the out-of-range banner instead of going on with the count
+    /// confirmed before.
+    /// </summary>
     public void StringToInt()
     {
         string text = AnzahlNamenEingabe?.Text ?? "";
-        if (text.Length > 0) anzahlNamen = int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int count)) anzahlNamen = count;
+        else
+        {
+            Log.Info($"{GetType().Name}: the count '{text}' is not a whole number");
+            anzahlNamen = 0;
+        }
     }
 
     public void AktivierNamenEingabeFelder()
@@ -100,7 +110,7 @@ public class RandomNames : Component
     {
         WieVielNamenWeiter?.GameObject.SetActive(false);
         WieVielNamenFertig?.GameObject.SetActive(true);
-        if (NamenDerSpieler.Count == 0)
+        if (NamenDerSpieler.Count == 0 || NameEntryRules.AllBlank(zuAktivierendeFelder, anzahlNamen))
         {
             Notification?.PopUpNotification("Notification/Error", "Beschreibungen/NoNamesEntered");
             WieVielNamenWeiter?.GameObject.SetActive(true);
@@ -108,6 +118,8 @@ public class RandomNames : Component
             return;
         }
         for (int i = 0; i < anzahlNamen; i++) NamenDerSpieler[i] = zuAktivierendeFelder[i].Text;
+        // Blank fields are no names: no empty place on the board or in a team.
+        anzahlNamen = anZahlNamenOld = NameEntryRules.LeaveOutBlanks(NamenDerSpieler, zuAktivierendeFelder, anzahlNamen, AnzahlNamenEingabe);
     }
 
     public void AktivierNamenAnzeigeFelder()
@@ -276,11 +288,7 @@ public class RandomNames : Component
         SavedImageGO?.SetActive(true);
     }
 
-    public void SaveNames()
-    {
-        for (int i = 0; i < NamenDerSpieler.Count; i++)
-            if (NamenDerSpieler[i].Length > 0) Host.Prefs.SetString(VantoriManager.SlotKey(i), NamenDerSpieler[i]);
-    }
+    public void SaveNames() => NameEntryRules.SaveTyped(Host.Prefs, NamenDerSpieler, zuAktivierendeFelder);
 
     public void LoadNames()
     {
@@ -289,8 +297,18 @@ public class RandomNames : Component
         if (LoadSavedNamenDerSpieler.Any(n => n.Length > 0)) LoadNamesButton?.SetActive(true);
     }
 
+    /// <summary>
+    /// Puts the saved names into the names list and the fields, read from the store as it is now: names deleted
+    /// or saved since the last reading are not offered from that reading.
+    /// </summary>
     public void GetLoadNames()
     {
+        LoadNames();
+        if (LoadSavedNamenDerSpieler.All(NameEntryRules.IsBlank))
+        {
+            Notification?.PopUpNotification("Notification/Error", "Beschreibung/NoNamesSaved");
+            return;
+        }
         int k = NamenDerSpieler.Count;
         if (k > 0)
         {
@@ -326,6 +344,8 @@ public class RandomNames : Component
     {
         for (int i = 0; i < MaxNames; i++) Host.Prefs.SetString(VantoriManager.SlotKey(i), "");
         SavedImageGO?.SetActive(false);
+        // Nothing is left to load.
+        LoadNamesButton?.SetActive(false);
     }
 
     // ---- wiring ----

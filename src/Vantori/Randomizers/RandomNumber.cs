@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
+using Vantori.UI;
 
 namespace Vantori.Randomizers;
 
@@ -23,6 +24,9 @@ public class RandomNumber : Component
     public int Wert2;
     public string? Wert1String;
     public string? Wert2String;
+
+    /// <summary>Reports a range that cannot be drawn from; without it such a press only leaves the result blank.</summary>
+    public Notification_QuorwynStudios? Notification;
 
     protected override void Start()
     {
@@ -64,15 +68,39 @@ public class RandomNumber : Component
     public void GenerateNumber()
     {
         // Only a parse in CheckNumber can lift this block, as a blocked press never parses.
-        if (Wert1 < 0 || Wert2 < 0) return;
+        if (Wert1 < 0 || Wert2 < 0)
+        {
+            // A field that holds no number at all is the slip to name, not the negative value parsed before it.
+            bool numbers = TryParse(ValueStart?.Text, out _) && TryParse(ValueEnde?.Text, out _);
+            Refuse(numbers ? "Number/NoNegativeNumbers" : "Number/EnterWholeNumbers");
+            return;
+        }
         if (Text is null) return;
-        if (!TryParseField(ValueStart, out int start)) return;
+        if (!TryParseField(ValueStart, out int start))
+        {
+            Refuse("Number/EnterWholeNumbers");
+            return;
+        }
         Wert1 = start;
-        if (!TryParseField(ValueEnde, out int end)) return;
+        if (!TryParseField(ValueEnde, out int end))
+        {
+            Refuse("Number/EnterWholeNumbers");
+            return;
+        }
         Wert2 = end;
         int n = RandomNumberRange.Draw(Host.Random, Wert1, Wert2);
         Text.Text = n.ToString(CultureInfo.InvariantCulture);
         SetTextCounter(UseCount.Raise(Host.Prefs, CounterKey));
+    }
+
+    /// <summary>
+    /// A press that draws nothing says why, and the result shows "?" so that the number of an earlier range does
+    /// not stand as the answer to this one.
+    /// </summary>
+    private void Refuse(string phrase)
+    {
+        Notification?.PopUpNotification("Notification/InvalidInput", phrase);
+        if (Text is not null) Text.Text = "?";
     }
 
     public void SetTextCounter(int value)

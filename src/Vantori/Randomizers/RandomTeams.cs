@@ -44,10 +44,20 @@ public class RandomTeams : Component
 
     // ---- entering the names ----
 
+    /// <summary>
+    /// Reads the typed count. A text that is no whole number (a lone sign, nothing at all) counts as no count, so
+    /// the confirmation that follows reports it with the out-of-range banner instead of going on with the count
+    /// confirmed before.
+    /// </summary>
     public void StringToInt()
     {
         string text = AnzahlNamenEingabe?.Text ?? "";
-        if (text.Length > 0) anzahlNamen = int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int count)) anzahlNamen = count;
+        else
+        {
+            Log.Info($"{GetType().Name}: the count '{text}' is not a whole number");
+            anzahlNamen = 0;
+        }
     }
 
     public void AktivierNamenEingabeFelder()
@@ -96,7 +106,7 @@ public class RandomTeams : Component
     {
         WieVielNamenWeiter?.GameObject.SetActive(false);
         WieVielNamenFertig?.GameObject.SetActive(true);
-        if (NamenDerSpieler.Count == 0)
+        if (NamenDerSpieler.Count == 0 || NameEntryRules.AllBlank(zuAktivierendeFelder, anzahlNamen))
         {
             Notification?.PopUpNotification("Notification/Error", "Beschreibungen/NoNamesEntered");
             WieVielNamenWeiter?.GameObject.SetActive(true);
@@ -104,6 +114,8 @@ public class RandomTeams : Component
             return;
         }
         for (int i = 0; i < anzahlNamen; i++) NamenDerSpieler[i] = zuAktivierendeFelder[i].Text;
+        // Blank fields are no names: no empty place on the board or in a team.
+        anzahlNamen = anZahlNamenOld = NameEntryRules.LeaveOutBlanks(NamenDerSpieler, zuAktivierendeFelder, anzahlNamen, AnzahlNamenEingabe);
     }
 
     // ---- teams ----
@@ -176,11 +188,7 @@ public class RandomTeams : Component
         SavedImageGO?.SetActive(true);
     }
 
-    public void SaveNames()
-    {
-        for (int i = 0; i < NamenDerSpieler.Count; i++)
-            if (NamenDerSpieler[i].Length > 0) Host.Prefs.SetString(VantoriManager.SlotKey(i), NamenDerSpieler[i]);
-    }
+    public void SaveNames() => NameEntryRules.SaveTyped(Host.Prefs, NamenDerSpieler, zuAktivierendeFelder);
 
     public void ResetNames()
     {
@@ -193,6 +201,8 @@ public class RandomTeams : Component
     {
         for (int i = 0; i < MaxNames; i++) Host.Prefs.SetString(VantoriManager.SlotKey(i), "");
         SavedImageGO?.SetActive(false);
+        // Nothing is left to load.
+        LoadNamesButton?.SetActive(false);
     }
 
     public void LoadNames()
@@ -202,8 +212,18 @@ public class RandomTeams : Component
         if (LoadSavedNamenDerSpieler.Any(n => n.Length > 0)) LoadNamesButton?.SetActive(true);
     }
 
+    /// <summary>
+    /// Puts the saved names into the names list and the fields, read from the store as it is now: names deleted
+    /// or saved since the last reading are not offered from that reading.
+    /// </summary>
     public void GetLoadNames()
     {
+        LoadNames();
+        if (LoadSavedNamenDerSpieler.All(NameEntryRules.IsBlank))
+        {
+            Notification?.PopUpNotification("Notification/Error", "Beschreibung/NoNamesSaved");
+            return;
+        }
         if (NamenDerSpieler.Count > 0)
         {
             for (int i = 0; i < NamenDerSpieler.Count; i++) TakePreset(i);

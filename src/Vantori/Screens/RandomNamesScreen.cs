@@ -65,8 +65,10 @@ public sealed class RandomNamesScreen : ScreenDefinition
 
         // Count step: Enter in the field or the OK button; the entry panel opens for the count and the
         // component closes it again when the count is out of range.
+        var confirmation = countField.GameObject.AddComponent(new CountConfirmation { Field = countField });
         void ConfirmCount()
         {
+            if (!confirmation.TryConfirm()) return;
             names.StringToInt();
             if (!entryAnim.isShowing) entryAnim.LeanButtonAnim();
             names.AktivierNamenEingabeFelder();
@@ -94,6 +96,7 @@ public sealed class RandomNamesScreen : ScreenDefinition
 
         back.OnClick.BindScreen(() =>
         {
+            confirmation.Reopen();
             if (entryAnim.isShowing) entryAnim.LeanButtonAnim();
             board.SetActive(false);
             edit.GameObject.SetActive(false);

@@ -49,19 +49,13 @@ public sealed class RandomNumberScreen : ScreenDefinition
         var dash = Ui.Text(root, "Dash", "–", Theme.HeadingSize, Theme.InkFaint, bold: true);
         dash.GameObject.Box(left + fieldWidth, 418, 2 * Theme.Gap, Theme.FieldHeight);
 
-        var number = result.GameObject.AddComponent(new RandomNumber { SinceBeginGeneratet = counter });
+        var number = result.GameObject.AddComponent(new RandomNumber { SinceBeginGeneratet = counter, Notification = banner });
         start.OnEndEdit.BindScreen(_ => number.CheckNumber());
         end.OnEndEdit.BindScreen(_ => number.CheckNumber());
 
         var draw = Ui.Button(root, "GenerateButton", "Number/Generate", Theme.Number, fontSize: Theme.HeadingSize - 2);
         draw.GameObject.Box(left, 512, width, 84);
         draw.GameObject.GetComponent<Picture>()!.GradientBottom = Theme.Darken(Theme.Number, 0.12f);
-        // A range that is not two whole numbers is the user's slip: say so instead of doing nothing.
-        draw.OnClick.BindScreen(() =>
-        {
-            if (!RandomNumber.TryParse(start.Text, out _) || !RandomNumber.TryParse(end.Text, out _))
-                banner.PopUpNotification("Notification/InvalidInput", "Number/EnterWholeNumbers");
-        });
         draw.OnClick.BindScreen(() =>
         {
             int before = number.Counter;

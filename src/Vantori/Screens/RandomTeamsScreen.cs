@@ -70,8 +70,10 @@ public sealed class RandomTeamsScreen : ScreenDefinition
         }
         (teams.Teams2, teams.Teams3, teams.Teams4, teams.Teams5) = (panels[0], panels[1], panels[2], panels[3]);
 
+        var confirmation = countField.GameObject.AddComponent(new CountConfirmation { Field = countField });
         void ConfirmCount()
         {
+            if (!confirmation.TryConfirm()) return;
             teams.StringToInt();
             if (!entryAnim.isShowing) entryAnim.LeanButtonAnim();
             teams.AktivierNamenEingabeFelder();
@@ -102,6 +104,7 @@ public sealed class RandomTeamsScreen : ScreenDefinition
 
         back.OnClick.BindScreen(() =>
         {
+            confirmation.Reopen();
             if (entryAnim.isShowing) entryAnim.LeanButtonAnim();
             teamStep.SetActive(false);
             countStep.SetActive(true);

@@ -85,14 +85,13 @@ public sealed partial class EnduranceWalkTests(ITestOutputHelper output) : IDisp
 
     /// <summary>
     /// Why an error line is expected, or null: an offline machine fails both online files and the first start has no
-    /// save; a typed number that does not parse (a lone minus, an empty field) stops its operation with an error line.
+    /// save; a range number that does not parse (a lone minus, an empty field) stops the draw with an error line.
     /// </summary>
     private static string? Expected(FaultApp app, string error)
     {
         if (error == app.MissingSaveLine) return "no save yet";
         if (error.StartsWith("Online ", StringComparison.Ordinal) && error.EndsWith(": " + NoNetwork.Reason, StringComparison.Ordinal)) return "offline";
         var number = NumberLine().Match(error);
-        if (!number.Success) number = CountLine().Match(error);
         return number.Success && !int.TryParse(number.Groups[1].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)
             ? "number that does not parse"
             : null;
@@ -100,8 +99,4 @@ public sealed partial class EnduranceWalkTests(ITestOutputHelper output) : IDisp
 
     [GeneratedRegex(@"^RandomNumber: '(.*)' in (?:Start_Input|End_Input) is not a whole number$")]
     private static partial Regex NumberLine();
-
-    // The names and teams count is parsed as it stands; the host's guard logs the failed parse.
-    [GeneratedRegex(@"^(?:field CountField end edit|button CountOkButton) failed: FormatException: The input string '(.*)' was not in a correct format\.$")]
-    private static partial Regex CountLine();
 }

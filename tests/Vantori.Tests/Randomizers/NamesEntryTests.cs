@@ -150,19 +150,24 @@ public class NamesEntryTests
         Assert.Contains(screen.Picked(), new[] { "Eve", "Finn" });
     }
 
-    [Fact]
-    public void A_count_that_is_not_a_number_stops_with_an_error_line_and_keeps_the_count()
+    [Theory]
+    [InlineData("-")]
+    [InlineData("")]
+    public void A_count_that_is_not_a_number_brings_the_invalid_input_banner_and_the_count_before_does_not_stand(string count)
     {
         using var app = new AppFixture().Start(ScreenNames.RandomNames);
         var screen = NamesScreenDriver.Open(app);
         screen.Confirm("3");
+        screen.Type("Anna", "Ben", "Cleo");
         app.Log.Clear();
 
-        screen.Confirm("-");
+        screen.Confirm(count);
 
-        Assert.Equal(3, screen.Names.anzahlNamen);
-        Assert.Contains(app.Log.Errors, e => e.Contains("FormatException"));
-        Assert.Equal(3, screen.Names.NamenDerSpieler.Count);
+        Assert.Equal(("Notification/InvalidInput", "Text/ChooseValue1to10"), (screen.Banner.TitelString, screen.Banner.ContentString));
+        Assert.Equal(0, screen.Names.anzahlNamen);
+        Assert.False(screen.Names.NamenEingabeMenu!.isShowing);
+        Assert.Equal(["Anna", "Ben", "Cleo"], screen.Names.NamenDerSpieler);
+        Assert.Empty(app.Log.Errors);
     }
 
     [Fact]

@@ -111,18 +111,19 @@ public class NumberTests
     }
 
     [Fact]
-    public void A_negative_start_confirmed_in_its_field_blocks_the_button_silently_until_a_positive_one_is_confirmed()
+    public void A_negative_start_confirmed_in_its_field_blocks_the_button_with_the_banner_and_no_result_until_a_positive_one_is_confirmed()
     {
         var (app, number, start, _, result) = Open();
         using var _ = app;
         number.GenerateNumber();
-        string shown = result.Text;
         app.Log.Clear();
 
         Enter(start, "-3");
         Assert.Equal(-3, number.Wert1);
         for (int i = 0; i < 5; i++) number.GenerateNumber();
-        Assert.Equal(shown, result.Text);
+        // The number of the range before is not left standing as the answer to this one.
+        Assert.Equal("?", result.Text);
+        Assert.Equal(("Notification/InvalidInput", "Number/NoNegativeNumbers"), (Banner(app).TitelString, Banner(app).ContentString));
         Assert.Equal(1, number.Counter);
         Assert.Empty(app.Log.Errors);
 
@@ -133,7 +134,7 @@ public class NumberTests
     }
 
     [Fact]
-    public void A_negative_start_not_confirmed_draws_once_from_it_then_blocks()
+    public void A_negative_start_not_confirmed_draws_once_from_it_then_blocks_with_the_banner()
     {
         var (app, number, start, end, result) = Open(seed: 3);
         using var _ = app;
@@ -142,13 +143,16 @@ public class NumberTests
         number.GenerateNumber();
         Assert.InRange(int.Parse(result.Text), -3, -1);
         Assert.Equal(-3, number.Wert1);
-        string shown = result.Text;
         start.Text = "50";
         end.Text = "60";
         number.GenerateNumber();
-        Assert.Equal(shown, result.Text);
+        Assert.Equal("?", result.Text);
+        Assert.Equal("Number/NoNegativeNumbers", Banner(app).ContentString);
         Assert.Equal(1, number.Counter);
     }
+
+    private static Notification_QuorwynStudios Banner(AppFixture app) =>
+        app.Host.Find("NotificationCanvas")!.GetComponentInChildren<Notification_QuorwynStudios>()!;
 
     [Fact]
     public void CheckNumber_logs_not_found_while_both_values_are_0_and_found_whenever_both_captures_have_text()

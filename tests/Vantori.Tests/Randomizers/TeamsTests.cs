@@ -251,9 +251,11 @@ public class TeamsTests
         prefs.SetString("Name0", "Zoe");
         prefs.SetString("Name1", "Yann");
         screen.Teams.InitRandomTeams();
+        // The blank fourth name was left out, so 3 is the count already confirmed: the names stay, and a
+        // preset slot that is empty keeps the name in its place.
         screen.Confirm("3");
         screen.ButtonAt("NameEntry/EntryCard/LoadNamesButton").Press();
-        Assert.Equal(["Zoe", "Yann", "2"], screen.Teams.NamenDerSpieler);
+        Assert.Equal(["Zoe", "Yann", "Cleo"], screen.Teams.NamenDerSpieler);
         Assert.Equal(["Zoe", "Yann"], screen.Teams.zuAktivierendeFelder.Take(2).Select(f => f.Text));
 
         screen.Teams.ResetNames();
