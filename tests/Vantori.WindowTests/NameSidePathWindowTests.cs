@@ -55,6 +55,8 @@ public class NameSidePathWindowTests
             field {Names}NameEntry Lean_UIAnimation_Quorwyn_Studios.isShowing
             field NotificationCanvas Notification_QuorwynStudios.ContentString
             screenshot {rejected}
+            # The banner rests over the top of the entry card until it slides out.
+            wait 3.2
             {TypeInto(Names + "CountStep/CountField", "3")}
             {Click(Names + "CountStep/CountOkButton")}
             wait 0.8
@@ -111,6 +113,8 @@ public class NameSidePathWindowTests
             wait 0.7
             field {Teams}NameEntry Lean_UIAnimation_Quorwyn_Studios.isShowing
             field NotificationCanvas Notification_QuorwynStudios.ContentString
+            # The banner rests over the top of the entry card until it slides out.
+            wait 2.6
             {TypeInto(Teams + "CountStep/CountField", "4")}
             {Click(Teams + "CountStep/CountOkButton")}
             wait 0.8
