@@ -79,4 +79,19 @@ public class ReadingDirectionLayoutTests
         app.Host.Advance(0.1);
         Check(rightToLeft: true);
     }
+
+    [Theory]
+    [InlineData("InfoPopUp/PopUpPanel/TitelPannel/Titel", "InfoPopUp/PopUpPanel/TitelPannel/ButtonClose")]
+    [InlineData("OnlinePopUpCanvas/PopUpPanel/ContentUI/ButtonsPannel/Button1", "OnlinePopUpCanvas/PopUpPanel/ContentUI/ButtonsPannel/Button2")]
+    [InlineData("QuitPanel/Buttons/StayButton", "QuitPanel/Buttons/ConfirmQuitButton")]
+    [InlineData("OnlinePopUpCanvas/PopUpPanel/ContentUI/ToggleButton/ToggleText", "OnlinePopUpCanvas/PopUpPanel/ContentUI/ToggleButton/Track")]
+    public void Dialog_rows_read_from_the_right_in_arabic_and_from_the_left_after_switching(string first, string second)
+    {
+        using var app = new AppFixture(language: "Arabic").Start();
+        app.Host.Advance(0.5);
+        Assert.True(OnCanvas(Obj(app, first)).X > OnCanvas(Obj(app, second)).X, $"{first} stands right of {second} in Arabic");
+        app.Host.Phrases.CurrentLanguage = "English";
+        app.Host.Advance(0.1);
+        Assert.True(OnCanvas(Obj(app, first)).X < OnCanvas(Obj(app, second)).X, $"{first} stands left of {second} in English");
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantori.Platform.Layout;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Tweening;
 using Vantori.Platform.Widgets;
@@ -20,6 +21,8 @@ public static class PopUpDialog
     public const int SortOrder = 30;
 
     public const float Width = 480;
+
+    private const float TitleBarHeight = 84;
 
     /// <summary>
     /// Adds the dialog. Button1 closes the dialog (a binding of the screen, so it stays when code rebinds the
@@ -54,39 +57,42 @@ public static class PopUpDialog
         popUp.Background = scrim.GetComponent<Picture>();
         popUp.ShadowObjects = [panel.GetComponent<MenuShadowController_QuorwynStudios>()!];
 
-        // Title bar: no picture of its own, as the panel's fade would make a clear one opaque.
+        // Title bar, divider, then the content with text, ask-again switch and buttons from top to bottom.
+        panel.AsColumn(0);
+        // Title bar: no picture of its own, as the panel's fade would make a clear one opaque. The title
+        // stays centred: a space as wide as the close button stands at the reading start.
         var titleBar = panel.AddChild("TitelPannel");
-        titleBar.Box(0, 0, Width, 84);
+        titleBar.AsRow(4, padding: Padding.Symmetric(20, 0)).Height = TitleBarHeight;
+        Ui.Space(titleBar, Theme.CloseButton);
         var title = Ui.Text(titleBar, "Titel", "", Theme.HeadingSize - 4, Theme.Ink, bold: true);
-        title.GameObject.Box(76, 14, Width - 152, 62);
+        title.Sized(height: 62).Grows();
         var close = Ui.IconButton(titleBar, "ButtonClose", "×", null, Theme.CardSoft, Theme.InkSoft, 30);
-        close.GameObject.Box(Width - 20 - 52, 18, 52, 52);
+        close.Sized(Theme.CloseButton, Theme.CloseButton);
         var divider = Ui.Panel(panel, "Divider", Theme.Line, 0);
-        divider.Box(24, 84, Width - 48, 2);
+        divider.Sized(Width - 48, 2).Aligned(Align.Center);
+        Ui.Space(panel, 2);
 
         var content = Ui.Panel(panel, "ContentUI", Theme.Card, Theme.Radius);
-        content.Box(0, 88, Width, height - 88);
+        content.AsColumn(8, padding: new Padding(28, 16, 28, 28)).Grow = 1;
         popUp.ContentUI = content.GetComponent<Picture>();
         // Drawn by the card below it: a second layer would show through while the dialog fades.
         popUp.ContentUI!.Enabled = false;
-        float buttonsTop = height - 88 - 28 - Theme.ButtonHeight;
-        float textBottom = withToggle ? buttonsTop - 68 : buttonsTop - 12;
 
         var textArea = content.AddChild("PanelContent");
-        textArea.Box(32, 16, Width - 64, textBottom - 16);
+        textArea.Grows();
         var text = Ui.Text(textArea, "TextContent", "", Theme.BodySize, Theme.Ink);
         text.GameObject.Stretched();
 
         if (withToggle)
         {
             var toggle = AskAgainToggle(content, "ToggleButton");
-            toggle.GameObject.Box(32, textBottom + 8, Width - 64, 52);
+            toggle.Sized(height: 52);
             popUp.ToggleButton = toggle;
         }
 
+        // Side by side in reading order; a hidden second button leaves the first the whole row.
         var buttons = content.AddChild("ButtonsPannel");
-        buttons.Box(28, buttonsTop, Width - 56, Theme.ButtonHeight);
-        buttons.AddComponent(new ButtonRow { Gap = Theme.Gap });
+        buttons.AsRow(Theme.Gap, Align.Fill, Align.Fill).Height = Theme.ButtonHeight;
         var first = DialogButton(buttons, "Button1", "Text1", Theme.Primary, Theme.OnPrimary);
         first.OnClick.BindScreen(popUp.OnButtonClose);
         DialogButton(buttons, "Button2", "Text2", Theme.Primary, Theme.OnPrimary);
@@ -139,6 +145,7 @@ public static class PopUpDialog
     private static Button DialogButton(GameObject row, string name, string captionName, Color32 color, Color32 textColor)
     {
         var obj = Ui.Panel(row, name, color, Theme.Radius, shadow: true);
+        obj.Sized();
         var button = obj.AddComponent(new Button());
         var caption = Ui.Text(obj, captionName, "", Theme.BodySize, textColor, bold: true);
         caption.GameObject.Stretched(8);
@@ -150,23 +157,13 @@ public static class PopUpDialog
     private static Toggle AskAgainToggle(GameObject parent, string name)
     {
         var obj = parent.AddChild(name);
+        obj.AsRow(Theme.SwitchGap);
         var captionBox = obj.AddChild("ToggleText");
-        captionBox.Rect.Stretch(0, 0, 96, 0);
+        captionBox.Sized().Grows().Aligned(Align.Fill);
         var caption = Ui.Text(captionBox, "Label", "", Theme.SmallSize, Theme.InkSoft, align: TextAlign.Auto);
         caption.GameObject.Stretched();
         caption.RaycastTarget = false;
-        var track = Ui.Panel(obj, "Track", Theme.Line, 999);
-        track.Rect.Place(new Vector2(1, 0.5f), new Vector2(76, 42), Vector2.Zero, new Vector2(1, 0.5f));
-        var offKnob = Ui.Panel(track, "KnobOff", Color32.White, 999);
-        offKnob.GetComponent<Picture>()!.Ellipse = true;
-        offKnob.Rect.Place(new Vector2(0, 0.5f), new Vector2(34, 34), new Vector2(4, 0), new Vector2(0, 0.5f));
-        var on = Ui.Panel(track, "Checkmark", Theme.Primary, 999);
-        on.Stretched();
-        var knob = Ui.Panel(on, "Knob", Color32.White, 999);
-        knob.GetComponent<Picture>()!.Ellipse = true;
-        knob.Rect.Place(new Vector2(1, 0.5f), new Vector2(34, 34), new Vector2(-4, 0), new Vector2(1, 0.5f));
-        // Right to left, the caption reads from the right and the switch stands on its left, as elsewhere.
-        obj.AddComponent(new RightToLeftMirror());
+        var on = Ui.Switch(obj, "Track", "Checkmark", Theme.Primary);
         return obj.AddComponent(new Toggle { Check = on });
     }
 }

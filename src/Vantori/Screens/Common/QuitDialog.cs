@@ -1,3 +1,4 @@
+using Vantori.Platform.Layout;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 using Vantori.Screens.Look;
@@ -17,7 +18,7 @@ public static class QuitDialog
     {
         var layer = Ui.Layer(screen, LayerName, SortOrder, active: false);
         var quit = layer.AddComponent(new QuitScript { Canvas = layer });
-        const float height = 330, width = PopUpDialog.Width;
+        const float height = 330;
 
         // A tap beside the card means "stay", but only while the card shows, so it never reopens a closing one.
         var scrim = PopUpDialog.Scrim(layer, () =>
@@ -28,23 +29,24 @@ public static class QuitDialog
         scrim.GetComponent<ScrimFader>()!.Panel = animation;
         quit.popUpMenu = animation;
 
-        var badge = Ui.Panel(panel, "Badge", Theme.Lighten(Theme.Danger, 0.82f), 999);
-        badge.GetComponent<Picture>()!.Ellipse = true;
-        badge.Centered(28, 64, 64);
-        var mark = Ui.Text(badge, "Mark", "?", 36, Theme.Danger, bold: true);
+        panel.AsColumn(0, Align.Fill, padding: Padding.All(28));
+        var badge = Ui.Disc(panel, "Badge", Theme.Lighten(Theme.Danger, 0.82f));
+        badge.Sized(64, 64).Aligned(Align.Center);
+        var mark = Ui.Text(badge.GameObject, "Mark", "?", 36, Theme.Danger, bold: true);
         mark.GameObject.Stretched();
         mark.RaycastTarget = false;
-
+        Ui.Space(panel, 12);
         var title = Ui.Phrase(panel, "Title", "Quit/Title", Theme.HeadingSize - 2, Theme.Ink, bold: true);
-        title.GameObject.Centered(104, width - 64, 48);
+        title.Sized(height: 48);
         var text = Ui.Phrase(panel, "Text", "Quit/Text", Theme.BodySize - 2, Theme.InkSoft);
-        text.GameObject.Centered(154, width - 64, 56);
+        text.Sized(height: 56);
+        Ui.Space(panel);
 
+        // Stay first in reading order, quitting at the end.
         var buttons = panel.AddChild("Buttons");
-        buttons.Box(28, height - 28 - Theme.ButtonHeight, width - 56, Theme.ButtonHeight);
-        buttons.AddComponent(new ButtonRow { Gap = Theme.Gap });
-        Ui.Button(buttons, "StayButton", "Quit/No", Theme.PrimarySoft, quit.OnCloseButtonClick, Theme.Primary);
-        Ui.Button(buttons, "ConfirmQuitButton", "Quit/Yes", Theme.Danger, quit.Quit);
+        buttons.AsRow(Theme.Gap, Align.Fill, Align.Fill).Height = Theme.ButtonHeight;
+        Ui.Button(buttons, "StayButton", "Quit/No", Theme.PrimarySoft, quit.OnCloseButtonClick, Theme.Primary).Sized();
+        Ui.Button(buttons, "ConfirmQuitButton", "Quit/Yes", Theme.Danger, quit.Quit).Sized();
 
         panel.AddComponent(new OutPoseAtStart { Animation = animation });
         return quit;

@@ -56,6 +56,8 @@ public static class Theme
     public const float Gap = 16;
     public const float HeaderGap = 18;
     public const float HeaderButton = 64;
+    public const float CloseButton = 52;
+    public const float SwitchWidth = 76, SwitchHeight = 42, KnobSize = 34, SwitchGap = 20;
 
     // Motion.
     public const float PanelIn = 0.35f;

@@ -114,31 +114,42 @@ public static partial class Ui
         return field;
     }
 
-    /// <summary>A switch-style toggle with a translated caption on its left.</summary>
+    /// <summary>A round picture (badges, knobs) that lets clicks through to what it sits on.</summary>
+    public static Picture Disc(GameObject parent, string name, Color32 color)
+    {
+        var picture = Panel(parent, name, color, 999).GetComponent<Picture>()!;
+        picture.Ellipse = true;
+        picture.RaycastTarget = false;
+        return picture;
+    }
+
+    /// <summary>A switch-style toggle: its translated caption first in reading order, the switch at the end.</summary>
     public static Toggle Toggle(GameObject parent, string name, string phraseName, bool isOn, Color32? accent = null)
     {
         var obj = parent.AddChild(name);
         obj.AddComponent(new Picture { Color = Color32.Clear });
+        obj.AsRow(Theme.SwitchGap);
         var caption = Phrase(obj, "Label", phraseName, Theme.BodySize, Theme.Ink, align: TextAlign.Auto);
-        caption.GameObject.Rect.Stretch(0, 0, 96, 0);
+        caption.Sized().Grows().Aligned(Align.Fill);
         caption.RaycastTarget = false;
-        var track = Panel(obj, "Background", Theme.Line, 999);
-        track.Rect.Place(new Vector2(1, 0.5f), new Vector2(76, 42), Vector2.Zero, new Vector2(1, 0.5f));
-        var on = Panel(track, "Checkmark", accent ?? Theme.Primary, 999);
-        on.Stretched();
-        var knob = Panel(on, "Knob", Color32.White, 999);
-        knob.GetComponent<Picture>()!.Ellipse = true;
-        knob.Rect.Place(new Vector2(1, 0.5f), new Vector2(34, 34), new Vector2(-4, 0), new Vector2(1, 0.5f));
-        var offKnob = Panel(track, "KnobOff", Color32.White, 999);
-        offKnob.GetComponent<Picture>()!.Ellipse = true;
-        offKnob.Rect.Place(new Vector2(0, 0.5f), new Vector2(34, 34), new Vector2(4, 0), new Vector2(0, 0.5f));
-        offKnob.SetAsLastSibling();
-        on.SetAsLastSibling();
+        var on = Switch(obj, "Background", "Checkmark", accent ?? Theme.Primary);
         var toggle = obj.AddComponent(new Toggle { Check = on });
-        // Right to left, the caption reads from the right and the switch stands on its left.
-        obj.AddComponent(new RightToLeftMirror());
         toggle.SetIsOnWithoutNotify(isOn);
         return toggle;
+    }
+
+    /// <summary>The track of a switch, sized for a row, with the off knob and the coloured "on" layer (returned) above it.</summary>
+    public static GameObject Switch(GameObject row, string trackName, string onName, Color32 accent)
+    {
+        var track = Panel(row, trackName, Theme.Line, 999);
+        track.Sized(Theme.SwitchWidth, Theme.SwitchHeight);
+        var offKnob = Disc(track, "KnobOff", Color32.White);
+        offKnob.GameObject.Rect.Place(new Vector2(0, 0.5f), new Vector2(Theme.KnobSize, Theme.KnobSize), new Vector2(4, 0), new Vector2(0, 0.5f));
+        var on = Panel(track, onName, accent, 999);
+        on.Stretched();
+        var knob = Disc(on, "Knob", Color32.White);
+        knob.GameObject.Rect.Place(new Vector2(1, 0.5f), new Vector2(Theme.KnobSize, Theme.KnobSize), new Vector2(-4, 0), new Vector2(1, 0.5f));
+        return on;
     }
 
     public static Slider Slider(GameObject parent, string name, float value, Color32? accent = null)
