@@ -65,21 +65,23 @@ internal sealed class SpriteTextures(ILog log) : IDisposable
     private static unsafe Texture2D UploadPixels(PictureData pixels)
     {
         Texture2D texture;
-        fixed (byte* data = pixels.Rgba)
+        // A chain made beforehand on a worker goes up as it is; making it here would stall the frame.
+        byte[] bytes = pixels.MipChain ?? pixels.Rgba;
+        fixed (byte* data = bytes)
         {
             var image = new Image
             {
                 Data = data,
                 Width = pixels.Width,
                 Height = pixels.Height,
-                Mipmaps = 1,
+                Mipmaps = pixels.MipChain is null ? 1 : pixels.MipLevels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = RL.LoadTextureFromImage(image);
         }
         if (texture.Id == 0) return texture;
         // Photos are often drawn much smaller than they are: mipmaps keep them from shimmering.
-        RL.GenTextureMipmaps(ref texture);
+        if (pixels.MipChain is null) RL.GenTextureMipmaps(ref texture);
         RL.SetTextureFilter(texture, TextureFilter.Trilinear);
         RL.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

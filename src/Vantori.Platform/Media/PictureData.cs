@@ -23,4 +23,13 @@ public sealed class PictureData
     public int Height { get; }
 
     public byte[] Rgba { get; }
+
+    /// <summary>
+    /// Every level of a mipmap chain, the full picture first, each next level half the size down to 1 x 1, one
+    /// after the other; made by <see cref="PictureMipmaps.Add"/> off the main thread so the upload need not make
+    /// them. Null when not made.
+    /// </summary>
+    public byte[]? MipChain { get; internal set; }
+
+    public int MipLevels { get; internal set; } = 1;
 }

@@ -48,7 +48,7 @@ public sealed class BackgroundPictures
         string path = Path.Combine(BackgroundCatalog.Folder, name + BackgroundCatalog.PictureExtension);
         PictureData? decoded = PictureDecoder.DecodeFile(path, MaxSide, _log);
         if (decoded is null) _log.Error($"The background picture {name} is missing; a plain one is shown instead");
-        var picture = decoded ?? Plain(Theme.Canvas);
+        var picture = decoded is null ? Plain(Theme.Canvas) : PictureMipmaps.Add(decoded);
         _fixed[name] = picture;
         return picture;
     }
@@ -67,7 +67,8 @@ public sealed class BackgroundPictures
             int index = _uploads.FindIndex(u => u.Path == path && u.Length == length && u.Written == written);
             if (index >= 0) return _uploads[index].Picture;
         }
-        var picture = PictureDecoder.DecodeFile(path, MaxSide, _log);
+        var decoded = PictureDecoder.DecodeFile(path, MaxSide, _log);
+        var picture = decoded is null ? null : PictureMipmaps.Add(decoded);
         // A file that cannot even be looked at is not kept: it may appear later under the same stamp.
         if (length >= 0)
         {
