@@ -14,12 +14,18 @@ internal sealed class TextTextures : IDisposable
     public const long MaxBytes = 96L * 1024 * 1024;
 
     private readonly TextRasterizer _rasterizer;
+    private readonly bool _builtInFont;
     private readonly Dictionary<(string, TextStyle), LinkedListNode<TextTexture>> _index = new();
     private readonly LinkedList<TextTexture> _order = new();
     private long _bytes;
     private long _frame;
 
-    public TextTextures(TextRasterizer rasterizer) => _rasterizer = rasterizer;
+    /// <param name="builtInFont">Draw with raylib's own font, because no real font could be found.</param>
+    public TextTextures(TextRasterizer rasterizer, bool builtInFont = false)
+    {
+        _rasterizer = rasterizer;
+        _builtInFont = builtInFont;
+    }
 
     public int Count => _index.Count;
 
@@ -33,7 +39,7 @@ internal sealed class TextTextures : IDisposable
             node.Value.LastFrame = _frame;
             return node.Value;
         }
-        var entry = Upload(key, _rasterizer.Render(text, style));
+        var entry = Upload(key, _builtInFont ? BuiltInFontText.Render(text, style) : _rasterizer.Render(text, style));
         entry.LastFrame = _frame;
         _index[key] = _order.AddFirst(entry);
         _bytes += entry.Bytes;

@@ -52,9 +52,12 @@ public static class WindowTestKit
     /// Runs the program with <paramref name="args"/> plus <c>--data-dir</c> (a new folder unless given) and waits
     /// up to <paramref name="timeout"/>; a program still running then is ended with everything it started.
     /// </summary>
-    public static AppRun Run(IEnumerable<string> args, TimeSpan? timeout = null, string? dataDir = null)
+    /// <param name="environment">Variables set for the program on top of this process's.</param>
+    /// <param name="dll">Another copy of the program to run instead of the built one.</param>
+    public static AppRun Run(IEnumerable<string> args, TimeSpan? timeout = null, string? dataDir = null,
+        IReadOnlyDictionary<string, string>? environment = null, string? dll = null)
     {
-        string dll = AppDll;
+        dll ??= AppDll;
         if (!File.Exists(dll)) throw new FileNotFoundException($"the program is not built: {dll} (run dotnet build first)", dll);
         dataDir ??= NewDataDir();
         var start = new ProcessStartInfo
@@ -78,6 +81,7 @@ public static class WindowTestKit
         start.ArgumentList.Add(dataDir);
         start.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
         start.Environment["DOTNET_NOLOGO"] = "1";
+        foreach ((string name, string value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
 
         OneAtATime.Wait();
         try

@@ -16,10 +16,11 @@ public sealed class FontFace : IDisposable
     private HarfBuzzSharp.Font? _shapingFont;
     private bool _disposed;
 
-    internal FontFace(SKTypeface typeface, bool fakeBold)
+    internal FontFace(SKTypeface typeface, bool fakeBold, bool isBundled = false)
     {
         Typeface = typeface;
         FakeBold = fakeBold;
+        IsBundled = isBundled;
         UnitsPerEm = typeface.UnitsPerEm > 0 ? typeface.UnitsPerEm : 1000;
     }
 
@@ -29,6 +30,9 @@ public sealed class FontFace : IDisposable
     public bool FakeBold { get; }
 
     public int UnitsPerEm { get; }
+
+    /// <summary>True for the fonts that ship with the app, false for installed ones.</summary>
+    public bool IsBundled { get; }
 
     public string FamilyName => Typeface.FamilyName;
 

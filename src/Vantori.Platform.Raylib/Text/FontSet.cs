@@ -4,63 +4,93 @@ using SkiaSharp;
 namespace Vantori.Platform.Raylib.Text;
 
 /// <summary>
-/// The UI family (regular and bold) plus per-character fallback to any installed font that has the glyph.
-/// Answers are cached per codepoint, and faces found for a script are tried first for the next
-/// character of that script, so a Chinese text asks fontconfig once rather than per ideograph.
+/// The UI family (regular and bold) plus per-character fallback: first to the fonts that ship with the app, then
+/// to any installed font that has the glyph (names people type in other scripts). Answers are cached per
+/// codepoint, and faces found for a script are tried first for the next character of that script, so a text in
+/// another script asks fontconfig once rather than per character.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
+    /// <summary>Installed families that stand in for the UI family when the bundled one is missing.</summary>
     public static IReadOnlyList<string> DefaultFamilies { get; } = ["Noto Sans", "DejaVu Sans"];
 
     private const int BoldWeight = 600;
 
     private readonly object _gate = new();
-    private readonly SKFontManager _manager;
+    private readonly SKFontManager? _system;
     private readonly FontFace _regular;
     private readonly FontFace _bold;
-    private readonly Dictionary<(string, int, int, SKFontStyleSlant, bool), FontFace> _faces = [];
+    private readonly List<(FontFace Regular, FontFace Bold)> _bundled = [];
+    private readonly Dictionary<(string, int, int, SKFontStyleSlant, bool, bool), FontFace> _faces = [];
     private readonly Dictionary<(int, bool), FontFace> _byCodepoint = [];
     private readonly Dictionary<(uint, bool), List<FontFace>> _byScript = [];
 
+    /// <summary>The app's own fonts from <see cref="BundledFonts.DefaultFolder"/>, then the system's.</summary>
     public FontSet(Action<string>? log = null)
-        : this(SKFontManager.Default, DefaultFamilies, log)
+        : this(BundledFonts.Load(BundledFonts.DefaultFolder, log), SKFontManager.Default, DefaultFamilies, log)
     {
     }
 
+    /// <summary>System fonts only, <paramref name="families"/> tried in turn for the UI family.</summary>
     public FontSet(SKFontManager manager, IReadOnlyList<string> families, Action<string>? log = null)
+        : this(BundledFonts.None, manager, families, log)
     {
-        _manager = manager;
-        SKTypeface? regular = null;
-        foreach (string family in families)
+    }
+
+    /// <summary>
+    /// The bundled fonts first; <paramref name="system"/> (null for none) for the UI family when none is bundled,
+    /// trying <paramref name="families"/>, and for characters no bundled font has.
+    /// </summary>
+    public FontSet(BundledFonts bundled, SKFontManager? system, IReadOnlyList<string> families, Action<string>? log = null)
+    {
+        _system = system;
+        foreach ((SKTypeface regularFace, SKTypeface? boldFace) in bundled.Families)
         {
-            regular = MatchExactFamily(family, SKFontStyle.Normal);
-            if (regular is not null)
+            _bundled.Add((Wrap(regularFace, bold: false, isBundled: true), Wrap(boldFace ?? regularFace, bold: true, isBundled: true)));
+        }
+
+        if (_bundled.Count > 0)
+        {
+            (_regular, _bold) = _bundled[0];
+        }
+        else
+        {
+            SKTypeface? regular = null;
+            foreach (string family in families)
             {
-                break;
+                regular = MatchExactFamily(family, SKFontStyle.Normal);
+                if (regular is not null)
+                {
+                    break;
+                }
             }
+
+            if (regular is null)
+            {
+                log?.Invoke($"Fonts: none of {string.Join(", ", families)} is bundled or installed; using the system default font");
+                regular = SKTypeface.Default;
+            }
+
+            _regular = Wrap(regular, bold: false, isBundled: false);
+            _bold = Wrap(MatchExactFamily(regular.FamilyName, SKFontStyle.Bold) ?? regular, bold: true, isBundled: false);
         }
 
-        if (regular is null)
-        {
-            log?.Invoke($"Fonts: none of {string.Join(", ", families)} is installed; using the system default font");
-            regular = SKTypeface.Default;
-        }
-
-        PrimaryFamily = regular.FamilyName;
-        _regular = Wrap(regular, bold: false);
-        _bold = Wrap(MatchExactFamily(PrimaryFamily, SKFontStyle.Bold) ?? regular, bold: true);
-
+        PrimaryFamily = _regular.FamilyName;
+        HasGlyphs = Resolve('A', bold: false).Contains('A');
         MissingLanguages = LanguageProbe.MissingLanguages(cp => Resolve(cp, bold: false).Contains(cp));
-        if (MissingLanguages.Count > 0)
+        // With no glyphs at all the window says so itself, in its own words.
+        if (HasGlyphs && MissingLanguages.Count > 0)
         {
-            log?.Invoke($"Fonts: no installed font covers {string.Join(", ", MissingLanguages)}; " +
-                        "that text shows as boxes (install fonts-dejavu-core, fonts-noto-core and fonts-noto-cjk)");
+            log?.Invoke($"Fonts: no bundled or installed font covers {string.Join(", ", MissingLanguages)}; that text shows as boxes");
         }
     }
 
     public string PrimaryFamily { get; }
 
-    /// <summary>The UI languages no installed font can draw, found once at start.</summary>
+    /// <summary>False when no font at all could be found: Skia would draw nothing, so text needs another way.</summary>
+    public bool HasGlyphs { get; }
+
+    /// <summary>The UI languages no bundled or installed font can draw, found once at start.</summary>
     public IReadOnlyList<string> MissingLanguages { get; }
 
     public FontFace Primary(bool bold) => bold ? _bold : _regular;
@@ -107,6 +137,20 @@ public sealed class FontSet : IDisposable
             return primary;
         }
 
+        foreach ((FontFace bundledRegular, FontFace bundledBold) in _bundled)
+        {
+            FontFace face = bold ? bundledBold : bundledRegular;
+            if (face.Contains(codepoint))
+            {
+                return face;
+            }
+        }
+
+        if (_system is null)
+        {
+            return primary;
+        }
+
         Script script = UnicodeFunctions.Default.GetScript(codepoint);
         if (!_byScript.TryGetValue((script, bold), out List<FontFace>? seen))
         {
@@ -136,7 +180,7 @@ public sealed class FontSet : IDisposable
 
         if (found is null)
         {
-            SKTypeface? match = _manager.MatchCharacter(PrimaryFamily, style, ScriptFonts.LanguageHints(script, codepoint), codepoint);
+            SKTypeface? match = _system.MatchCharacter(PrimaryFamily, style, ScriptFonts.LanguageHints(script, codepoint), codepoint);
             if (match is not null && match.ContainsGlyph(codepoint))
             {
                 found = match;
@@ -148,7 +192,7 @@ public sealed class FontSet : IDisposable
             return primary;
         }
 
-        FontFace wrapped = Wrap(found, bold);
+        FontFace wrapped = Wrap(found, bold, isBundled: false);
         seen.Add(wrapped);
         return wrapped;
     }
@@ -156,21 +200,22 @@ public sealed class FontSet : IDisposable
     private SKTypeface? MatchExactFamily(string family, SKFontStyle style)
     {
         // fontconfig answers with a look-alike when the family is missing; only the real family counts.
-        SKTypeface? typeface = _manager.MatchFamily(family, style);
+        SKTypeface? typeface = _system?.MatchFamily(family, style);
         return typeface is not null && string.Equals(typeface.FamilyName, family, StringComparison.OrdinalIgnoreCase)
             ? typeface
             : null;
     }
 
-    private FontFace Wrap(SKTypeface typeface, bool bold)
+    private FontFace Wrap(SKTypeface typeface, bool bold, bool isBundled)
     {
+        // A bundled subset and the installed font of the same family are different faces.
         bool fakeBold = bold && typeface.FontWeight < BoldWeight;
-        var key = (typeface.FamilyName, typeface.FontWeight, typeface.FontWidth, typeface.FontSlant, fakeBold);
+        var key = (typeface.FamilyName, typeface.FontWeight, typeface.FontWidth, typeface.FontSlant, fakeBold, isBundled);
         lock (_gate)
         {
             if (!_faces.TryGetValue(key, out FontFace? face))
             {
-                face = new FontFace(typeface, fakeBold);
+                face = new FontFace(typeface, fakeBold, isBundled);
                 _faces[key] = face;
             }
 

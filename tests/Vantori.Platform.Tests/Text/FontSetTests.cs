@@ -7,7 +7,7 @@ namespace Vantori.Platform.Tests.Text;
 public sealed class FontSetTests(FontSetFixture fixture)
 {
     [Fact]
-    public void WithTheNotoFontsInstalledNoLanguageIsMissingAndNothingIsLogged()
+    public void WithTheBundledFontsNoLanguageIsMissingAndNothingIsLogged()
     {
         Assert.Equal("Noto Sans", fixture.Fonts.PrimaryFamily);
         Assert.Empty(fixture.Fonts.MissingLanguages);
@@ -20,7 +20,9 @@ public sealed class FontSetTests(FontSetFixture fixture)
     [InlineData("Ж", "Noto Sans")]
     [InlineData("ع", "Noto Sans Arabic")]
     [InlineData("中", "Noto Sans CJK SC")]
-    public void EachCharacterFallsBackToAFontThatHasIt(string letter, string family)
+    [InlineData("⚄", "Noto Sans Symbols2")]
+    [InlineData("→", "Noto Sans Symbols")]
+    public void EachCharacterFallsBackToABundledFontThatHasIt(string letter, string family)
     {
         int cp = char.ConvertToUtf32(letter, 0);
 
@@ -28,6 +30,8 @@ public sealed class FontSetTests(FontSetFixture fixture)
         FontFace bold = fixture.Fonts.Resolve(cp, bold: true);
 
         Assert.Equal(family, regular.FamilyName);
+        Assert.True(regular.IsBundled);
+        Assert.True(bold.IsBundled);
         Assert.True(regular.Contains(cp));
         Assert.True(bold.Contains(cp));
         Assert.True(bold.Typeface.FontWeight >= 600 || bold.FakeBold);
@@ -44,6 +48,51 @@ public sealed class FontSetTests(FontSetFixture fixture)
     }
 
     [Fact]
+    public void WithoutAnyInstalledFontEveryLanguageStillDraws()
+    {
+        var log = new List<string>();
+        using var fonts = new FontSet(BundledFonts.Load(BundledFonts.DefaultFolder, log.Add), system: null, FontSet.DefaultFamilies, log.Add);
+
+        Assert.Empty(log);
+        Assert.True(fonts.HasGlyphs);
+        Assert.Equal("Noto Sans", fonts.PrimaryFamily);
+        Assert.Empty(fonts.MissingLanguages);
+        var rasterizer = new TextRasterizer(fonts);
+        foreach (object[] row in LanguageSamples.All)
+        {
+            string text = (string)row[1];
+            TextLayout layout = TextLayout.Build(fonts, text, new TextStyle(24, Bold: true));
+            Assert.All(layout.Lines.SelectMany(l => l.Runs).SelectMany(r => r.Glyphs), g => Assert.NotEqual(0, g));
+            Assert.True(TextRasterizerTests.InkPixels(rasterizer.Render(text, new TextStyle(24))) > 0, text);
+        }
+    }
+
+    [Fact]
+    public void AMissingFontFolderIsLoggedInOneLineAndNothingIsBundled()
+    {
+        var log = new List<string>();
+        string folder = Path.Combine(Path.GetTempPath(), "vantori-no-fonts-" + Guid.NewGuid().ToString("N"));
+
+        BundledFonts bundled = BundledFonts.Load(folder, log.Add);
+
+        Assert.Empty(bundled.Families);
+        string line = Assert.Single(log);
+        Assert.Contains(folder, line);
+        Assert.All(BundledFonts.Files, f => Assert.Contains(f.Regular, line));
+    }
+
+    [SystemFontFact(0x05E9)]
+    public void ACharacterNoBundledFontHasFallsBackToAnInstalledFont()
+    {
+        FontFace hebrew = fixture.Fonts.Resolve(0x05E9, bold: false);
+
+        Assert.False(hebrew.IsBundled);
+        Assert.True(hebrew.Contains(0x05E9));
+        using var bundledOnly = new FontSet(BundledFonts.Load(BundledFonts.DefaultFolder), system: null, FontSet.DefaultFamilies);
+        Assert.False(bundledOnly.Resolve(0x05E9, bold: false).Contains(0x05E9));
+    }
+
+    [SystemFontFact('A')]
     public void AMissingUiFamilyIsLoggedOnceAndTextStillRenders()
     {
         var log = new List<string>();

@@ -1,0 +1,16 @@
+using SkiaSharp;
+
+namespace Vantori.Platform.Tests.Text;
+
+/// <summary>
+/// A test of the fallback to installed fonts: skipped where no installed font has <c>codepoint</c>, since the
+/// app's own fonts are all such a machine has.
+/// </summary>
+public sealed class SystemFontFactAttribute : FactAttribute
+{
+    public SystemFontFactAttribute(int codepoint)
+    {
+        using SKTypeface? match = SKFontManager.Default.MatchCharacter(codepoint);
+        if (match is null || !match.ContainsGlyph(codepoint)) Skip = $"no installed font has U+{codepoint:X4}";
+    }
+}
