@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantori.Appearance;
+using Vantori.Platform.Layout;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 using Vantori.Screens.Common;
@@ -18,6 +19,7 @@ public static class BackgroundPage
     private const float CaptionHeight = 36;
     private const float HintHeight = 32;
     private const float TileGap = 12;
+    private const float CaptionInset = 4;
 
     public static void Build(LoadedScreen screen, GameObject page)
     {
@@ -28,109 +30,112 @@ public static class BackgroundPage
         var scroll = page.AddChild("BackgroundScroll");
         scroll.Stretched();
         var content = scroll.AddChild("BackgroundContent");
-        float y = 0;
+        // Opacity, the pictures that come with the app, then the user's own, from top to bottom.
+        var column = content.AsColumn(0);
+        AddOpacity(content, background);
+        Ui.Space(content, TileGap);
 
-        y = AddOpacity(content, background, y);
-
-        y = AddCaption(content, "PicturesTitle", "Background/Pictures", y + TileGap);
+        AddCaption(content, "PicturesTitle", "Background/Pictures");
         var hint = Ui.Phrase(content, "Hint", "Background/Hint", Theme.SmallSize, Theme.InkSoft, align: TextAlign.Auto);
-        Row(hint.GameObject, y, HintHeight, 4);
-        y += HintHeight;
-        var fixedSlots = BackgroundCatalog.FixedSlots;
-        for (int i = 0; i < fixedSlots.Count; i++)
-            AddFixedSlot(content, fixedSlots[i], pictures, background, y + i / Columns * (TileHeight + TileGap), i % Columns);
-        y += (fixedSlots.Count + Columns - 1) / Columns * (TileHeight + TileGap);
+        hint.Sized(SettingsMenu.PageWidth - 2 * CaptionInset, HintHeight).Aligned(Align.Center);
+        var fixedTiles = Tiles(content);
+        foreach (var slot in BackgroundCatalog.FixedSlots) AddFixedSlot(fixedTiles, slot, pictures, background);
+        Ui.Space(content, TileGap);
 
-        y = AddCaption(content, "UploadsTitle", "Background/YourPictures", y);
-        var uploads = BackgroundCatalog.UploadSlots;
-        for (int i = 0; i < uploads.Count; i++)
-            AddUploadSlot(content, uploads[i], pictures, background, y + i / Columns * (TileHeight + TileGap), i % Columns);
-        y += (uploads.Count + Columns - 1) / Columns * (TileHeight + TileGap) - TileGap;
+        AddCaption(content, "UploadsTitle", "Background/YourPictures");
+        var uploadTiles = Tiles(content);
+        foreach (int id in BackgroundCatalog.UploadSlots) AddUploadSlot(uploadTiles, id, pictures, background);
 
-        Row(content, 0, y, 0);
-        scroll.AddComponent(new ScrollArea { Content = content, ContentHeight = y });
+        float height = column.Measure(new Vector2(SettingsMenu.PageWidth, float.PositiveInfinity), false).Y;
+        content.Rect.Place(Vector2.Zero, new Vector2(SettingsMenu.PageWidth, height), Vector2.Zero, Vector2.Zero);
+        scroll.AddComponent(new ScrollArea { Content = content, ContentHeight = height });
     }
+
+    /// <summary>A grid of portrait tiles in reading order; the outer tiles meet the page's edges.</summary>
+    private static GameObject Tiles(GameObject content) => Ui.Grid(content, Columns, TileGap, cellHeight: TileHeight).GameObject;
 
     /// <summary>The background component that the screen's background layer carries.</summary>
     private static HinterGrundBild? FindBackground(LoadedScreen screen) =>
         screen.Roots.FirstOrDefault(r => r.Name == "BackgroundCanvas")?.GetComponent<HinterGrundBild>();
 
-    private static float AddOpacity(GameObject content, HinterGrundBild background, float y)
+    private static void AddOpacity(GameObject content, HinterGrundBild background)
     {
-        const float previewWidth = 54, previewHeight = 96, pad = 20;
+        const float previewWidth = 54, previewHeight = 96, lineHeight = 42, sliderHeight = 34;
+        // Title and percentage over the slider, then the preview, in reading order.
         var card = Ui.Card(content, "OpacityCard");
-        Row(card, y, OpacityHeight, 0);
-        // Right to left, the title reads from the right and the percentage and preview move to the left.
-        card.AddComponent(new RightToLeftMirror());
-        float right = pad + previewWidth + Theme.Gap;
-        var title = Ui.Phrase(card, "OpacityTitle", "Background/Opacity", Theme.BodySize, Theme.Ink, bold: true, align: TextAlign.Auto);
-        title.GameObject.Rect.Stretch(pad, 12, right + 120, OpacityHeight - 12 - 42);
-        var percent = Ui.Text(card, "Prozent", "", Theme.BodySize, Theme.Primary, bold: true, align: TextAlign.Right);
-        percent.GameObject.Rect.Place(new Vector2(1, 0), new Vector2(120, 42), new Vector2(-right, 12), new Vector2(1, 0));
-        var slider = Ui.Slider(card, "OpacitySlider", BackgroundKeys.DefaultOpacity);
-        slider.GameObject.Rect.Stretch(pad, 62, right, OpacityHeight - 62 - 34);
+        card.AsRow(Theme.Gap, padding: Padding.Symmetric(20, 0)).Height = OpacityHeight;
+        var controls = Ui.Column(card, 8).GameObject.Grows();
+        var line = Ui.Row(controls, 0).GameObject.Sized(height: lineHeight);
+        var title = Ui.Phrase(line, "OpacityTitle", "Background/Opacity", Theme.BodySize, Theme.Ink, bold: true, align: TextAlign.Auto);
+        title.Sized().Grows().Aligned(Align.Fill);
+        var percent = Ui.Text(line, "Prozent", "", Theme.BodySize, Theme.Primary, bold: true, align: TextAlign.Right);
+        percent.Sized(width: 120).Aligned(Align.Fill);
+        var slider = Ui.Slider(controls, "OpacitySlider", BackgroundKeys.DefaultOpacity);
+        slider.Sized(height: sliderHeight);
         slider.OnValueChanged.BindScreen(_ => background.ChangeAlphaOnValueChange(slider));
         background.Slider = slider;
         background.Prozent = percent;
 
         // The preview: the canvas colours with the background picture over them, as every screen shows it.
         var preview = Ui.Panel(card, "Preview", Theme.Canvas, 10);
+        preview.Sized(previewWidth, previewHeight);
         var frame = preview.GetComponent<Picture>()!;
         frame.GradientBottom = Theme.CanvasDeep;
         frame.BorderWidth = 2;
         frame.BorderColor = Theme.Line;
         frame.RaycastTarget = false;
-        preview.Rect.Place(new Vector2(1, 0.5f), new Vector2(previewWidth, previewHeight), new Vector2(-pad, 0), new Vector2(1, 0.5f));
         var picture = preview.AddChild("Picture");
         picture.Stretched(2);
         var shown = picture.AddComponent(new Picture { Fit = PictureFit.Cover, CornerRadius = 8, RaycastTarget = false, Color = Color32.Clear });
         preview.AddComponent(new BackgroundPreview { Source = background.BackgroundImage, Target = shown });
-        return y + OpacityHeight;
     }
 
-    private static float AddCaption(GameObject content, string name, string phrase, float y)
+    private static void AddCaption(GameObject content, string name, string phrase)
     {
         var caption = Ui.Phrase(content, name, phrase, Theme.BodySize, Theme.Ink, bold: true, align: TextAlign.Auto);
-        Row(caption.GameObject, y, CaptionHeight, 4);
-        return y + CaptionHeight;
+        caption.Sized(SettingsMenu.PageWidth - 2 * CaptionInset, CaptionHeight).Aligned(Align.Center);
     }
 
-    private static void AddFixedSlot(GameObject content, FixedBackground slot, BackgroundPictures pictures, HinterGrundBild background,
-        float y, int column)
+    private static void AddFixedSlot(GameObject tiles, FixedBackground slot, BackgroundPictures pictures, HinterGrundBild background)
     {
-        var tile = Tile(content, "Slot" + slot.Id, pictures.FixedSprite(slot), y, column);
+        var (tile, press) = Tile(tiles, "Slot" + slot.Id, pictures.FixedSprite(slot));
         var selector = tile.AddComponent(new ImageSelector { isPreSelected = true, ImageId = slot.Id, HinterGrundBild = background });
-        tile.GetComponent<Button>()!.OnClick.BindScreen(selector.SelectThisImage);
+        press.OnClick.BindScreen(selector.SelectThisImage);
     }
 
-    private static void AddUploadSlot(GameObject content, int id, BackgroundPictures pictures, HinterGrundBild background, float y, int column)
+    private static void AddUploadSlot(GameObject tiles, int id, BackgroundPictures pictures, HinterGrundBild background)
     {
         var empty = pictures.EmptyPicture;
-        var tile = Tile(content, "Slot" + id, pictures.SpriteOf(empty, BackgroundCatalog.EmptyPicture), y, column);
+        var (tile, press) = Tile(tiles, "Slot" + id, pictures.SpriteOf(empty, BackgroundCatalog.EmptyPicture));
 
         // The upload button covers the empty slot: the whole tile is the place to press.
         var upload = tile.AddChild("UploadButton");
         upload.Stretched();
         upload.AddComponent(new Picture { Color = Theme.PrimarySoft.WithAlpha(0.55f), CornerRadius = Theme.RadiusSmall });
         var uploadButton = upload.AddComponent(new Button());
+        upload.AsColumn(0, padding: new Padding(8, 12, 8, 10));
         var plus = Ui.Text(upload, "Plus", "+", 64, Theme.Primary, bold: true);
-        plus.GameObject.Rect.Stretch(0, 12, 0, TileHeight - 12 - 66);
+        plus.Sized(height: 66);
         plus.RaycastTarget = false;
         var caption = Ui.Phrase(upload, "Text", "Background/Upload", Theme.SmallSize, Theme.PrimaryDark, bold: true);
-        caption.GameObject.Rect.Stretch(8, 78, 8, 10);
+        caption.Sized().Grows();
         caption.RaycastTarget = false;
 
-        var note = Ui.Panel(tile, "FailedNote", Theme.Card.WithAlpha(0.92f), Theme.RadiusSmall);
-        note.Rect.Stretch(6, TileHeight - 6 - 72, 6, 6);
+        // The note covers the tile's lower half, the delete button stands in its top corner at the reading end.
+        var overlay = Ui.Column(tile, 0, padding: Padding.All(6)).GameObject;
+        overlay.Stretched();
+        var corner = Ui.Row(overlay, 0, main: Align.End).GameObject.Sized(height: 46);
+        var delete = Ui.IconButton(corner, "DeleteButton", "×", null, Theme.Card, Theme.Danger, 30);
+        delete.Sized(46, 46);
+        delete.GameObject.SetActive(false);
+        Ui.Space(overlay);
+        var note = Ui.Panel(overlay, "FailedNote", Theme.Card.WithAlpha(0.92f), Theme.RadiusSmall);
+        note.Sized(height: 72);
         note.GetComponent<Picture>()!.RaycastTarget = false;
         var noteText = Ui.Phrase(note, "Text", "Background/LoadFailed", Theme.CaptionSize, Theme.Danger, bold: true);
         noteText.GameObject.Stretched(4);
         noteText.RaycastTarget = false;
         note.SetActive(false);
-
-        var delete = Ui.IconButton(tile, "DeleteButton", "×", null, Theme.Card, Theme.Danger, 30);
-        delete.GameObject.Rect.Place(new Vector2(1, 0), new Vector2(46, 46), new Vector2(-6, 6), new Vector2(1, 0));
-        delete.GameObject.SetActive(false);
 
         var selector = tile.AddComponent(new ImageSelector
         {
@@ -141,20 +146,15 @@ public static class BackgroundPage
             ImageDeleteButton = delete,
             ImageEmpty = empty,
         });
-        tile.GetComponent<Button>()!.OnClick.BindScreen(selector.SelectThisImage);
+        press.OnClick.BindScreen(selector.SelectThisImage);
         tile.AddComponent(new UploadSlotNote { Slot = selector, Note = note });
     }
 
-    /// <summary>A portrait picture tile in one of the columns; the picture shows its middle, as the background does.</summary>
-    private static GameObject Tile(GameObject content, string name, Sprite sprite, float y, int column)
+    /// <summary>A portrait picture tile of a grid; the picture shows its middle, as the background does.</summary>
+    private static (GameObject Tile, Button Press) Tile(GameObject tiles, string name, Sprite sprite)
     {
-        var tile = content.AddChild(name);
-        // Each column's share of the width less its part of the gaps, so the outer tiles meet the page's edges.
-        tile.Rect.AnchorMin = new Vector2(column / (float)Columns, 0);
-        tile.Rect.AnchorMax = new Vector2((column + 1) / (float)Columns, 0);
-        tile.Rect.Pivot = new Vector2(0.5f, 0);
-        tile.Rect.SizeDelta = new Vector2(-TileGap * (Columns - 1) / Columns, TileHeight);
-        tile.Rect.AnchoredPosition = new Vector2((column - (Columns - 1) / 2f) * TileGap / Columns, y);
+        var tile = tiles.AddChild(name);
+        tile.Sized();
         tile.AddComponent(new Picture
         {
             Sprite = sprite,
@@ -164,17 +164,6 @@ public static class BackgroundPage
             BorderColor = Theme.Card,
         });
         tile.AddComponent(new Shadow { EffectColor = Theme.Shadow, EffectDistance = new Vector2(0, 4), Softness = 12 });
-        tile.AddComponent(new Button());
-        return tile;
-    }
-
-    /// <summary>Spans the parent's width at a height from its top, inset at both sides.</summary>
-    private static void Row(GameObject obj, float y, float height, float inset)
-    {
-        obj.Rect.AnchorMin = Vector2.Zero;
-        obj.Rect.AnchorMax = new Vector2(1, 0);
-        obj.Rect.Pivot = new Vector2(0.5f, 0);
-        obj.Rect.SizeDelta = new Vector2(-2 * inset, height);
-        obj.Rect.AnchoredPosition = Vector2.Zero with { Y = y };
+        return (tile, tile.AddComponent(new Button()));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantori.Localization;
+using Vantori.Platform.Layout;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Tweening;
 using Vantori.Platform.Widgets;
@@ -35,6 +36,7 @@ public static class SettingsMenu
 
     private const float SheetTop = 40;
     private const float HeaderHeight = 92;
+    private const float HandleTop = 10, HeaderTop = 22, HeaderRowHeight = 60, SheetButton = 56;
     private const float PageLeft = (Theme.Width - PageWidth) / 2f;
 
     /// <summary>The pages' resting place inside the content area, and where they wait to the side.</summary>
@@ -83,24 +85,27 @@ public static class SettingsMenu
         menu.Menu = sheetAnimation;
         scrimFader.Panel = sheetAnimation;
 
+        // Handle, header row (back, title, close in reading order), then the page area.
+        sheet.AsColumn(0, Align.Fill, padding: new Padding(0, HandleTop, 0, 0));
         var handle = Ui.Panel(sheet, "Handle", Theme.Line, 999);
-        handle.Centered(10, 56, 6);
-        var title = Ui.Text(sheet, "Titel", "", Theme.HeadingSize, Theme.Ink, bold: true);
+        handle.Sized(56, 6).Aligned(Align.Center);
+        Ui.Space(sheet, HeaderTop - HandleTop - 6);
+        var header = Ui.Row(sheet, Theme.Gap, padding: Padding.Symmetric(Theme.Margin, 0)).GameObject.Sized(height: HeaderRowHeight);
+        var back = Ui.IconButton(header, "BackArrow", "←", null, Theme.Card, Theme.Primary, 30);
+        back.Sized(SheetButton, SheetButton);
+        ReadingDirectionGlyph.On(back.GameObject, "←", "→");
+        var title = Ui.Text(header, "Titel", "", Theme.HeadingSize, Theme.Ink, bold: true);
         // One line with some air to the round buttons at both sides; long titles shrink.
-        title.GameObject.Box(100, 22, Theme.Width - 200, 60);
+        title.Sized(height: HeaderRowHeight).Grows();
         title.Wrap = false;
         menu.Titel = title;
-        var close = Ui.IconButton(sheet, "CloseIcon", "×", null, Theme.Card, Theme.InkSoft, 32);
-        close.GameObject.Box(Theme.Width - Theme.Margin - 56, 24, 56, 56);
+        var close = Ui.IconButton(header, "CloseIcon", "×", null, Theme.Card, Theme.InkSoft, 32);
+        close.Sized(SheetButton, SheetButton);
         menu.CloseIcon = close.GetComponent<Picture>();
-        var back = Ui.IconButton(sheet, "BackArrow", "←", null, Theme.Card, Theme.Primary, 30);
-        back.GameObject.Box(Theme.Margin, 24, 56, 56);
-        ReadingDirectionGlyph.On(back.GameObject, "←", "→");
+        Ui.Space(sheet, HeaderHeight + 8 - HeaderTop - HeaderRowHeight);
 
         var content = Ui.Panel(sheet, "Content", Theme.Canvas, 0);
-        content.Box(PageLeft, HeaderHeight + 8, PageWidth, PageHeight);
-        // Right to left, the back arrow and the close button change sides; everything else is centred.
-        sheet.AddComponent(new RightToLeftMirror());
+        content.Sized(PageWidth, PageHeight).Aligned(Align.Center);
         // A scroll area that never scrolls: it clips the pages while they slide in and out at the sides.
         content.AddComponent(new ScrollArea());
         menu.ContentUI = content.GetComponent<Picture>();
@@ -160,11 +165,12 @@ public static class SettingsMenu
     private static void BuildSections(GameObject sections, LanguagePicker picker, params (GameObject Page, string Phrase, string Icon, Color32 Color)[] rows)
     {
         const float rowHeight = 96;
-        for (int i = 0; i < rows.Length; i++)
+        sections.AsColumn(14);
+        foreach (var (page, phrase, icon, color) in rows)
         {
-            var (page, phrase, icon, color) = rows[i];
+            // Badge, caption, chevron in reading order.
             var row = Ui.Card(sections, page.Name.Replace("Page", "Section"));
-            row.Box(0, i * (rowHeight + 14), PageWidth, rowHeight);
+            row.AsRow(16, padding: new Padding(20, 14, 16, 14)).Height = rowHeight;
             var pageAnimation = page.GetComponent<Lean_UIAnimation_Quorwyn_Studios>()!;
             var listAnimation = sections.GetComponent<Lean_UIAnimation_Quorwyn_Studios>()!;
             // Opens its page once: a second press while the list leaves would send the page back out.
@@ -173,32 +179,32 @@ public static class SettingsMenu
                 if (listAnimation.isShowing && !pageAnimation.isShowing) pageAnimation.LeanButtonAnim();
             });
 
-            var badge = Ui.Panel(row, "Icon", color, 999);
-            badge.GetComponent<Picture>()!.Ellipse = true;
-            badge.GetComponent<Picture>()!.RaycastTarget = false;
-            badge.Box(20, 20, 56, 56);
-            var glyph = Ui.Text(badge, "Glyph", icon, 26, Theme.OnPrimary, bold: true);
+            var badge = Ui.Disc(row, "Icon", color);
+            badge.Sized(56, 56);
+            var glyph = Ui.Text(badge.GameObject, "Glyph", icon, 26, Theme.OnPrimary, bold: true);
             glyph.GameObject.Stretched();
             glyph.RaycastTarget = false;
 
-            var caption = Ui.Phrase(row, "Text", phrase, Theme.BodySize, Theme.Ink, bold: true, align: TextAlign.Auto);
-            caption.GameObject.Box(96, 14, PageWidth - 96 - 56, rowHeight - 28);
+            var texts = Ui.Column(row, 0, main: Align.Center).GameObject.Grows().Aligned(Align.Fill);
+            var caption = Ui.Phrase(texts, "Text", phrase, Theme.BodySize, Theme.Ink, bold: true, align: TextAlign.Auto);
             caption.RaycastTarget = false;
-            var chevron = Ui.Text(row, "Chevron", "›", 40, Theme.InkFaint, bold: true);
-            chevron.GameObject.Box(PageWidth - 52, 14, 32, rowHeight - 28);
-            chevron.RaycastTarget = false;
-            ReadingDirectionGlyph.On(chevron.GameObject, "›", "‹");
-
             if (page.Name == "LanguagePage")
             {
                 // The language row also names the current language, under its own name.
-                caption.GameObject.Box(96, 12, PageWidth - 96 - 56, 40);
-                var current = Ui.Text(row, "Current", "", Theme.SmallSize, Theme.Primary, align: TextAlign.Auto);
-                current.GameObject.Box(96, 50, PageWidth - 96 - 56, 32);
+                caption.Sized(height: 40);
+                var current = Ui.Text(texts, "Current", "", Theme.SmallSize, Theme.Primary, align: TextAlign.Auto);
+                current.Sized(height: 32);
                 current.RaycastTarget = false;
                 picker.CurrentLanguageLabel = current;
             }
-            row.AddComponent(new RightToLeftMirror());
+            else
+            {
+                caption.Sized().Grows();
+            }
+            var chevron = Ui.Text(row, "Chevron", "›", 40, Theme.InkFaint, bold: true);
+            chevron.Sized(width: 32).Aligned(Align.Fill);
+            chevron.RaycastTarget = false;
+            ReadingDirectionGlyph.On(chevron.GameObject, "›", "‹");
         }
     }
 
@@ -207,26 +213,24 @@ public static class SettingsMenu
     {
         var picker = page.AddComponent(new LanguagePicker());
         const float rowHeight = 72, gap = 10;
-        for (int i = 0; i < LanguageOrder.LanguageNames.Length; i++)
+        page.AsColumn(gap);
+        foreach (string language in LanguageOrder.LanguageNames)
         {
-            string language = LanguageOrder.LanguageNames[i];
+            // The language's own name first in reading order, its check mark at the end.
             var row = Ui.Card(page, language + "Row");
-            row.Box(0, i * (rowHeight + gap), PageWidth, rowHeight);
+            row.AsRow(Theme.Gap, padding: new Padding(28, 8, 24, 8)).Height = rowHeight;
             row.AddComponent(new Button()).OnClick.BindScreen(() => picker.Choose(language));
             var name = Ui.Phrase(row, "Text", "Languages/" + language, Theme.BodySize, Theme.Ink, bold: true, align: TextAlign.Left);
-            name.GameObject.Box(28, 8, PageWidth - 28 - 84, rowHeight - 16);
+            name.Sized().Grows().Aligned(Align.Fill);
             name.RaycastTarget = false;
             picker.Names.Add(name);
 
-            var check = Ui.Panel(row, "Check", Theme.Primary, 999);
-            check.GetComponent<Picture>()!.Ellipse = true;
-            check.GetComponent<Picture>()!.RaycastTarget = false;
-            check.Box(PageWidth - 24 - 40, (rowHeight - 40) / 2f, 40, 40);
-            var tick = Ui.Text(check, "Tick", "✓", 24, Theme.OnPrimary, bold: true);
+            var check = Ui.Disc(row, "Check", Theme.Primary);
+            check.Sized(40, 40);
+            var tick = Ui.Text(check.GameObject, "Tick", "✓", 24, Theme.OnPrimary, bold: true);
             tick.GameObject.Stretched();
             tick.RaycastTarget = false;
-            picker.CheckMarks[language] = check;
-            row.AddComponent(new RightToLeftMirror());
+            picker.CheckMarks[language] = check.GameObject;
         }
         return picker;
     }

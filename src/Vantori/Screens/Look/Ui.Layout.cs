@@ -25,6 +25,10 @@ public static partial class Ui
         return stack;
     }
 
+    /// <summary>An unnamed grid inside <paramref name="parent"/>; child paths look through it.</summary>
+    public static Grid Grid(GameObject parent, int columns, float spacing, float rowSpacing = float.NaN, float cellHeight = float.NaN) =>
+        Unnamed(parent, "Grid").AsGrid(columns, spacing, rowSpacing, cellHeight);
+
     /// <summary>Makes an existing (named) object a row, so the paths below it stay as they are.</summary>
     public static Row AsRow(this GameObject obj, float spacing, Align cross = Align.Center, Align main = Align.Start, Padding padding = default) =>
         Lay<Row>(obj, spacing, cross, main, padding);
