@@ -68,9 +68,38 @@ public sealed class DieBody
     public bool Rolling =>
         LinearVelocity.LengthSquared() >= RollingSpeedSquared || AngularVelocity.LengthSquared() >= RollingSpeedSquared;
 
-    /// <summary>The face on top, 1..6, as of the last <see cref="Evaluate"/> that found the die still; 0 before that
-    /// and whenever no face was clearly on top.</summary>
+    /// <summary>How far from the floor, as a share of the edge, a corner of the face a die lies on may be.
+    /// Allows the engine's resting overlap and a tilt of about 3°.</summary>
+    public const float FloorTolerance = 0.05f;
+
+    /// <summary>The face on top, 1..6, as of the last <see cref="Evaluate"/> that found the die still; 0 before that,
+    /// whenever no face was clearly on top, and whenever the die did not lie flat on the floor.</summary>
     public int Value { get; private set; }
+
+    /// <summary>
+    /// True when the die lies flat on the tray floor (height 0): its four lowest corners are all on it. A die on
+    /// another die, or propped on an edge against a wall or another die, is not, even when a face points nearly up:
+    /// it could still slide or tip onto another face.
+    /// </summary>
+    public bool LiesOnFloor
+    {
+        get
+        {
+            Span<float> heights = stackalloc float[8];
+            Vector3 centre = Position;
+            Quaternion orientation = Orientation;
+            float h = Size / 2f;
+            int n = 0;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) == 0 ? -h : h, (corner & 2) == 0 ? -h : h, (corner & 4) == 0 ? -h : h);
+                heights[n++] = centre.Y + Vector3.Transform(local, orientation).Y;
+            }
+            heights.Sort();
+            float tolerance = FloorTolerance * Size;
+            return heights[0] >= -tolerance && heights[3] <= tolerance;
+        }
+    }
 
     /// <summary>
     /// Re-reads <see cref="Value"/> when the die is not rolling; meant to be called once per frame. A rolling die
@@ -78,7 +107,7 @@ public sealed class DieBody
     /// </summary>
     public int Evaluate()
     {
-        if (!Rolling) Value = DieFaces.TopFace(Orientation);
+        if (!Rolling) Value = LiesOnFloor ? DieFaces.TopFace(Orientation) : 0;
         return Value;
     }
 

@@ -9,7 +9,7 @@ namespace Vantori.Randomizers;
 /// <summary>
 /// The 3D half of the dice roller: dice spawned from templates at random spawn points, thrown with random force
 /// and spin in the 3D view, read once all have come to rest, and thrown again where they lie when they rest
-/// with no face clearly on top.
+/// with no face clearly on top or not flat on the tray floor.
 /// </summary>
 public partial class DiceRandom
 {
@@ -28,12 +28,13 @@ public partial class DiceRandom
     // die's value reaches label 3 rather than the hidden label 2.
     private readonly List<int> _dieNumbers = new();
 
-    // Every Clear starts a new roll; readings of an older roll stop instead of writing into the new one.
+    // A new roll, in either mode, and a mode switch end the reading of an older roll, so labels change only in
+    // answer to the user's own press.
     private int _roll;
 
-    // The total of the current 3D roll so far. The sum label shows this roll's total even when a flat roll in
-    // between has set AllDicesValue to its own sum.
-    private int _rollSum;
+    // The spawn points no die of this roll has taken yet: two dice started at one point would begin inside each
+    // other, and the engine's way of pushing them apart favours some faces.
+    private readonly List<int> _freeSpawnPoints = [.. Enumerable.Range(0, SpawnPointCount)];
 
     /// <summary>The dice of the previous roll leave the 3D view; the labels keep their texts.</summary>
     public void Clear()
@@ -41,16 +42,22 @@ public partial class DiceRandom
         foreach (var die in InstatiatedDices) Host.Destroy(die.GameObject);
         InstatiatedDices.Clear();
         _dieNumbers.Clear();
-        _roll++;
-        _rollSum = 0;
+        _freeSpawnPoints.Clear();
+        _freeSpawnPoints.AddRange(Enumerable.Range(0, SpawnPointCount));
+        EndPendingReading();
         AllDicesValue = 0;
     }
 
-    /// <summary>Spawns one die from a random template at a random spawn point and throws it.</summary>
+    /// <summary>Spawns one die from a random template at a random spawn point no other die of the roll has taken,
+    /// and throws it.</summary>
     public void GenerateDice3D()
     {
         var view = View();
-        int s = Host.Random.Range(0, SpawnPointCount);
+        // More dice than spawn points in one roll can only come from calls outside a roll; they start over.
+        if (_freeSpawnPoints.Count == 0) _freeSpawnPoints.AddRange(Enumerable.Range(0, SpawnPointCount));
+        int free = Host.Random.Range(0, _freeSpawnPoints.Count);
+        int s = _freeSpawnPoints[free];
+        _freeSpawnPoints.RemoveAt(free);
         int t = Host.Random.Range(0, TemplateCount);
         var point = SpawnPose(s);
         var template = Template(t);
@@ -82,20 +89,25 @@ public partial class DiceRandom
 
     public float RandomValue(float speed) => Host.Random.Range(-speed, speed);
 
-    /// <summary>Shows a die's value, or throws the die again where it lies and reads it later.</summary>
-    public void CalculateValuesOfDices(RichLabel label, SixSidedDie die)
+    /// <summary>
+    /// Shows the values of the roll's dice once every one shows a face, lying flat on the tray floor; otherwise
+    /// throws each die that shows none again where it lies and reads the roll again later. The values are written
+    /// together: a die thrown again can knock one that already rests onto another face.
+    /// </summary>
+    private void CalculateValuesOfDices(IReadOnlyList<SixSidedDie> dice)
     {
-        if (die.value != 0)
+        var faceless = dice.Where(d => d.value == 0).ToArray();
+        if (faceless.Length == 0)
         {
-            Show(label, die.value);
+            Show(dice);
             return;
         }
-        if (die.body is { } body)
+        foreach (var body in faceless.Select(d => d.body))
         {
-            body.AddForceForOneStep(ForceWithSpeed());
-            body.AddImpulseTorque(TorqeuWithSpeed());
+            body?.AddForceForOneStep(ForceWithSpeed());
+            body?.AddImpulseTorque(TorqeuWithSpeed());
         }
-        StartCoroutine(SolveDiceValueZero(label, die));
+        StartCoroutine(GetValuesFrom3DDices(dice));
     }
 
     partial void Roll3D(ref bool rolled)
@@ -114,43 +126,32 @@ public partial class DiceRandom
             _dieNumbers.Add(i < on.Length ? on[i] : i + 1);
             if (sound) PlaySound(Entry(AudioSources, i, "audio source"));
         }
-        StartCoroutine(GetValuesFrom3DDices());
+        StartCoroutine(GetValuesFrom3DDices([.. InstatiatedDices.Take(DiceCount)]));
         rolled = true;
     }
 
-    /// <summary>Waits a second, then until no die of the roll rolls, and reads every die.</summary>
-    private IEnumerator GetValuesFrom3DDices()
-    {
-        int count = DiceCount;
-        int roll = _roll;
-        yield return Wait.Seconds(ReadDelaySeconds);
-        while (roll == _roll && InstatiatedDices.Any(d => d.rolling)) yield return null;
-        if (roll != _roll) yield break;
-        for (int i = 0; i < count && i < InstatiatedDices.Count; i++)
-            CalculateValuesOfDices(LabelFor(i), InstatiatedDices[i]);
-    }
-
-    /// <summary>
-    /// Reads a die that was thrown again: after a second, once it rests. A die that rests tilted again is thrown
-    /// again too, rather than looked at every second without a throw, which would never end for a die that stays
-    /// propped up against a wall or another die.
-    /// </summary>
-    private IEnumerator SolveDiceValueZero(RichLabel label, SixSidedDie die)
+    /// <summary>Waits a second, then until no die of the roll rolls, and reads the roll, unless a new roll or a
+    /// mode switch came first.</summary>
+    private IEnumerator GetValuesFrom3DDices(IReadOnlyList<SixSidedDie> dice)
     {
         int roll = _roll;
         yield return Wait.Seconds(ReadDelaySeconds);
-        while (IsCurrent(roll, die) && die.rolling) yield return null;
-        if (!IsCurrent(roll, die)) yield break;
-        CalculateValuesOfDices(label, die);
+        while (IsCurrent(roll, dice) && dice.Any(d => d.rolling)) yield return null;
+        if (IsCurrent(roll, dice)) CalculateValuesOfDices(dice);
     }
 
-    private bool IsCurrent(int roll, SixSidedDie die) => roll == _roll && !die.GameObject.IsDestroyed;
+    private bool IsCurrent(int roll, IReadOnlyList<SixSidedDie> dice) => roll == _roll && !dice.Any(d => d.GameObject.IsDestroyed);
 
-    private void Show(RichLabel label, int value)
+    /// <summary>Any reading still waiting for dice to rest stops without writing.</summary>
+    private void EndPendingReading() => _roll++;
+
+    /// <summary>Each die's value in the label of the die it stands for, and their total in the sum label.</summary>
+    private void Show(IReadOnlyList<SixSidedDie> dice)
     {
-        label.Text = value.ToString(CultureInfo.InvariantCulture);
-        _rollSum += value;
-        AllDicesValue = _rollSum;
+        // A roll with no dice on writes nothing, the sum included.
+        if (dice.Count == 0) return;
+        for (int i = 0; i < dice.Count; i++) LabelFor(i).Text = dice[i].value.ToString(CultureInfo.InvariantCulture);
+        AllDicesValue = dice.Sum(d => d.value);
         if (TextPro is not null) TextPro.Text = AllDicesValue.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -60,6 +60,7 @@ public partial class DiceRandom : Component
 
     public void GenerateDice()
     {
+        EndPendingReading();
         if (IsOn(DreiDAnimated))
         {
             bool rolled = false;
@@ -93,6 +94,7 @@ public partial class DiceRandom : Component
     public void AnimToggle3D()
     {
         bool on = IsOn(DreiDAnimated);
+        EndPendingReading();
         DreiDView?.SetActive(on);
         if (on) AnimatePannelIn3DView();
         else AnimatePannelBack();

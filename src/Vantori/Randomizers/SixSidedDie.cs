@@ -30,7 +30,8 @@ public sealed class SixSidedDie : Component
     /// <summary>True while the squared linear or angular speed is at least 0.1.</summary>
     public bool rolling => body is { Rolling: true };
 
-    /// <summary>The face on top, 1..6, or 0 until a face is recognised and whenever none is clearly on top.</summary>
+    /// <summary>The face on top, 1..6, or 0 until a face is recognised, whenever none is clearly on top, and whenever
+    /// the die does not lie flat on the tray floor (on another die, or propped up against one).</summary>
     public int value { get; private set; }
 
     /// <summary>

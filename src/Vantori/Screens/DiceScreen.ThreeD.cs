@@ -30,6 +30,7 @@ public sealed partial class DiceScreen
     public static readonly Vector3 ThrowSpin = new(0.35f, 0.35f, 0.35f);
     public const float ThrowSpeed = 10f;
     public const float SpawnHeight = 1.8f;
+    private const float SpawnStep = 0.04f, SpawnTip = 0.15f;
 
     // Forces never point toward −x or −z, so the dice start from that corner and have the whole tray to cross;
     // the camera looks from that side, so they are thrown away from the viewer.
@@ -60,9 +61,13 @@ public sealed partial class DiceScreen
         for (int i = 0; i < SpawnPlaces.Length; i++)
         {
             var point = points.AddChild("SpawnPoint" + (i + 1).ToString(CultureInfo.InvariantCulture));
-            // Each place faces another way, so dice do not all start square to the tray.
-            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.61f);
-            point.AddComponent(new DiceSpawnPoint { Position = new Vector3(SpawnPlaces[i].X, SpawnHeight, SpawnPlaces[i].Y), Rotation = turn });
+            // Each place faces another way, tips a little toward another side and sits a little higher than the
+            // last, so no two dice start square to each other or level: with all dice exactly upright at one
+            // height, the first die of a roll leaned slightly toward some faces over tens of thousands of rolls.
+            var tip = Quaternion.CreateFromAxisAngle(new Vector3(MathF.Cos(i * 1.3f), 0, MathF.Sin(i * 1.3f)), SpawnTip);
+            var turn = Quaternion.Concatenate(tip, Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.61f));
+            var position = new Vector3(SpawnPlaces[i].X, SpawnHeight + i * SpawnStep, SpawnPlaces[i].Y);
+            point.AddComponent(new DiceSpawnPoint { Position = position, Rotation = turn });
             spawnPoints[i] = point;
         }
 

@@ -48,6 +48,41 @@ public class DieBodyTests
         Assert.InRange(die.Position.Y, 0.55f, 0.75f);  // still leaning, not fallen flat
     }
 
+    [Theory]
+    [InlineData(0.5f, 0f, true)]       // flat on the floor
+    [InlineData(0.49f, 0f, true)]      // sunk in a little, as resting contacts are
+    [InlineData(0.5f, 2f, true)]       // a hair's tilt, on an edge
+    [InlineData(0.5f, 10f, false)]     // on an edge, face 1 still counts as on top
+    [InlineData(1.5f, 0f, false)]      // on another die
+    [InlineData(0.6f, 0f, false)]      // above the floor
+    public void A_die_counts_as_on_the_floor_only_when_it_lies_flat_on_it(float height, float tiltDegrees, bool onFloor)
+    {
+        using var world = new DiceWorld();
+        Quaternion tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tiltDegrees * MathF.PI / 180f);
+        float lowest = Corners(tilt).Min(c => c.Y);
+        DieBody die = world.AddDie(new Vector3(0f, height - 0.5f - lowest, 0f), tilt);
+
+        Assert.Equal(onFloor, die.LiesOnFloor);
+        Assert.Equal(1, DieFaces.TopFace(die.Orientation));
+        Assert.Equal(onFloor ? 1 : 0, die.Evaluate());
+    }
+
+    [Fact]
+    public void A_die_resting_on_another_die_shows_no_face()
+    {
+        using var world = new DiceWorld();
+        DieBody below = world.AddDie(new Vector3(0f, 0.5f, 0f), DieFaces.FaceUpRotation(3));
+        DieBody above = world.AddDie(new Vector3(0.1f, 1.5f, 0.1f), DieFaces.FaceUpRotation(4));
+
+        Run(world, 2f);
+
+        Assert.False(above.Rolling);
+        Assert.InRange(above.Position.Y, 1.4f, 1.6f);   // still on top
+        Assert.False(above.LiesOnFloor);
+        Assert.Equal(0, above.Evaluate());
+        Assert.Equal(3, below.Evaluate());
+    }
+
     [Fact]
     public void Value_is_kept_while_rolling_and_reread_once_still()
     {

@@ -5,9 +5,10 @@ using Vantori.Platform.Randomness;
 namespace Vantori.Platform.Tests.Physics;
 
 /// <summary>
-/// One headless roll as the dice screen performs it: each die spawns at a random spawn point as a random template
-/// turn and is thrown; after at least a second, once no die rolls, faces are read; a die showing none is thrown
-/// again where it lies and read once it rests again. Everything is in simulated time.
+/// One headless roll as the dice screen performs it: each die spawns at a random spawn point no other die of the
+/// roll has taken, as a random template turn, and is thrown; after at least a second, once no die rolls, faces are
+/// read; a die showing none is thrown again where it lies and read once it rests again. Everything is in simulated
+/// time, on the platform's default tray; the app's own tray is rolled by the app's tests.
 /// </summary>
 internal static class ThrowSimulation
 {
@@ -20,9 +21,13 @@ internal static class ThrowSimulation
     {
         using var world = new DiceWorld();
         var random = new SystemRandom(seed);
+        var free = DiceThrow.SpawnPoints.ToList();
         for (int i = 0; i < diceCount; i++)
         {
-            Vector3 spawn = DiceThrow.SpawnPoints[random.Range(0, DiceThrow.SpawnPoints.Count)];
+            // Each die of a roll takes a spawn point of its own, so no two start inside each other.
+            int pick = random.Range(0, free.Count);
+            Vector3 spawn = free[pick];
+            free.RemoveAt(pick);
             DieBody die = world.AddDie(spawn, DiceThrow.TemplateOrientation(random.Range(0, 6), Quaternion.Identity));
             DiceThrow.Default.Apply(die, random);
         }

@@ -56,6 +56,29 @@ public class Dice3DRollTests
     }
 
     [Fact]
+    public void The_four_dice_of_a_roll_start_at_four_different_spawn_points_none_inside_another()
+    {
+        var scene = new Dice3DScene(10, 1, 2, 3, 4);
+        var places = scene.Dice.spawnPoints.Select(o => o.GetComponent<DiceSpawnPoint>()!.Position).ToList();
+        var left = new int[places.Count];
+        const int rolls = 1500;
+        for (int roll = 0; roll < rolls; roll++)
+        {
+            scene.Dice.GenerateDice();
+            var dice = scene.Dice.InstatiatedDices.Select(d => d.body!).ToArray();
+            int[] taken = dice.Select(d => places.IndexOf(d.Position)).ToArray();
+            Assert.DoesNotContain(-1, taken);
+            Assert.Equal(4, taken.Distinct().Count());
+            left[Enumerable.Range(0, places.Count).Except(taken).Single()]++;
+            for (int a = 0; a < dice.Length; a++)
+                for (int b = a + 1; b < dice.Length; b++)
+                    Assert.True(Apart(dice[a], dice[b]), $"dice {a + 1} and {b + 1} start inside each other");
+        }
+        // Which point is left free is uniform, so every point serves every die equally often.
+        NumberChiSquare.AssertUniform(left);
+    }
+
+    [Fact]
     public void With_dice_1_and_2_on_the_two_dice_report_to_labels_1_and_2_and_the_sum_is_their_total()
     {
         var scene = new Dice3DScene(11, 1, 2);
@@ -138,27 +161,33 @@ public class Dice3DRollTests
         Assert.Equal(counted + 1, scene.Prefs.GetInt("Dice", 0));
     }
 
-    [Fact]
-    public void A_die_that_first_reads_0_is_thrown_again_where_it_lies_and_read_later_with_the_sum_updated()
+    [Theory]
+    [InlineData("leaning on the rim")]
+    [InlineData("lying on the other die")]
+    public void A_die_resting_off_the_floor_reads_0_is_thrown_again_and_both_values_are_shown_once_it_rests(string how)
     {
         var scene = new Dice3DScene(15, 1, 2);
         scene.Dice.GenerateDice();
-        var (flat, leaning) = (scene.Dice.InstatiatedDices[0], scene.Dice.InstatiatedDices[1]);
+        var (flat, other) = (scene.Dice.InstatiatedDices[0], scene.Dice.InstatiatedDices[1]);
         LayFlat(flat, new Vector3(-2f, 0.5f, 2f));
-        Lean(scene, leaning);
+        if (how == "leaning on the rim") Lean(scene, other);
+        else LayFlat(other, new Vector3(-2f, 1.5f, 2f));
+        scene.Run(0.95);
+        Assert.False(other.rolling);
+        Assert.Equal(0, other.value);
 
-        var seen = RunWatching(scene, 1.2);
-        Assert.Equal(flat.value.ToString(), scene.Labels[0]);
-        Assert.Equal("", scene.Labels[1]);
-        Assert.Equal(flat.value, scene.Dice.AllDicesValue);
-        Assert.Equal(flat.value.ToString(), scene.Dice.TextPro!.Text);
-        Assert.True(leaning.rolling, "the leaning die has been thrown again");
+        // The die at rest is not written while the other one is thrown again: that throw could knock it over.
+        var seen = RunWatching(scene, 0.25);
+        Assert.True(other.rolling, "the die off the floor has been thrown again");
+        Assert.Equal(["", ""], scene.Labels[..2]);
+        Assert.Equal("", scene.Dice.TextPro!.Text);
 
-        seen.UnionWith(RunWatching(scene, 6));
-        Assert.InRange(leaning.value, 1, 6);
-        Assert.Equal(leaning.value.ToString(), scene.Labels[1]);
-        Assert.Equal(flat.value + leaning.value, scene.Dice.AllDicesValue);
-        Assert.Equal((flat.value + leaning.value).ToString(), scene.Dice.TextPro.Text);
+        seen.UnionWith(RunWatching(scene, 8));
+        Assert.All(new[] { flat, other }, d => Assert.True(d.body!.LiesOnFloor));
+        Assert.Equal([flat.value.ToString(), other.value.ToString()], scene.Labels[..2]);
+        Assert.All(new[] { flat, other }, d => Assert.Equal(DieFaces.TopFace(d.body!.Orientation), d.value));
+        Assert.Equal(flat.value + other.value, scene.Dice.AllDicesValue);
+        Assert.Equal((flat.value + other.value).ToString(), scene.Dice.TextPro.Text);
         Assert.DoesNotContain("0", seen);
     }
 
@@ -282,6 +311,22 @@ public class Dice3DRollTests
         die.body.Orientation = tilt;
         die.body.LinearVelocity = Vector3.Zero;
         die.body.AngularVelocity = Vector3.Zero;
+    }
+
+    /// <summary>Whether two dice's boxes are disjoint: some face normal or edge cross product separates them.</summary>
+    private static bool Apart(DieBody a, DieBody b)
+    {
+        Vector3[] ea = Axes(a.Orientation), eb = Axes(b.Orientation);
+        var axes = ea.Concat(eb).Concat(ea.SelectMany(x => eb.Select(y => Vector3.Cross(x, y)))).Where(n => n.LengthSquared() > 1e-6f);
+        Vector3 d = b.Position - a.Position;
+        foreach (var n in axes.Select(Vector3.Normalize))
+        {
+            float ra = ea.Sum(x => MathF.Abs(Vector3.Dot(x, n))) * a.Size / 2, rb = eb.Sum(y => MathF.Abs(Vector3.Dot(y, n))) * b.Size / 2;
+            if (MathF.Abs(Vector3.Dot(d, n)) > ra + rb) return true;
+        }
+        return false;
+
+        static Vector3[] Axes(Quaternion q) => [Vector3.Transform(Vector3.UnitX, q), Vector3.Transform(Vector3.UnitY, q), Vector3.Transform(Vector3.UnitZ, q)];
     }
 
     /// <summary>Runs frames, collecting every text the value labels show on the way.</summary>

@@ -8,7 +8,7 @@ namespace Vantori.Tests.Randomizers;
 public class Dice3DViewTests
 {
     [Fact]
-    public void A_hidden_view_holds_its_dice_still_and_the_reading_goes_on_once_it_is_shown_again()
+    public void A_mode_switch_ends_the_pending_reading_and_the_hidden_view_holds_its_dice_still()
     {
         var scene = new Dice3DScene(21, 1, 2);
         scene.Dice.GenerateDice();
@@ -20,10 +20,32 @@ public class Dice3DViewTests
         Assert.Equal(poses, scene.View.Dice.Select(d => d.Body.Position));
         Assert.Equal(["", ""], scene.Labels[..2]);
 
+        // Back in 3D the dice tumble on to rest, but nothing is written without a press.
         scene.Dice.DreiDAnimated.IsOn = true;
         scene.Run(6);
-        Assert.All(scene.Labels[..2], l => Assert.InRange(int.Parse(l), 1, 6));
-        Assert.Equal(scene.Dice.InstatiatedDices.Sum(d => d.value), scene.Dice.AllDicesValue);
+        Assert.NotEqual(poses, scene.View.Dice.Select(d => d.Body.Position));
+        Assert.Equal(["", ""], scene.Labels[..2]);
+        Assert.Equal("", scene.Dice.TextPro!.Text);
+    }
+
+    [Fact]
+    public void A_flat_roll_during_a_3D_reading_ends_it_and_its_values_stay_after_switching_back()
+    {
+        var scene = new Dice3DScene(23, 1, 2, 3, 4);
+        scene.Dice.GenerateDice();
+        scene.Run(0.5);
+
+        scene.Dice.DreiDAnimated!.IsOn = false;
+        scene.Dice.GenerateDice();
+        string[] flat = scene.Labels;
+        string flatSum = scene.Dice.TextPro!.Text;
+        Assert.All(flat, l => Assert.InRange(int.Parse(l), 1, 6));
+        scene.Dice.DreiDAnimated.IsOn = true;
+        scene.Run(8);
+
+        Assert.Equal(flat, scene.Labels);
+        Assert.Equal(flatSum, scene.Dice.TextPro.Text);
+        Assert.Equal(flat.Sum(int.Parse), scene.Dice.AllDicesValue);
     }
 
     [Fact]
