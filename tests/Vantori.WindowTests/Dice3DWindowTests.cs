@@ -3,7 +3,7 @@ namespace Vantori.WindowTests;
 public class Dice3DWindowTests
 {
     [WindowFact]
-    public void Three_dice_thrown_in_3D_come_to_rest_and_show_their_values_and_sum()
+    public void Four_dice_thrown_in_3D_come_to_rest_and_show_their_values_and_sum()
     {
         string dir = WindowTestKit.NewDataDir();
         string rolling = Path.Combine(dir, "rolling.png"), resting = Path.Combine(dir, "resting.png");
@@ -14,6 +14,7 @@ public class Dice3DWindowTests
             toggle SoundToggle off
             wait 1.2
             key 3
+            key 4
             wait 0.1
             click DiceRoller/ControlPanel/RollButton
             wait 0.35
@@ -22,6 +23,7 @@ public class Dice3DWindowTests
             print Wert1
             print Wert2
             print Wert3
+            print Wert4
             print SumBox/Sum
             screenshot {resting}
             quit
@@ -29,7 +31,7 @@ public class Dice3DWindowTests
         var run = WindowTestKit.Run(["--lang", "English", "--screen", "Dice", "--script", file], dataDir: dir);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        int[] values = new[] { "Wert1", "Wert2", "Wert3" }.Select(p => int.Parse(Printed(run, p))).ToArray();
+        int[] values = new[] { "Wert1", "Wert2", "Wert3", "Wert4" }.Select(p => int.Parse(Printed(run, p))).ToArray();
         Assert.All(values, v => Assert.InRange(v, 1, 6));
         Assert.Equal(values.Sum(), int.Parse(Printed(run, "SumBox/Sum")));
         // The tray is drawn in both pictures, and the dice moved between them.
