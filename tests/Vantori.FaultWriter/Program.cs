@@ -5,9 +5,12 @@ using Vantori.Platform.Storage;
 
 // Usage: Vantori.FaultWriter <folder> <seed>. Writes until it is killed, or gives up after a while so a
 // writer left behind by a crashed test ends by itself.
+// Or: Vantori.FaultWriter window <folder> <role> <draws> [--no-handshake]: one window of the app (see WindowRun).
+if (args.Length is 4 or 5 && args[0] == "window" && int.TryParse(args[3], out int draws))
+    return WindowRun.Run(args[1], args[2], draws, handshake: args.Length == 4);
 if (args.Length != 2 || !int.TryParse(args[1], out int seed))
 {
-    Console.Error.WriteLine("usage: Vantori.FaultWriter <folder> <seed>");
+    Console.Error.WriteLine("usage: Vantori.FaultWriter <folder> <seed> | window <folder> <role> <draws> [--no-handshake]");
     return 2;
 }
 string folder = args[0];
