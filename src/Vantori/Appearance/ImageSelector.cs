@@ -7,7 +7,8 @@ namespace Vantori.Appearance;
 /// <summary>
 /// One image slot: a fixed slot with one of the app's pictures, or an upload slot that holds a picture the
 /// user chose from disk. Only the path of an uploaded picture is stored, once it has decoded; the picture is
-/// read again from there whenever the slot starts. Pictures decode on a worker and fill the slot when ready.
+/// read again from there whenever the slot starts. Pictures decode on a worker and fill the slot when ready;
+/// a picture just uploaded is chosen as the background as soon as it has decoded.
 /// </summary>
 public sealed class ImageSelector : Component
 {
@@ -126,6 +127,8 @@ public sealed class ImageSelector : Component
             if (GameObject.IsDestroyed || ImagePath != path) return;
             UploadedImage = picture;
             Encode(picture);
+            // The user chose this picture to see it: it becomes the background at once.
+            SelectThisImage();
         });
     }
 

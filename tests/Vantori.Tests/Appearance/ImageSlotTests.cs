@@ -86,10 +86,8 @@ public class ImageSlotTests : IDisposable
         Assert.True(slot.ImageDeleteButton!.GameObject.ActiveSelf);
         Assert.Equal((64, 48), (slot.UploadedImage!.Width, slot.UploadedImage.Height));
         Assert.Same(slot.UploadedImage, slot.Image!.Sprite!.Pixels);
-        // Uploading fills the slot; only choosing it makes it the background.
-        Assert.Equal(0, app.Background.ImageID);
-
-        slot.GetComponent<Button>()!.Press();
+        // The picture just uploaded is the background at once, without a further press.
+        Assert.Equal(10, app.Background.ImageID);
         Assert.Equal(10, app.Prefs.GetInt(BackgroundKeys.ImageID, -1));
         Assert.Same(slot.Image.Sprite, app.BackgroundPicture.Sprite);
 

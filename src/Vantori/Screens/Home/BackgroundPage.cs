@@ -101,6 +101,7 @@ public static class BackgroundPage
         var (tile, press) = Tile(tiles, "Slot" + slot.Id, pictures.FixedSprite(slot));
         var selector = tile.AddComponent(new ImageSelector { isPreSelected = true, ImageId = slot.Id, HinterGrundBild = background });
         press.OnClick.BindScreen(selector.SelectThisImage);
+        MarkWhenCurrent(tile, selector, background);
     }
 
     private static void AddUploadSlot(GameObject tiles, int id, BackgroundPictures pictures, HinterGrundBild background)
@@ -148,6 +149,37 @@ public static class BackgroundPage
         });
         press.OnClick.BindScreen(selector.SelectThisImage);
         tile.AddComponent(new UploadSlotNote { Slot = selector, Note = note });
+        MarkWhenCurrent(tile, selector, background);
+    }
+
+    /// <summary>
+    /// A check badge in the top corner at the reading start (the delete button has the other one) and a highlight
+    /// frame while the tile is the background.
+    /// </summary>
+    private static void MarkWhenCurrent(GameObject tile, ImageSelector selector, HinterGrundBild background)
+    {
+        var corner = Ui.Row(tile, 0, cross: Align.Start, main: Align.Start, padding: Padding.All(8)).GameObject;
+        corner.Stretched();
+        var mark = Ui.Panel(corner, "CurrentMark", Theme.Primary, 999);
+        mark.Sized(38, 38);
+        var badge = mark.GetComponent<Picture>()!;
+        badge.Ellipse = true;
+        badge.BorderWidth = 2;
+        badge.BorderColor = Theme.Card;
+        badge.RaycastTarget = false;
+        var tick = Ui.Text(mark, "Tick", "✓", 22, Theme.OnPrimary, bold: true);
+        tick.GameObject.Stretched();
+        tick.RaycastTarget = false;
+        mark.SetActive(false);
+        tile.AddComponent(new CurrentSlotMark
+        {
+            Slot = selector,
+            Background = background,
+            Mark = mark,
+            Frame = tile.GetComponent<Picture>(),
+            FrameColor = Theme.Card,
+            ChosenFrameColor = Theme.Primary,
+        });
     }
 
     /// <summary>A portrait picture tile of a grid; the picture shows its middle, as the background does.</summary>
@@ -160,7 +192,7 @@ public static class BackgroundPage
             Sprite = sprite,
             Fit = PictureFit.Cover,
             CornerRadius = Theme.RadiusSmall,
-            BorderWidth = 3,
+            BorderWidth = 4,
             BorderColor = Theme.Card,
         });
         tile.AddComponent(new Shadow { EffectColor = Theme.Shadow, EffectDistance = new Vector2(0, 4), Softness = 12 });
