@@ -41,6 +41,13 @@ public sealed class FolderBrowser
         return true;
     }
 
+    /// <summary>Moves to any folder, as a typed path asks; false when it cannot be read (then it shows as empty).</summary>
+    public bool GoTo(string folder)
+    {
+        Open(folder ?? "");
+        return Error is null;
+    }
+
     /// <summary>Reads the current folder again, for files added or removed meanwhile.</summary>
     public void Refresh() => Open(CurrentFolder);
 

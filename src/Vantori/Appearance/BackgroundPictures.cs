@@ -130,7 +130,8 @@ public sealed class BackgroundPictures
         return FixedSprite(BackgroundCatalog.FixedSlots[0]);
     }
 
-    private static (long Length, DateTime Written) Stamp(string path)
+    /// <summary>A file's length and last write time, or a length of -1 when it cannot be looked at.</summary>
+    internal static (long Length, DateTime Written) Stamp(string path)
     {
         try
         {
