@@ -100,6 +100,7 @@ public sealed class RaylibWindow
             events.SetClipboard = RL.SetClipboardText;
             events.CaretLocator = renderer.CaretIndexAt;
             if (host.Services.Get<UiEventSystem>() is null) host.Services.Set(events);
+            host.Services.Set<ITextMeasurer>(new LabelWrapper(renderer.Measure));
             options.OnEventSystemReady?.Invoke(events);
             return new RaylibWindow(host, options, events, renderer).Loop();
         }

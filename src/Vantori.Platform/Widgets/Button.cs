@@ -7,6 +7,9 @@ public sealed class Button : Scenes.Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>False for a button that only catches clicks beside a dialog (a scrim): Tab passes it by.</summary>
+    public bool Focusable { get; set; } = true;
+
     /// <summary>Set by the input layer for the hover and pressed looks.</summary>
     public bool IsHovered { get; set; }
 

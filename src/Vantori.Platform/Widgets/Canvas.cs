@@ -7,6 +7,12 @@ public sealed class Canvas : Component
 {
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// A layer that stays above the others (a banner along an edge): its controls come last in the Tab order,
+    /// after those of the topmost other layer, and it never counts as the topmost layer for the keyboard.
+    /// </summary>
+    public bool KeyboardLast { get; set; }
+
     /// <summary>The camera that renders the layer; the app sets it to the main camera.</summary>
     public Camera? RenderCamera { get; set; }
 }

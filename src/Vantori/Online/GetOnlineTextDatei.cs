@@ -123,7 +123,8 @@ public sealed class GetOnlineTextDatei : Component
         // A new message is shown once even when the previous one was silenced; only the flag in memory changes.
         if (OnlineMessageString != Host.Prefs.GetString(OnlineMessageKey) && gameManager is not null)
             gameManager.IsDonstAskAgainMyMessage = false;
-        if (OnlineMessageString.Length > 0 && !(gameManager?.IsDonstAskAgainMyMessage ?? false))
+        // A file of nothing but white space says nothing: it opens no empty pop-up.
+        if (!string.IsNullOrWhiteSpace(OnlineMessageString) && !(gameManager?.IsDonstAskAgainMyMessage ?? false))
         {
             Host.Prefs.SetString(OnlineMessageKey, OnlineMessageString);
             OnlineMessagePopUpSettings();

@@ -72,6 +72,7 @@ public sealed class RandomNamesScreen : ScreenDefinition
             names.StringToInt();
             if (!entryAnim.isShowing) entryAnim.LeanButtonAnim();
             names.AktivierNamenEingabeFelder();
+            if (names.CountIsValid) CountStep.TabToFirstName(host, names.zuAktivierendeFelder);
         }
         names.AnzahlNamenEingabe!.OnEndEdit.BindScreen(_ => ConfirmCount());
         countStep.Find("CountOkButton")!.GetComponent<Button>()!.OnClick.BindScreen(ConfirmCount);

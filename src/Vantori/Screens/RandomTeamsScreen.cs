@@ -77,6 +77,7 @@ public sealed class RandomTeamsScreen : ScreenDefinition
             teams.StringToInt();
             if (!entryAnim.isShowing) entryAnim.LeanButtonAnim();
             teams.AktivierNamenEingabeFelder();
+            if (teams.CountIsValid) CountStep.TabToFirstName(host, teams.zuAktivierendeFelder);
             // Only the rows in use scroll; the rest of the twenty fields are hidden.
             var area = scroll.GetComponent<ScrollArea>()!;
             area.ContentHeight = (Math.Clamp(teams.anzahlNamen, 0, RandomTeams.MaxNames) + 1) / 2 * FieldRow;

@@ -20,6 +20,9 @@ public sealed class UiEventSystem
     private string _memoryClipboard = "";
     private Component? _pressed;
     private bool _pointerDown;
+    private ScrollArea? _dragged;
+    private Component? _pendingFocus;
+    private float _dragFromY, _dragFromScroll;
 
     public UiEventSystem(SceneHost host)
     {
@@ -57,6 +60,12 @@ public sealed class UiEventSystem
     {
         ValidFocus();
         SetHovered(HandlerAt(point));
+        if (_pointerDown && _dragged is { } area)
+        {
+            // The text follows the hand: dragging up shows what is below.
+            _host.Guard(() => area.Scroll = _dragFromScroll - (point.Y - _dragFromY), $"scroll {area.Name}");
+            return;
+        }
         if (!_pointerDown || _pressed is null) return;
         switch (_pressed)
         {
@@ -74,6 +83,7 @@ public sealed class UiEventSystem
 
     public void PointerDown(Vector2 point)
     {
+        _pendingFocus = null;
         var focused = ValidFocus();
         var handler = HandlerAt(point);
         SetHovered(handler);
@@ -81,6 +91,12 @@ public sealed class UiEventSystem
         _pressed = handler;
         // Leaving a field ends its edit before anything else reacts to the click.
         if (focused is not null && focused != handler) Unfocus();
+        if (handler is null && ScrollAreaAt(point) is { MaxScroll: > 0 } area)
+        {
+            _dragged = area;
+            _dragFromY = point.Y;
+            _dragFromScroll = area.Scroll;
+        }
         if (handler is null || !Usable(handler)) return;
         switch (handler)
         {
@@ -106,6 +122,7 @@ public sealed class UiEventSystem
         var pressed = _pressed;
         _pressed = null;
         _pointerDown = false;
+        _dragged = null;
         var handler = HandlerAt(point);
         SetHovered(handler);
         switch (pressed)
@@ -147,6 +164,7 @@ public sealed class UiEventSystem
 
     public void Key(UiKey key, bool shift = false, bool ctrl = false)
     {
+        _pendingFocus = null;
         var focused = ValidFocus();
         switch (key)
         {
@@ -176,6 +194,7 @@ public sealed class UiEventSystem
                 _host.Guard(() => slider.SetNormalized(slider.NormalizedValue + step), $"slider {slider.Name}");
                 return;
         }
+        if (ScrollKey(key)) return;
         _host.Guard(() => KeyPressed?.Invoke(key), $"key {key}");
     }
 
@@ -197,6 +216,12 @@ public sealed class UiEventSystem
     /// <summary>Drops keyboard focus and hover from widgets that went away, were disabled or lost their edit.</summary>
     public void Refresh()
     {
+        if (_pendingFocus is { } pending && Usable(pending))
+        {
+            _pendingFocus = null;
+            Unfocus();
+            SetFocus(pending);
+        }
         ValidFocus();
         if (Hovered is not null && !Alive(Hovered)) SetHovered(null);
         if (_pressed is not null && !Alive(_pressed)) _pressed = null;
@@ -243,16 +268,79 @@ public sealed class UiEventSystem
         }
     }
 
+    /// <summary>Arrow, page and Home/End keys scroll the topmost layer's scrolling area, when it has one.</summary>
+    private bool ScrollKey(UiKey key)
+    {
+        if (key is not (UiKey.Up or UiKey.Down or UiKey.PageUp or UiKey.PageDown or UiKey.Home or UiKey.End)) return false;
+        if (KeyboardOrder.TopmostLayer(_host) is not { } layer) return false;
+        {
+            var area = UiLayers.InDrawOrder(layer).Select(o => o.GetComponent<ScrollArea>()).FirstOrDefault(a => a is { Enabled: true, MaxScroll: > 0 });
+            if (area is null) return false;
+            float page = Math.Max(WheelStep, area.GameObject.Rect.Size.Y - WheelStep);
+            float to = key switch
+            {
+                UiKey.Up => area.Scroll - WheelStep,
+                UiKey.Down => area.Scroll + WheelStep,
+                UiKey.PageUp => area.Scroll - page,
+                UiKey.PageDown => area.Scroll + page,
+                UiKey.Home => 0,
+                _ => area.MaxScroll,
+            };
+            _host.Guard(() => area.Scroll = to, $"scroll {area.Name}");
+            return true;
+        }
+    }
+
+    /// <summary>Whether a Tab is moving the focus on: a field whose edit it ends can tell a Tab from a click.</summary>
+    public bool IsTabbing { get; private set; }
+
+    /// <summary>
+    /// Gives a widget the keyboard focus, as Tab would (a field starts its edit). A widget whose panel is still
+    /// being switched on gets it as soon as it can take it, unless the user moves on first.
+    /// </summary>
+    public void Focus(Component widget)
+    {
+        _pendingFocus = null;
+        if (widget == ValidFocus()) return;
+        if (!Usable(widget))
+        {
+            _pendingFocus = widget;
+            return;
+        }
+        Unfocus();
+        SetFocus(widget);
+    }
+
     private void MoveFocus(int direction)
     {
-        var order = TabOrder();
-        if (order.Count == 0) return;
         var current = ValidFocus();
+        if (current is InputField)
+        {
+            // The edit ends first: what it confirms may change the screen, and the order is taken after that.
+            IsTabbing = true;
+            try
+            {
+                Unfocus();
+            }
+            finally
+            {
+                IsTabbing = false;
+            }
+            // A component that moved the focus itself while the edit ended has chosen the next stop.
+            if (Focused is not null || _pendingFocus is not null) return;
+        }
+        var order = KeyboardOrder.Of(_host);
+        if (order.Count == 0) return;
         int at = current is null ? -1 : order.IndexOf(current);
         int next = at < 0 ? (direction > 0 ? 0 : order.Count - 1) : (at + direction + order.Count) % order.Count;
         var target = order[next];
-        if (target == current) return;
+        if (target == Focused) return;
         Unfocus();
+        SetFocus(target);
+    }
+
+    private void SetFocus(Component target)
+    {
         if (target is InputField field) FocusField(field);
         else
         {
@@ -260,18 +348,6 @@ public sealed class UiEventSystem
             _host.RequestRedraw();
         }
         Reveal(target.GameObject);
-    }
-
-    /// <summary>The usable widgets of the topmost layer that has any, in draw order.</summary>
-    private List<Component> TabOrder()
-    {
-        var layers = UiLayers.BottomToTop(_host);
-        for (int i = layers.Count - 1; i >= 0; i--)
-        {
-            var widgets = UiLayers.InDrawOrder(layers[i]).Select(o => Interactive(o)).OfType<Component>().Where(Usable).ToList();
-            if (widgets.Count > 0) return widgets;
-        }
-        return new List<Component>();
     }
 
     private void FocusField(InputField field)
@@ -364,7 +440,7 @@ public sealed class UiEventSystem
         return IsTarget(obj) || (wantScroll && clips) ? obj : null;
     }
 
-    private static bool IsTarget(GameObject obj) =>
+    internal static bool IsTarget(GameObject obj) =>
         Interactive(obj) is not null || obj.GetComponent<Picture>() is { Enabled: true, RaycastTarget: true, Color.A: > 0 };
 
     /// <summary>The widget that handles a click on the target: the target's own or its nearest ancestor's.</summary>
@@ -375,7 +451,7 @@ public sealed class UiEventSystem
         return null;
     }
 
-    private static Component? Interactive(GameObject obj)
+    internal static Component? Interactive(GameObject obj)
     {
         foreach (var c in obj.Components)
             if (c.Enabled && c is Button or Toggle or Slider or InputField) return c;
@@ -384,7 +460,7 @@ public sealed class UiEventSystem
 
     private static bool Alive(Component c) => !c.GameObject.IsDestroyed && c.GameObject.ActiveInHierarchy && c.Enabled;
 
-    private static bool Usable(Component c) => Alive(c) && c switch
+    internal static bool Usable(Component c) => Alive(c) && c switch
     {
         Button b => b.Interactable,
         Toggle t => t.Interactable,

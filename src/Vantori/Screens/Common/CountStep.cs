@@ -1,5 +1,6 @@
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
+using Vantori.Platform.Widgets.Input;
 using Vantori.Screens.Look;
 using Vantori.UI;
 
@@ -10,6 +11,13 @@ public static class CountStep
 {
     private const float Left = Theme.Margin;
     private const float Width = Theme.Width - 2 * Theme.Margin;
+
+    /// <summary>A count confirmed with Tab goes on to the first name field, the next thing to type.</summary>
+    public static void TabToFirstName(SceneHost host, IEnumerable<InputField> fields)
+    {
+        if (host.Services.Get<UiEventSystem>() is { IsTabbing: true } events && fields.FirstOrDefault(f => f.GameObject.ActiveSelf) is { } first)
+            events.Focus(first);
+    }
 
     /// <summary>Phrases come from <paramref name="group"/>: CountPrompt, CountPlaceholder, Confirm and Help.</summary>
     public static GameObject Build(GameObject root, string group, string icon, Color32 color, out InputField field)

@@ -32,6 +32,8 @@ public static class NotificationBanner
     public static Notification_QuorwynStudios Add(LoadedScreen screen, float top = Theme.Margin - 4)
     {
         var layer = Ui.Layer(screen, LayerName, SortOrder);
+        // A passing note, not a dialog: Tab stays on the screen's controls and reaches the note after them.
+        layer.GetComponent<Canvas>()!.KeyboardLast = true;
         var shown = new Vector3(0, top, 0);
         var hidden = new Vector3(0, top - Drop, 0);
 

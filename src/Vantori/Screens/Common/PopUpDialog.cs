@@ -82,6 +82,9 @@ public static class PopUpDialog
         textArea.Grows();
         var text = Ui.Text(textArea, "TextContent", "", Theme.BodySize, Theme.Ink);
         text.GameObject.Stretched();
+        // A text too long for the area scrolls inside it; title, switch and buttons stay where they are.
+        textArea.AddComponent(new ScrollArea());
+        textArea.AddComponent(new ScrollingText { Source = text });
 
         if (withToggle)
         {
@@ -107,7 +110,7 @@ public static class PopUpDialog
         var scrim = layer.AddChild("Background");
         scrim.Stretched();
         scrim.AddComponent(new Picture { Color = Theme.Scrim });
-        var button = scrim.AddComponent(new Button());
+        var button = scrim.AddComponent(new Button { Focusable = false });
         if (onClick is not null) button.OnClick.BindScreen(onClick);
         scrim.AddComponent(new ScrimFader());
         return scrim;

@@ -23,6 +23,8 @@ public static class OnlineBanner
     {
         if (screen.Host.Find(LayerName)?.GetComponent<AdMobManager>() is { } existing) return existing;
         var layer = Ui.Layer(screen, LayerName, SortOrder);
+        // Tab reaches the banner after the screen's own controls, never before them.
+        layer.GetComponent<Canvas>()!.KeyboardLast = true;
         layer.AddComponent(new nichtZerstörenDas { nichtZerstören = layer });
         var ads = layer.AddComponent(new AdMobManager());
 

@@ -60,7 +60,7 @@ public static class SettingsMenu
         var scrim = layer.AddChild("Background");
         scrim.Stretched();
         menu.Background = scrim.AddComponent(new Picture { Color = Theme.Scrim });
-        var scrimButton = scrim.AddComponent(new Button());
+        var scrimButton = scrim.AddComponent(new Button { Focusable = false });
         scrimButton.OnClick.BindScreen(() =>
         {
             // Only a showing menu closes; a tap during the slide-out must not bring it back.

@@ -1,0 +1,18 @@
+using Vantori.Platform.Raylib.Text;
+using Vantori.Platform.Widgets;
+
+namespace Vantori.Platform.Raylib;
+
+/// <summary>Wraps texts with the window's own shaper at one pixel per canvas unit, as labels break them.</summary>
+internal sealed class LabelWrapper(TextMeasure measure) : ITextMeasurer
+{
+    public WrappedText Wrap(string text, float fontSize, bool bold, float width)
+    {
+        var style = new TextStyle(MathF.Max(0.5f, MathF.Round(fontSize * 2) / 2), bold, MathF.Max(1, MathF.Floor(width)), Text.TextAlign.Auto,
+            WidgetLooks.LineSpacing);
+        var layout = measure.Layout(text, style);
+        string clean = layout.Clean.Text;
+        var lines = layout.Lines.Select(l => clean[l.Start..Math.Max(l.Start, l.ContentEnd)]).ToList();
+        return new WrappedText(lines, layout.LineHeight);
+    }
+}
