@@ -31,9 +31,15 @@ if (options.Screen is not null && !ScreenNames.InOrder.Contains(options.Screen))
     Console.Error.WriteLine($"vantori: unknown screen '{options.Screen}' (try --help)");
     return 2;
 }
-if (!DesktopWindow.HasDisplay())
+var paths = AppPaths.Prepare(options.DataDir, out string? folderProblem);
+if (paths is null)
 {
-    Console.Error.WriteLine("no display: run under xvfb-run -a dotnet run --project src/Vantori (or set DISPLAY)");
+    Console.Error.WriteLine($"vantori: {folderProblem}");
+    return 2;
+}
+if (DesktopWindow.DisplayProblem() is { } displayProblem)
+{
+    Console.Error.WriteLine($"vantori: {displayProblem}");
     return 2;
 }
 
@@ -51,8 +57,6 @@ if (options.Script is not null)
     }
 }
 
-var paths = AppPaths.Resolve(options.DataDir);
-paths.CreateAll();
 using var log = new Log(Path.Combine(paths.StateFolder, "vantori.log"));
 var prefs = new FilePreferences(Path.Combine(paths.ConfigFolder, "preferences.txt"), log);
 using var audio = DesktopWindow.CreateAudio(log);

@@ -104,7 +104,7 @@ public class AppShellWindowTests
     {
         var run = RunWithoutDisplay(["--data-dir", WindowTestKit.NewDataDir()]);
         Assert.Equal(2, run.Code);
-        Assert.StartsWith("no display: run under xvfb-run -a", run.Output.Trim());
+        Assert.StartsWith("vantori: no display: run under xvfb-run -a", run.Output.Trim());
         Assert.Single(run.Output.Trim().Split('\n'));
     }
 

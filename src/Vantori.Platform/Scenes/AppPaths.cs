@@ -20,10 +20,53 @@ public sealed record AppPaths(string DataFolder, string ConfigFolder, string Sta
         return new AppPaths(Xdg("XDG_DATA_HOME", ".local/share"), Xdg("XDG_CONFIG_HOME", ".config"), Xdg("XDG_STATE_HOME", ".local/state"));
     }
 
+    /// <summary>
+    /// Resolves and creates the folders and checks that a file can be written in each; on failure returns null and
+    /// one line that names the folder and the reason.
+    /// </summary>
+    public static AppPaths? Prepare(string? dataDir, out string? problem, string appName = "vantori")
+    {
+        problem = null;
+        AppPaths paths;
+        try
+        {
+            paths = Resolve(dataDir, appName);
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException or System.Security.SecurityException)
+        {
+            problem = $"the data folder '{dataDir}' cannot be used: {e.Message}";
+            return null;
+        }
+        foreach (string folder in new[] { paths.DataFolder, paths.ConfigFolder, paths.StateFolder }.Distinct())
+            if (FolderProblem(folder) is { } reason)
+            {
+                problem = $"the data folder {folder} cannot be used: {reason}";
+                return null;
+            }
+        return paths;
+    }
+
     public void CreateAll()
     {
         Directory.CreateDirectory(DataFolder);
         Directory.CreateDirectory(ConfigFolder);
         Directory.CreateDirectory(StateFolder);
+    }
+
+    private static string? FolderProblem(string folder)
+    {
+        if (File.Exists(folder)) return "it is a file, not a folder";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            // Creating the folder is not enough: a read-only mount or a folder of another user refuses files.
+            string probe = Path.Combine(folder, $".vantori-probe-{Environment.ProcessId}");
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return e.Message;
+        }
     }
 }

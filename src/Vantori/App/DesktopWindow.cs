@@ -12,7 +12,8 @@ namespace Vantori.App;
 /// <summary>The app's one contact with the window backend: display check, sound device, the run loop.</summary>
 public static class DesktopWindow
 {
-    public static bool HasDisplay() => RaylibWindow.HasDisplay();
+    /// <summary>Null when the window can open; otherwise the one line to show before exit status 2.</summary>
+    public static string? DisplayProblem() => DisplayCheck.Problem();
 
     public static RaylibAudio CreateAudio(ILog log) => new(log.Info);
 

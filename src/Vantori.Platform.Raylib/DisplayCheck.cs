@@ -1,0 +1,100 @@
+using System.Runtime.InteropServices;
+
+namespace Vantori.Platform.Raylib;
+
+/// <summary>
+/// Whether a window with a GL context can be opened, asked before the window library tries: on a display it cannot
+/// reach, or one without GL, that library ends the process inside native code, with no word of what was wrong.
+/// On Linux it opens the X display itself and makes (and drops) one GL context; elsewhere it has nothing to check.
+/// </summary>
+public static unsafe class DisplayCheck
+{
+    private const int GlxRgba = 4, GlxDoubleBuffer = 5, GlxRedSize = 8, GlxGreenSize = 9, GlxBlueSize = 10, GlxDepthSize = 12;
+
+    private static int _xErrors;
+    private static IntPtr _kept;
+
+    /// <summary>Null when a window can open; otherwise one line that says why not.</summary>
+    public static string? Problem()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? RaylibWindow.NoDisplayMessage
+                : "no X display: this Wayland session sets no DISPLAY (the window needs X; start XWayland or set DISPLAY)";
+        }
+        if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr x11))
+            return $"cannot open display {display}: libX11 is not installed (install libx11-6)";
+        if (!NativeLibrary.TryLoad("libGL.so.1", out IntPtr gl))
+            return $"no OpenGL on display {display}: libGL is not installed (install libgl1 libgl1-mesa-dri)";
+        return ProbeDisplay(display, x11, gl);
+    }
+
+    private static string? ProbeDisplay(string display, IntPtr x11, IntPtr gl)
+    {
+        var open = (delegate* unmanaged<byte*, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+        var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+        var sync = (delegate* unmanaged<IntPtr, int, int>)NativeLibrary.GetExport(x11, "XSync");
+        var setHandler = (delegate* unmanaged<delegate* unmanaged<IntPtr, IntPtr, int>, IntPtr>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
+        var defaultScreen = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
+        var free = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XFree");
+
+        IntPtr dpy = open(null); // reads DISPLAY, as the window library will
+        if (dpy == IntPtr.Zero) return $"cannot open display {display} (is the X server running, and may this user use it?)";
+        // Xlib's own handler ends the process on a protocol error; count them instead.
+        IntPtr previous = setHandler(&OnXError);
+        _xErrors = 0;
+        string? problem;
+        try
+        {
+            problem = ProbeGl(display, dpy, gl, defaultScreen(dpy), free, sync);
+        }
+        finally
+        {
+            sync(dpy, 0);
+            setHandler((delegate* unmanaged<IntPtr, IntPtr, int>)previous);
+        }
+        // On success the connection stays open: closing it unloads the GL driver, which the window would then load
+        // again, and that load is most of what this check costs.
+        if (problem is not null) close(dpy);
+        else _kept = dpy;
+        return problem;
+    }
+
+    private static string? ProbeGl(string display, IntPtr dpy, IntPtr gl, int screen,
+        delegate* unmanaged<IntPtr, int> free, delegate* unmanaged<IntPtr, int, int> sync)
+    {
+        var query = (delegate* unmanaged<IntPtr, int*, int*, int>)NativeLibrary.GetExport(gl, "glXQueryExtension");
+        var choose = (delegate* unmanaged<IntPtr, int, int*, IntPtr>)NativeLibrary.GetExport(gl, "glXChooseVisual");
+        var create = (delegate* unmanaged<IntPtr, IntPtr, IntPtr, int, IntPtr>)NativeLibrary.GetExport(gl, "glXCreateContext");
+        var destroy = (delegate* unmanaged<IntPtr, IntPtr, void>)NativeLibrary.GetExport(gl, "glXDestroyContext");
+
+        int errorBase, eventBase;
+        if (query(dpy, &errorBase, &eventBase) == 0) return $"no OpenGL on display {display}: the X server offers no GLX";
+        int* attributes = stackalloc int[] { GlxRgba, GlxDoubleBuffer, GlxRedSize, 8, GlxGreenSize, 8, GlxBlueSize, 8, GlxDepthSize, 16, 0 };
+        IntPtr visual = choose(dpy, screen, attributes);
+        if (visual == IntPtr.Zero) return $"no OpenGL on display {display}: no double-buffered colour visual";
+        try
+        {
+            IntPtr context = create(dpy, visual, IntPtr.Zero, 1);
+            sync(dpy, 0);
+            if (context == IntPtr.Zero || _xErrors > 0)
+                return $"no OpenGL on display {display}: a GL context cannot be made";
+            destroy(dpy, context);
+            return null;
+        }
+        finally
+        {
+            free(visual);
+        }
+    }
+
+    [UnmanagedCallersOnly]
+    private static int OnXError(IntPtr display, IntPtr error)
+    {
+        _xErrors++;
+        return 0;
+    }
+}
