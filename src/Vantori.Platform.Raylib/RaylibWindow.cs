@@ -232,6 +232,7 @@ public sealed class RaylibWindow
 
     private void SaveScreenshot(string path)
     {
+        string? error = null;
         try
         {
             string full = Path.GetFullPath(path);
@@ -241,7 +242,7 @@ public sealed class RaylibWindow
             try
             {
                 if (RL.ExportImage(image, full)) _host.Log.Info($"Screenshot saved to {full}");
-                else _host.Log.Error($"The screenshot {full} couldn't be written");
+                else error = $"the screenshot {full} couldn't be written";
             }
             finally
             {
@@ -250,8 +251,11 @@ public sealed class RaylibWindow
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            _host.Log.Error($"The screenshot {path} couldn't be written: {e.Message}");
+            error = $"the screenshot {path} couldn't be written: {e.Message}";
         }
+        if (error is null) return;
+        _host.Log.Error(char.ToUpperInvariant(error[0]) + error[1..]);
+        _automation.ScreenshotError = error;
     }
 
     /// <summary>Starts at the canvas size, shrunk to 90% of the monitor's height where that is smaller.</summary>

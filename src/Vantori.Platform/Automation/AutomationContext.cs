@@ -13,6 +13,9 @@ public sealed class AutomationContext(SceneHost host)
     /// <summary>Set by the automation: the window saves a screenshot here after drawing this frame.</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>Set by the window when the screenshot asked for could not be written: why, in a few words.</summary>
+    public string? ScreenshotError { get; set; }
+
     /// <summary>Set by the automation: the window ends with this exit code after this frame.</summary>
     public int? ExitCode { get; set; }
 

@@ -2,7 +2,7 @@ using Vantori.Platform.Automation;
 
 namespace Vantori.App.Scripting;
 
-/// <summary>Saves one screenshot once the first frames have settled, then ends the program.</summary>
+/// <summary>Saves one screenshot once the first frames have settled, then ends the program: 0 when it was written, else 1.</summary>
 public sealed class ScreenshotOnStart(string path, float settleSeconds = 1.0f) : IAutomation
 {
     private float _elapsed;
@@ -12,7 +12,8 @@ public sealed class ScreenshotOnStart(string path, float settleSeconds = 1.0f) :
     {
         if (_taken)
         {
-            context.ExitCode = 0;
+            if (context.ScreenshotError is { } error) Console.Error.WriteLine($"vantori: {error}");
+            context.ExitCode = context.ScreenshotError is null ? 0 : 1;
             return;
         }
         _elapsed += context.RealDelta;

@@ -17,6 +17,7 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, TextWriter out
     private float? _waitUntil;
     private bool _quitting;
     private Vector2 _pointer = new(float.NaN);
+    private ScriptStep? _screenshotStep;
 
     public bool Finished => _next >= steps.Count && _waitUntil is null;
 
@@ -24,6 +25,12 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, TextWriter out
     {
         var host = context.Host;
         if (_quitting) return;
+        if (_screenshotStep is { } shot && context.ScreenshotError is { } error)
+        {
+            Fail(shot, error, context);
+            return;
+        }
+        _screenshotStep = null;
         if (_waitUntil is { } until)
         {
             if (host.Time < until) return;
@@ -38,12 +45,16 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, TextWriter out
             }
             catch (Exception e)
             {
-                string message = e is ScriptException ? e.Message : $"{e.GetType().Name}: {e.Message}";
-                Console.Error.WriteLine($"script line {step.Line}: {step.Command} {step.Rest}: {message}");
-                context.ExitCode = 1;
+                Fail(step, e is ScriptException ? e.Message : $"{e.GetType().Name}: {e.Message}", context);
                 return;
             }
         }
+    }
+
+    private static void Fail(ScriptStep step, string message, AutomationContext context)
+    {
+        Console.Error.WriteLine($"script line {step.Line}: {step.Command} {step.Rest}: {message}");
+        context.ExitCode = 1;
     }
 
     /// <summary>Runs one step; false when the script must let frames pass before the next one.</summary>
@@ -179,7 +190,9 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, TextWriter out
                     return true;
                 }
             case "screenshot":
+                // The window writes it after this frame's drawing; the next tick learns whether that worked.
                 context.ScreenshotPath = step.Rest;
+                _screenshotStep = step;
                 return false;
             case "quit":
                 _quitting = true;
