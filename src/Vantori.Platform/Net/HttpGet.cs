@@ -12,11 +12,6 @@ public sealed class HttpGet : IHttpGet, IDisposable
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
     public const long DefaultMaxBytes = 64 * 1024;
 
-    // Replacement fallback: a broken byte becomes U+FFFD instead of failing the whole text.
-    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
-
-    private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
-
     private readonly IMainThread _mainThread;
     private readonly HttpClient _client;
     private readonly CancellationTokenSource _disposed = new();
@@ -80,7 +75,7 @@ public sealed class HttpGet : IHttpGet, IDisposable
             if (response.Content.Headers.ContentLength > MaxBytes) return TooLarge();
             await using Stream body = await response.Content.ReadAsStreamAsync(deadline.Token);
             byte[]? bytes = await ReadCappedAsync(body, deadline.Token);
-            return bytes is null ? TooLarge() : HttpResult.Success(Decode(bytes), status);
+            return bytes is null ? TooLarge() : HttpResult.Success(TextBody.Decode(bytes), status);
         }
         catch (OperationCanceledException) when (_disposed.IsCancellationRequested)
         {
@@ -113,10 +108,4 @@ public sealed class HttpGet : IHttpGet, IDisposable
         }
     }
 
-    private static string Decode(byte[] bytes)
-    {
-        // Files saved by editors often start with a byte order mark; it is not part of the text.
-        int start = bytes.AsSpan().StartsWith(ByteOrderMark) ? ByteOrderMark.Length : 0;
-        return Utf8.GetString(bytes, start, bytes.Length - start);
-    }
 }

@@ -13,6 +13,7 @@ namespace Vantori.Platform.Net;
 public sealed class SystemUrlOpener : IUrlOpener
 {
     private static readonly string[] AllowedSchemes = ["http", "https", "mailto"];
+    private static readonly string[] AllowedMailFields = ["to", "cc", "bcc", "subject", "body"];
 
     private readonly ILog _log;
     private readonly Func<ProcessStartInfo, bool> _start;
@@ -36,23 +37,32 @@ public sealed class SystemUrlOpener : IUrlOpener
         return "xdg-open";
     }
 
-    /// <summary>Absolute http, https (with a host) or mailto address without spaces or control characters.</summary>
-    public static bool IsAllowed(string? url)
+    /// <summary>
+    /// Absolute http, https (with a host) or mailto address without spaces or control characters; a mailto address
+    /// carries no header fields but to, cc, bcc, subject and body.
+    /// </summary>
+    public static bool IsAllowed(string? url) => Refusal(url) is null;
+
+    /// <summary>Why the address is not opened, or null when it may be.</summary>
+    public static string? Refusal(string? url)
     {
-        if (string.IsNullOrEmpty(url)) return false;
+        const string onlyThese = "only absolute http, https and mailto addresses are opened";
+        if (string.IsNullOrEmpty(url)) return onlyThese;
         foreach (char c in url)
-            if (char.IsControl(c) || char.IsWhiteSpace(c)) return false;
-        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri)) return false;
-        if (!AllowedSchemes.Contains(uri.Scheme)) return false;
-        // A mail address has no host; a web address without one leads nowhere.
-        return uri.Scheme == Uri.UriSchemeMailto || uri.Host.Length > 0;
+            if (char.IsControl(c) || char.IsWhiteSpace(c)) return onlyThese;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri)) return onlyThese;
+        if (!AllowedSchemes.Contains(uri.Scheme)) return onlyThese;
+        if (uri.Scheme == Uri.UriSchemeMailto)
+            return MailFieldsAllowed(url) ? null : "a mail address may carry only to, cc, bcc, subject and body";
+        // A web address without a host leads nowhere.
+        return uri.Host.Length > 0 ? null : onlyThese;
     }
 
     public bool Open(string url)
     {
-        if (!IsAllowed(url))
+        if (Refusal(url) is { } reason)
         {
-            _log.Error($"Refused to open the address \"{Printable(url)}\": only absolute http, https and mailto addresses are opened");
+            _log.Error($"Refused to open the address \"{Printable(url)}\": {reason}");
             return false;
         }
         var info = new ProcessStartInfo(Command) { UseShellExecute = false, CreateNoWindow = true };
@@ -67,6 +77,21 @@ public sealed class SystemUrlOpener : IUrlOpener
             _log.Error($"Couldn't open the address {url}: {Command} failed to start: {e.Message}");
         }
         return false;
+    }
+
+    // Some mail programs attach local files named by fields such as "attach"; only fields that make a message pass.
+    private static bool MailFieldsAllowed(string url)
+    {
+        int query = url.IndexOf('?');
+        if (query < 0) return true;
+        foreach (string field in url[(query + 1)..].Split('&', StringSplitOptions.RemoveEmptyEntries))
+        {
+            int equals = field.IndexOf('=');
+            if (equals <= 0) return false;
+            string name = Uri.UnescapeDataString(field[..equals]);
+            if (!AllowedMailFields.Contains(name, StringComparer.OrdinalIgnoreCase)) return false;
+        }
+        return true;
     }
 
     private static bool StartProcess(ProcessStartInfo info)

@@ -139,12 +139,16 @@ public sealed class HttpGetTests : IDisposable
         { [(byte)'a', (byte)'b', 0xFF, (byte)'c', 0xC3], "ab\uFFFDc\uFFFD" },
         { Encoding.UTF8.GetBytes("Grüße, Привет, 你好"), "Grüße, Привет, 你好" },
         { [0xEF, 0xBB, 0xBF, (byte)'1', (byte)'.', (byte)'2'], "1.2" },
+        { [0xFF, 0xFE, .. Encoding.Unicode.GetBytes("1.2.0\r\nGrüße 你好")], "1.2.0\r\nGrüße 你好" },
+        { [0xFE, 0xFF, .. Encoding.BigEndianUnicode.GetBytes("1.2.0\r\nGrüße 你好")], "1.2.0\r\nGrüße 你好" },
+        { [0xFF, 0xFE, (byte)'1', 0, (byte)'.'], "1\uFFFD" },
+        { [0xFF, 0xFE], "" },
         { [], "" },
     };
 
     [Theory]
     [MemberData(nameof(Bodies))]
-    public void Body_is_read_as_utf8_with_broken_bytes_replaced(byte[] body, string text)
+    public void Body_is_read_by_its_byte_order_mark_else_as_utf8_with_broken_bytes_replaced(byte[] body, string text)
     {
         var server = Own(LocalHttpServer.Answering("200 OK", body));
 

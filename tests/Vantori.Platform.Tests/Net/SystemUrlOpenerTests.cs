@@ -55,6 +55,31 @@ public sealed class SystemUrlOpenerTests
         Assert.DoesNotContain('\n', error);
     }
 
+    [Theory]
+    [InlineData("mailto:feedback@vantori.example?cc=a@vantori.example&bcc=b@vantori.example&subject=Hi&body=Line%0Atwo", true)]
+    [InlineData("mailto:?to=feedback@vantori.example&SUBJECT=Hi", true)]
+    [InlineData("mailto:feedback@vantori.example", true)]
+    [InlineData("mailto:feedback@vantori.example?attach=/etc/passwd", false)]
+    [InlineData("mailto:feedback@vantori.example?subject=Hi&attachment=~/.ssh/id_rsa", false)]
+    [InlineData("mailto:feedback@vantori.example?%61ttach=/etc/passwd", false)]
+    [InlineData("mailto:feedback@vantori.example?X-Mailer=1", false)]
+    [InlineData("mailto:feedback@vantori.example?subject", false)]
+    public void Mail_addresses_carry_only_the_fields_of_a_message(string url, bool opened)
+    {
+        var opener = new SystemUrlOpener(_log, Record, "xdg-open");
+
+        Assert.Equal(opened, opener.Open(url));
+
+        if (opened)
+        {
+            Assert.Equal([url], Assert.Single(_started).ArgumentList);
+            return;
+        }
+        Assert.Empty(_started);
+        Assert.Equal($"Refused to open the address \"{url}\": a mail address may carry only to, cc, bcc, subject and body",
+            Assert.Single(_log.Errors));
+    }
+
     public static TheoryData<string, Func<ProcessStartInfo, bool>> FailingStarts => new()
     {
         { "returns false", _ => false },

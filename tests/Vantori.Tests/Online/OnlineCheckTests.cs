@@ -405,4 +405,31 @@ public sealed class OnlineCheckTests : IDisposable
         Assert.True(PopUp(app).IsOpen);
         Assert.Equal("Up to date", PopUp(app).Titel!.Text);
     }
+
+    public static TheoryData<string> SavedEncodings => new() { "utf-8 with mark", "utf-16 little endian", "utf-16 big endian" };
+
+    private static byte[] Saved(string encoding, string text) => encoding switch
+    {
+        "utf-8 with mark" => [.. Encoding.UTF8.GetPreamble(), .. Encoding.UTF8.GetBytes(text)],
+        "utf-16 little endian" => [.. Encoding.Unicode.GetPreamble(), .. Encoding.Unicode.GetBytes(text)],
+        _ => [.. Encoding.BigEndianUnicode.GetPreamble(), .. Encoding.BigEndianUnicode.GetBytes(text)],
+    };
+
+    [Theory]
+    [MemberData(nameof(SavedEncodings))]
+    public void Online_files_saved_with_a_byte_order_mark_read_as_their_text(string encoding)
+    {
+        _server.AnswerBytes(LocalTextServer.VersionPath, Saved(encoding, "1.2.0\r\n"));
+        _server.AnswerBytes(LocalTextServer.MessagePath, Saved(encoding, "Grüße – 你好"));
+        using var app = Start("1.2.0");
+
+        FetchBoth(app);
+        app.Host.Advance(1);
+
+        var check = Check(app);
+        Assert.Equal("1.2.0\r\n", check.AppVersionOnlineString);
+        Assert.True(check.OnlineVersionIsSameAppVersion);
+        Assert.Equal("Grüße – 你好", check.OnlineMessageString);
+        Assert.Equal("Grüße – 你好", PopUp(app).ContentText!.Text);
+    }
 }
