@@ -9,5 +9,5 @@ internal sealed class NoAudio : IAudioPlayer
 
     public void Play(AudioClip clip, float pitch = 1f, float delaySeconds = 0f, float volume = 1f) { }
 
-    public void Update(float now) { }
+    public void Update(double now) { }
 }

@@ -18,7 +18,7 @@ public sealed class RaylibAudio : IAudioPlayer, IDisposable
 
     private readonly Dictionary<AudioClip, ClipVoices> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly List<PendingPlay> _pending = new();
-    private float _now;
+    private double _now;
     private bool _disposed;
 
     public RaylibAudio(Action<string>? info = null)
@@ -35,7 +35,7 @@ public sealed class RaylibAudio : IAudioPlayer, IDisposable
     public bool Available { get; private set; }
 
     /// <summary>App time of the earliest delayed start still waiting, if any.</summary>
-    public float? NextDueTime => _pending.Count == 0 ? null : _pending.Min(p => p.Due);
+    public double? NextDueTime => _pending.Count == 0 ? null : _pending.Min(p => p.Due);
 
     public int PendingCount => _pending.Count;
 
@@ -50,7 +50,7 @@ public sealed class RaylibAudio : IAudioPlayer, IDisposable
         Start(clip, pitch, volume);
     }
 
-    public void Update(float now)
+    public void Update(double now)
     {
         _now = now;
         if (_pending.Count == 0) return;
@@ -109,7 +109,7 @@ public sealed class RaylibAudio : IAudioPlayer, IDisposable
         }
     }
 
-    private sealed record PendingPlay(AudioClip Clip, float Pitch, float Volume, float Due);
+    private sealed record PendingPlay(AudioClip Clip, float Pitch, float Volume, double Due);
 
     /// <summary>A clip's sound and its aliases: voices that share the samples and play independently.</summary>
     private sealed class ClipVoices(Sound sound)

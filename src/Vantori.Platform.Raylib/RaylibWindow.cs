@@ -131,7 +131,7 @@ public sealed class RaylibWindow
             }
 
             _host.Frame(dt);
-            _host.Audio.Update(_host.Time);
+            _host.Audio.Update(_host.PreciseTime);
             _events.Refresh();
 
             string? screenshot = _automation.ScreenshotPath;
@@ -189,7 +189,7 @@ public sealed class RaylibWindow
     {
         bool active = _options.Automation is { Finished: false } || _host.IsBusy || now - _lastInputAt < LingerSeconds;
         double sleep = IdleWait.Seconds(active, _minimized, _frameSeconds, IdleSliceSeconds,
-            _host.Coroutines.NextDueTime - _host.Time, _renderer.NextBlinkChange(_events, now) - now);
+            _host.Coroutines.NextDueTime - _host.PreciseTime, _renderer.NextBlinkChange(_events, now) - now);
         double spent = _clock.Elapsed.TotalSeconds - now;
         if (sleep - spent > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(sleep - spent));
         RL.PollInputEvents();

@@ -3,6 +3,12 @@ using System.Text;
 
 namespace Vantori.WindowTests;
 
+/// <summary>
+/// How a run differs from a plain one: environment changes (a null value removes the variable), the virtual screen's
+/// server options, or no virtual screen at all (the program then sees only what the environment names).
+/// </summary>
+public sealed record RunSetting(IReadOnlyDictionary<string, string?>? Environment = null, string? ScreenOptions = null, bool NoVirtualScreen = false);
+
 /// <summary>What one run of the real program left behind.</summary>
 public sealed record AppRun(int ExitCode, string Stdout, string Stderr, string DataDir, bool TimedOut)
 {
@@ -54,10 +60,12 @@ public static class WindowTestKit
     /// </summary>
     /// <param name="environment">Variables set for the program on top of this process's.</param>
     /// <param name="dll">Another copy of the program to run instead of the built one.</param>
+    /// <param name="setting">Removed variables, the virtual screen's options, or no virtual screen.</param>
     public static AppRun Run(IEnumerable<string> args, TimeSpan? timeout = null, string? dataDir = null,
-        IReadOnlyDictionary<string, string>? environment = null, string? dll = null)
+        IReadOnlyDictionary<string, string>? environment = null, string? dll = null, RunSetting? setting = null)
     {
         dll ??= AppDll;
+        setting ??= new RunSetting();
         if (!File.Exists(dll)) throw new FileNotFoundException($"the program is not built: {dll} (run dotnet build first)", dll);
         dataDir ??= NewDataDir();
         var start = new ProcessStartInfo
@@ -68,11 +76,11 @@ public static class WindowTestKit
             UseShellExecute = false,
             WorkingDirectory = Path.GetDirectoryName(dll)!,
         };
-        bool virtualScreen = OperatingSystem.IsLinux() && !HasDisplay;
+        bool virtualScreen = !setting.NoVirtualScreen && OperatingSystem.IsLinux() && (!HasDisplay || setting.ScreenOptions is not null);
         if (virtualScreen)
         {
             start.FileName = "xvfb-run";
-            foreach (string a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) start.ArgumentList.Add(a);
+            foreach (string a in new[] { "-a", "-s", setting.ScreenOptions ?? "-screen 0 1280x1024x24", "dotnet" }) start.ArgumentList.Add(a);
         }
         else start.FileName = "dotnet";
         start.ArgumentList.Add(dll);
@@ -82,6 +90,11 @@ public static class WindowTestKit
         start.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
         start.Environment["DOTNET_NOLOGO"] = "1";
         foreach ((string name, string value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
+        foreach (var (name, value) in setting.Environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
 
         OneAtATime.Wait();
         try

@@ -8,5 +8,5 @@ public interface IAudioPlayer
     void Play(AudioClip clip, float pitch = 1f, float delaySeconds = 0f, float volume = 1f);
 
     /// <summary>Called every frame with app time so delayed starts fire on the main thread.</summary>
-    void Update(float now);
+    void Update(double now);
 }

@@ -12,7 +12,7 @@ public sealed class SilentAudio : IAudioPlayer
     public void Play(AudioClip clip, float pitch = 1f, float delaySeconds = 0f, float volume = 1f) =>
         _played.Add(new PlayedSound(clip, pitch, delaySeconds, volume));
 
-    public void Update(float now) { }
+    public void Update(double now) { }
 }
 
 public readonly record struct PlayedSound(AudioClip Clip, float Pitch, float Delay, float Volume);

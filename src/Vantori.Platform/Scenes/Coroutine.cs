@@ -16,7 +16,7 @@ public sealed class Coroutine
     internal IEnumerator Routine { get; }
 
     /// <summary>App time at which the routine resumes; NaN while it waits a frame or a condition.</summary>
-    internal float DueTime { get; set; } = float.NaN;
+    internal double DueTime { get; set; } = double.NaN;
 
     internal Func<bool>? Condition { get; set; }
 

@@ -22,15 +22,15 @@ public sealed class CoroutineRunner
     }
 
     /// <summary>The earliest app time a waiting routine is due, or null when none waits on time.</summary>
-    public float? NextDueTime
+    public double? NextDueTime
     {
         get
         {
-            float? next = null;
+            double? next = null;
             foreach (var c in _running)
             {
                 if (c.IsDone) continue;
-                if (float.IsNaN(c.DueTime)) return _host.Time;
+                if (double.IsNaN(c.DueTime)) return _host.PreciseTime;
                 if (next is null || c.DueTime < next) next = c.DueTime;
             }
             return next;
@@ -39,6 +39,7 @@ public sealed class CoroutineRunner
 
     internal void Tick()
     {
+        if (_running.Count == 0) return;
         foreach (var co in _running.ToArray())
         {
             if (co.IsDone) continue;
@@ -49,7 +50,7 @@ public sealed class CoroutineRunner
                 _host.Guard(() => ready = cond(), $"{co.Owner.GetType().Name} routine");
                 if (!ready) continue;
             }
-            else if (!float.IsNaN(co.DueTime) && _host.Time < co.DueTime) continue;
+            else if (!double.IsNaN(co.DueTime) && _host.PreciseTime < co.DueTime) continue;
             Step(co);
         }
         _running.RemoveAll(c => c.IsDone);
@@ -70,11 +71,11 @@ public sealed class CoroutineRunner
             return;
         }
         co.Condition = null;
-        co.DueTime = float.NaN;
+        co.DueTime = double.NaN;
         switch (co.Routine.Current)
         {
             case WaitSeconds w:
-                co.DueTime = _host.Time + w.Duration;
+                co.DueTime = _host.PreciseTime + w.Duration;
                 break;
             case WaitUntil u:
                 co.Condition = u.Condition;

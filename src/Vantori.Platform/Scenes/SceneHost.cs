@@ -58,8 +58,17 @@ public sealed class SceneHost : IMainThread
 
     public ServiceBag Services { get; } = new();
 
-    /// <summary>Seconds of app time since start, as the components see it.</summary>
-    public float Time { get; private set; }
+    /// <summary>
+    /// Seconds of app time since start, as the components see it (a 32-bit float, so its steps coarsen over days of
+    /// running); waits, tweens and sound delays run on <see cref="PreciseTime"/>.
+    /// </summary>
+    public float Time => (float)PreciseTime;
+
+    /// <summary>
+    /// App time kept in double precision: frame steps added up over weeks still move it on by their full length
+    /// (a float stops advancing at 60 frames a second after about six days).
+    /// </summary>
+    public double PreciseTime { get; private set; }
 
     public float DeltaTime { get; private set; }
 
@@ -217,7 +226,7 @@ public sealed class SceneHost : IMainThread
         try
         {
             DeltaTime = Math.Max(0f, deltaSeconds);
-            Time += DeltaTime;
+            PreciseTime += DeltaTime;
             FrameCount++;
             while (_posted.TryDequeue(out var action)) Guard(action, "posted work");
             StartPending();
@@ -226,7 +235,7 @@ public sealed class SceneHost : IMainThread
                 if (c.Enabled && c.Started && c.GameObject.ActiveInHierarchy && !c.GameObject.IsDestroyed)
                     Guard(c.Update, Describe(c, "frame"));
             if (AnyTweenSeen) RequestRedraw();
-            Tweens.Update(Time);
+            Tweens.Update(PreciseTime);
         }
         finally
         {
@@ -253,7 +262,7 @@ public sealed class SceneHost : IMainThread
 
     /// <summary>True while something moves: tweens of objects in view, routines waiting a frame or a condition, posted work.</summary>
     public bool IsBusy => AnyTweenSeen || !_posted.IsEmpty || _pendingStart.Count > 0
-        || (Coroutines.NextDueTime is { } due && due <= Time);
+        || (Coroutines.NextDueTime is { } due && due <= PreciseTime);
 
     /// <summary>
     /// Whether a running tween moves something a person can see. Tweens of hidden or covered objects still run,
@@ -327,7 +336,10 @@ public sealed class SceneHost : IMainThread
         }
     }
 
-    private IEnumerable<Component> AllComponents() => AllObjects.SelectMany(o => o.Components).ToArray();
+    private IEnumerable<Component> AllComponents() =>
+        _kept.Count == 0 && (Current is null || Current.Roots.Count == 0)
+            ? Array.Empty<Component>()
+            : AllObjects.SelectMany(o => o.Components).ToArray();
 
     private static string Describe(Component c, string step) => $"{c.GetType().Name} on {c.GameObject.Name} ({step})";
 }

@@ -38,7 +38,7 @@ public abstract class Tween
     internal Action? OnDropped { get; private set; }
 
     /// <summary>App time the tween was started at; null until the engine has seen its first update.</summary>
-    internal float? StartTime { get; set; }
+    internal double? StartTime { get; set; }
 
     internal bool HasBegun { get; private set; }
 
@@ -95,7 +95,7 @@ public abstract class Tween
     /// Brings the property to where it belongs <paramref name="elapsed"/> seconds after the delay ended; the start value
     /// is taken on the first call. Returns true when the last repetition is done.
     /// </summary>
-    internal bool Step(float elapsed)
+    internal bool Step(double elapsed)
     {
         if (!HasBegun)
         {
@@ -103,7 +103,7 @@ public abstract class Tween
             HasBegun = true;
         }
 
-        (float progress, bool done) = Progress(Math.Max(0f, elapsed));
+        (float progress, bool done) = Progress(Math.Max(0, elapsed));
         Apply(Tweening.Ease.Evaluate(Ease, progress));
         return done;
     }
@@ -113,7 +113,7 @@ public abstract class Tween
     private protected abstract void Apply(float easedProgress);
 
     // Splits elapsed time into legs of one duration each: a restart repetition is one leg, a ping-pong round trip two.
-    private (float Progress, bool Done) Progress(float elapsed)
+    private (float Progress, bool Done) Progress(double elapsed)
     {
         bool endless = LoopCount < 0;
         long legs = Loop == TweenLoop.PingPong ? 2L * LoopCount : LoopCount;
@@ -121,7 +121,7 @@ public abstract class Tween
         long leg;
         float within;
         bool done;
-        double legsElapsed = Duration > 0f ? elapsed / (double)Duration : double.PositiveInfinity;
+        double legsElapsed = Duration > 0f ? elapsed / Duration : double.PositiveInfinity;
         if (!endless && legsElapsed >= legs)
         {
             (leg, within, done) = (legs - 1, 1f, true);

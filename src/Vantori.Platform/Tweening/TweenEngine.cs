@@ -15,14 +15,14 @@ public sealed class TweenEngine
 {
     private readonly List<Tween> _tweens = new();
     private int _nextId = 1;
-    private float? _now;
+    private double? _now;
     private bool _updating;
 
     /// <summary>Receives exceptions thrown by a getter, setter or completion callback; that tween is dropped.</summary>
     public Action<Exception>? OnError { get; set; }
 
     /// <summary>Tweens started and neither completed nor cancelled, including those still waiting out a delay.</summary>
-    public int ActiveCount => _tweens.Count(t => !t.IsFinished);
+    public int ActiveCount => _tweens.Count == 0 ? 0 : _tweens.Count(t => !t.IsFinished);
 
     /// <summary>Whether any unfinished tween has an owner that <paramref name="counts"/> (tweens without an owner always count).</summary>
     public bool AnyActive(Func<object, bool> counts) =>
@@ -85,9 +85,10 @@ public sealed class TweenEngine
     public void CancelAll(object owner) => Finish(t => ReferenceEquals(t.Owner, owner));
 
     /// <summary>Advances every tween to app time <paramref name="now"/>, in seconds.</summary>
-    public void Update(float now)
+    public void Update(double now)
     {
         _now = now;
+        if (_tweens.Count == 0) return;
         _updating = true;
         try
         {
@@ -103,7 +104,7 @@ public sealed class TweenEngine
         }
     }
 
-    private void Advance(Tween tween, float now)
+    private void Advance(Tween tween, double now)
     {
         if (tween.IsFinished) return;
         try
@@ -122,8 +123,9 @@ public sealed class TweenEngine
             return;
         }
         tween.StartTime ??= now;
-        float elapsed = now - (tween.StartTime.Value + tween.Delay);
-        if (elapsed < 0f) return;
+        // A difference of double times: an endless loop started weeks ago still moves smoothly.
+        double elapsed = now - (tween.StartTime.Value + tween.Delay);
+        if (elapsed < 0) return;
 
         try
         {

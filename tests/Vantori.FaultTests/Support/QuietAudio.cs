@@ -11,7 +11,7 @@ public sealed class QuietAudio : IAudioPlayer
 
     public void Play(AudioClip clip, float pitch = 1f, float delaySeconds = 0f, float volume = 1f) => Plays++;
 
-    public void Update(float now)
+    public void Update(double now)
     {
     }
 }

@@ -14,7 +14,7 @@ namespace Vantori.App.Scripting;
 public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, TextWriter output, Action quit) : IAutomation
 {
     private int _next;
-    private float? _waitUntil;
+    private double? _waitUntil;
     private bool _quitting;
     private Vector2 _pointer = new(float.NaN);
     private ScriptStep? _screenshotStep;
@@ -33,7 +33,7 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, TextWriter out
         _screenshotStep = null;
         if (_waitUntil is { } until)
         {
-            if (host.Time < until) return;
+            if (host.PreciseTime < until) return;
             _waitUntil = null;
         }
         while (_next < steps.Count)
@@ -176,7 +176,7 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, TextWriter out
             case "wait":
                 if (!float.TryParse(step.Rest, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || seconds < 0)
                     throw new ScriptException("wait takes a number of seconds");
-                _waitUntil = host.Time + seconds;
+                _waitUntil = host.PreciseTime + seconds;
                 return false;
             case "print":
                 output.WriteLine($"{step.Rest} = {TextAt(host, step.Rest)}");
