@@ -99,7 +99,13 @@ public static class WindowTestKit
         OneAtATime.Wait();
         try
         {
-            return RunProcess(start, timeout ?? DefaultTimeout, dataDir);
+            // xvfb-run now and then fails to tidy up after a program that ended within moments, and then reports
+            // its own failure instead of the program's exit status: such a run says nothing, so it is run again.
+            for (int attempt = 1; ; attempt++)
+            {
+                var run = RunProcess(start, timeout ?? DefaultTimeout, dataDir);
+                if (!virtualScreen || attempt == 3 || !run.Stderr.Contains("xvfb-run: error:", StringComparison.Ordinal)) return run;
+            }
         }
         finally
         {
