@@ -29,11 +29,12 @@ internal static class DiceBench
         int shards = Math.Max(1, Math.Min(Environment.ProcessorCount, 16));
         var seconds = new double[rolls];
         var rethrows = new int[rolls];
+        var values = new int[rolls][];
         var clock = Stopwatch.StartNew();
         Parallel.For(0, shards, shard =>
         {
             var scene = new DiceBenchScene(seed * 1000 + shard, dice);
-            for (int i = shard; i < rolls; i += shards) (seconds[i], rethrows[i]) = scene.Roll();
+            for (int i = shard; i < rolls; i += shards) (seconds[i], rethrows[i], values[i]) = scene.Roll();
         });
         clock.Stop();
         Array.Sort(seconds);
@@ -42,6 +43,14 @@ internal static class DiceBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{dice} {(dice == 1 ? "die " : "dice")}: press to last value  median {Quantile(seconds, 0.5):F2} s  p95 {Quantile(seconds, 0.95):F2} s  max {seconds[^1]:F2} s  over 6 s: {over6}  " +
             $"second throws {100.0 * rethrown / (rolls * dice):F2} per 100 dice ({rethrows.Count(u => u > 0)} of {rolls} rolls had one)  [{clock.Elapsed.TotalSeconds:F1} s wall on {shards} threads]"));
+        for (int slot = 0; slot < dice; slot++)
+        {
+            var counts = Enumerable.Range(0, 7).Select(face => values.Count(v => v[slot] == face)).ToArray();
+            double expected = rolls / 6.0;
+            double chi = counts.Skip(1).Sum(c => (c - expected) * (c - expected) / expected);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  label {slot + 1}: faces 1-6 {string.Join(" ", counts.Skip(1))}  chi-square {chi:F1} (df 5; 20.5 at the 0.1% level){(counts[0] > 0 ? $"  no value: {counts[0]}" : "")}"));
+        }
     }
 
     /// <summary>Wall time of one fixed step while the dice of a fresh throw are in motion, one thread.</summary>

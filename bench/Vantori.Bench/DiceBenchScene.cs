@@ -31,16 +31,16 @@ internal sealed class DiceBenchScene
     public DiceRandom Dice { get; }
 
     /// <summary>
-    /// One press of the roll button, run frame by frame until the last die's value is shown. Throws counts the
-    /// second throws: after the first reading, a die still waiting for its value that starts moving again.
+    /// One press of the roll button, run frame by frame until the last die's value is shown: the seconds that took,
+    /// the second throws (a die showing no face that starts moving again after the first look; a die knocked
+    /// by one of them still showed a face, so it is not counted), and the values the labels show.
     /// </summary>
-    public (double Seconds, int Throws) Roll(double giveUp = 60)
+    public (double Seconds, int Throws, int[] Values) Roll(double giveUp = 60)
     {
         var labels = Dice.DiceTextWert.Where(l => l.GameObject.ActiveSelf).ToArray();
         foreach (var label in labels) label.Text = "";
         Dice.GenerateDice();
         var dice = Dice.InstatiatedDices.ToArray();
-        var wasRolling = dice.Select(d => d.rolling).ToArray();
         double t = 0;
         int throws = 0;
         bool looked = false;
@@ -48,18 +48,16 @@ internal sealed class DiceBenchScene
         {
             // The reading looks at the dice at the start of the first frame after a second in which none rolled.
             bool looksNow = !looked && t + Frame >= 1.0 - 1e-6 && !dice.Any(d => d.rolling);
+            var faceless = dice.Select(d => !d.rolling && d.value == 0).ToArray();
             Host.Frame(Frame);
             looked |= looksNow;
             t += Frame;
             for (int i = 0; i < dice.Length; i++)
-            {
-                bool rolling = dice[i].rolling;
-                if (looked && rolling && !wasRolling[i] && labels[i].Text == "") throws++;
-                wasRolling[i] = rolling;
-            }
+                if (looked && faceless[i] && dice[i].rolling) throws++;
             if (labels.All(l => l.Text != "")) break;
         }
-        return (t, throws);
+        var values = labels.Select(l => int.TryParse(l.Text, CultureInfo.InvariantCulture, out int v) ? v : 0).ToArray();
+        return (t, throws, values);
     }
 
     private sealed class Screen : ScreenDefinition
