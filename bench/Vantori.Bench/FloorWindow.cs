@@ -8,7 +8,8 @@ namespace Vantori.Bench;
 /// <summary>
 /// The floor: an empty Raylib-cs window opened like the app's (same flags, size and placement), drawing one frame,
 /// or with --frames N that many more at the app's pace; then it idles as the app does until it is closed or ended.
-/// It prints the same timing lines as the app's window with VANTORI_TIMING set.
+/// With --quad each of those frames turns one small textured quad: the least a moving frame can cost. It prints the
+/// same timing lines as the app's window with VANTORI_TIMING set.
 /// </summary>
 internal static class FloorWindow
 {
@@ -17,7 +18,8 @@ internal static class FloorWindow
     public static int Run(string[] args)
     {
         int frames = Options.Int(args, "--frames", 0);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        bool quad = Options.Flag(args, "--quad");
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(Width, Height, "Vantori floor");
         if (!RL.IsWindowReady()) return 3;
         FitToMonitor();
@@ -25,11 +27,17 @@ internal static class FloorWindow
         double frameSeconds = 1.0 / (refresh is >= 30 and <= 360 ? refresh : 60);
         var clock = Stopwatch.StartNew();
         double lastShown = 0;
+        var checker = RL.GenImageChecked(64, 64, 8, 8, new Color(120, 90, 220, 255), new Color(250, 250, 255, 255));
+        var texture = RL.LoadTextureFromImage(checker);
+        RL.UnloadImage(checker);
         for (int i = 0; i <= frames; i++)
         {
             double start = clock.Elapsed.TotalSeconds;
             RL.BeginDrawing();
             RL.ClearBackground(new Color(246, 244, 250, 255));
+            if (quad)
+                RL.DrawTexturePro(texture, new Rectangle(0, 0, 64, 64), new Rectangle(RL.GetScreenWidth() / 2f, RL.GetScreenHeight() / 2f, 64, 64),
+                    new System.Numerics.Vector2(32, 32), i * 3f, Color.White);
             double swapStart = clock.Elapsed.TotalSeconds;
             RL.EndDrawing();
             double done = clock.Elapsed.TotalSeconds;
@@ -47,6 +55,7 @@ internal static class FloorWindow
             Thread.Sleep(50);
             RL.PollInputEvents();
         }
+        RL.UnloadTexture(texture);
         RL.CloseWindow();
         return 0;
     }

@@ -4,8 +4,8 @@ using System.Text;
 namespace Vantori.Bench;
 
 /// <summary>
-/// Frame times while four 3D dice roll and the dice screen's panels glide back and forth, against the floor drawing
-/// empty frames at the same pace. Interval: from one shown frame to the next when they came back to back (what the
+/// Frame times while four 3D dice roll and the dice screen's panels glide back and forth, and while the home screen's
+/// settings sheet glides open and shut, against the floor turning one small textured quad at the same pace. Interval: from one shown frame to the next when they came back to back (what the
 /// eye sees; 16.7 ms at 60 Hz). Work: from the start of a loop turn to its swap, without the pacing sleep; update: the
 /// part of it before drawing (input, script, the app's frame with physics and tweens); swap: the buffer swap at its
 /// end, where a software renderer rasterises; the rest is the widget and dice renderers issuing draw calls. Options: --rounds N (default 10), --dump FILE (the app's
@@ -51,9 +51,10 @@ internal static class FrameBench
                 Stats.Median(Update), Stats.Quantile(Update, 0.99), Stats.Median(Swap), Stats.Quantile(Swap, 0.99), Work.Count, Intervals.Count, peak, rolls);
     }
 
-    public sealed record Result(Sample App, Sample Floor);
+    public sealed record Result(Sample App, Sample Glide, Sample Floor);
 
     private const string Marker = "DiceRandom.Counter = ";
+    private const string GlideMarker = "GlideMark = ";
 
     public static int Run(string[] args)
     {
@@ -64,36 +65,39 @@ internal static class FrameBench
 
     public static Result Measure(int rounds, string? dump = null)
     {
-        var app = MeasureApp(rounds, dump);
+        var app = MeasureApp("Dice", Script(rounds), Marker, 30 + rounds * 5, dump);
+        var glide = MeasureApp("Home", GlideScript(rounds), GlideMarker, 30 + rounds * 3, null);
         Sample floor;
-        using (var child = ChildProcess.Floor(["--frames", (app.Frames + 60).ToString(CultureInfo.InvariantCulture)], timing: "frames"))
+        using (var child = ChildProcess.Floor(["--quad", "--frames", (app.Frames + 60).ToString(CultureInfo.InvariantCulture)], timing: "frames"))
         {
             var frames = new Frames();
             child.WaitFor(l => l == "floor: frames done", TimeSpan.FromMinutes(5), frames.Collect);
             // The first frames settle the window; the app's measured frames too come after its start.
             floor = frames.Skip(60).Summarise(child.PeakResidentBytes(), 0);
         }
-        return new Result(app, floor);
+        return new Result(app, glide, floor);
     }
 
-    private static Sample MeasureApp(int rounds, string? dump)
+    private static Sample MeasureApp(string screen, string scriptText, string marker, int seconds, string? dump)
     {
         string dir = DataFolders.Warm();
         try
         {
             string script = Path.Combine(dir, "frames.txt");
-            File.WriteAllText(script, Script(rounds));
-            using var child = ChildProcess.App(["--data-dir", dir, "--lang", "English", "--screen", "Dice", "--script", script], timing: "frames");
+            File.WriteAllText(script, scriptText);
+            using var child = ChildProcess.App(["--data-dir", dir, "--lang", "English", "--screen", screen, "--script", script], timing: "frames");
             var frames = new Frames();
-            string start = child.WaitFor(l => l.StartsWith(Marker, StringComparison.Ordinal), TimeSpan.FromSeconds(60));
+            string start = child.WaitFor(l => l.StartsWith(marker, StringComparison.Ordinal), TimeSpan.FromSeconds(60));
             var lines = new List<string>();
-            string end = child.WaitFor(l => l.StartsWith(Marker, StringComparison.Ordinal), TimeSpan.FromSeconds(30 + rounds * 5), line =>
+            string end = child.WaitFor(l => l.StartsWith(marker, StringComparison.Ordinal), TimeSpan.FromSeconds(seconds), line =>
             {
                 lines.Add(line);
                 frames.Collect(line);
             });
             if (dump is not null) File.WriteAllLines(dump, lines);
-            int rolls = int.Parse(end[Marker.Length..], CultureInfo.InvariantCulture) - int.Parse(start[Marker.Length..], CultureInfo.InvariantCulture);
+            int rolls = marker == Marker
+                ? int.Parse(end[Marker.Length..], CultureInfo.InvariantCulture) - int.Parse(start[Marker.Length..], CultureInfo.InvariantCulture)
+                : 0;
             return frames.Summarise(child.PeakResidentBytes(), rolls);
         }
         finally
@@ -129,13 +133,35 @@ internal static class FrameBench
         return s.ToString();
     }
 
+    /// <summary>The settings sheet opened and closed again each round, once home has finished its first seconds.</summary>
+    private static string GlideScript(int rounds)
+    {
+        var s = new StringBuilder();
+        s.AppendLine("wait 4");
+        s.AppendLine("prefs GlideMark");
+        for (int i = 0; i < rounds; i++)
+        {
+            s.AppendLine("click SettingsButton");
+            s.AppendLine("wait 0.8");
+            s.AppendLine("click SettingsCanvas/Background");
+            s.AppendLine("wait 0.8");
+        }
+        s.AppendLine("prefs GlideMark");
+        s.AppendLine("wait 60");
+        return s.ToString();
+    }
+
     public static void Print(Result r)
     {
-        var (a, f) = (r.App, r.Floor);
-        Console.WriteLine($"frames while 4 dice roll in 3D and the panels glide ({a.Rolls} rolls, {a.Frames} frames shown, {a.Intervals} back to back; floor {f.Frames} empty frames):");
+        var (a, g, f) = (r.App, r.Glide, r.Floor);
+        Console.WriteLine($"frames while 4 dice roll in 3D and the panels glide ({a.Rolls} rolls, {a.Frames} frames shown, {a.Intervals} back to back; floor {f.Frames} frames turning one small textured quad):");
         Console.WriteLine($"  interval  app median {Stats.F(a.IntervalP50, 2)} ms  p99 {Stats.F(a.IntervalP99, 2)} ms  max {Stats.F(a.IntervalMax, 2)} ms   floor median {Stats.F(f.IntervalP50, 2)} ms  p99 {Stats.F(f.IntervalP99, 2)} ms   p99 {Stats.Ratio(a.IntervalP99, f.IntervalP99)} the floor");
         Console.WriteLine($"  work      app median {Stats.F(a.WorkP50, 2)} ms  p99 {Stats.F(a.WorkP99, 2)} ms  max {Stats.F(a.WorkMax, 2)} ms   floor median {Stats.F(f.WorkP50, 2)} ms  p99 {Stats.F(f.WorkP99, 2)} ms   median {Stats.Ratio(a.WorkP50, f.WorkP50)}, p99 {Stats.Ratio(a.WorkP99, f.WorkP99)} the floor");
         Console.WriteLine($"  of which  update median {Stats.F(a.UpdateP50, 2)} ms  p99 {Stats.F(a.UpdateP99, 2)} ms;  swap median {Stats.F(a.SwapP50, 2)} ms  p99 {Stats.F(a.SwapP99, 2)} ms (floor {Stats.F(f.SwapP50, 2)} / {Stats.F(f.SwapP99, 2)} ms);  draw calls the rest");
         Console.WriteLine($"  peak resident: app {Stats.MiB(a.PeakBytes)}, floor {Stats.MiB(f.PeakBytes)}: {Stats.Ratio(a.PeakBytes, f.PeakBytes)}");
+        Console.WriteLine($"frames while the settings sheet glides open and shut on the home screen ({g.Frames} frames shown, {g.Intervals} back to back):");
+        Console.WriteLine($"  interval  app median {Stats.F(g.IntervalP50, 2)} ms  p99 {Stats.F(g.IntervalP99, 2)} ms  max {Stats.F(g.IntervalMax, 2)} ms   median {Stats.Ratio(g.IntervalP50, f.IntervalP50)}, p99 {Stats.Ratio(g.IntervalP99, f.IntervalP99)} the floor");
+        Console.WriteLine($"  work      app median {Stats.F(g.WorkP50, 2)} ms  p99 {Stats.F(g.WorkP99, 2)} ms  max {Stats.F(g.WorkMax, 2)} ms   median {Stats.Ratio(g.WorkP50, f.WorkP50)}, p99 {Stats.Ratio(g.WorkP99, f.WorkP99)} the floor");
+        Console.WriteLine($"  of which  update median {Stats.F(g.UpdateP50, 2)} ms;  swap median {Stats.F(g.SwapP50, 2)} ms  p99 {Stats.F(g.SwapP99, 2)} ms");
     }
 }

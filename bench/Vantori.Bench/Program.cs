@@ -9,10 +9,11 @@ var benchmarks = new SortedDictionary<string, Func<string[], int>>(StringCompare
     ["frames"] = FrameBench.Run,
     ["idle"] = IdleBench.Run,
     ["memory"] = MemoryBench.Run,
+    ["photo"] = PhotoBench.Start,
     ["startup"] = StartupBench.Run,
 };
 // These open windows: the app's and the floor's.
-string[] windowed = ["all", "floor", "frames", "idle", "startup"];
+string[] windowed = ["all", "floor", "frames", "idle", "photo", "startup"];
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
 {
