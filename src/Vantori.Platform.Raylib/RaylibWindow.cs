@@ -79,7 +79,7 @@ public sealed class RaylibWindow
             return 2;
         }
         NativeLog.Install(options.NativeLog ?? (line => Console.Error.WriteLine(line)));
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         var canvas = RectTransform.CanvasSize;
         RL.InitWindow((int)canvas.X, (int)canvas.Y, options.Title);
         if (!RL.IsWindowReady())

@@ -7,12 +7,20 @@ namespace Vantori.Platform.Raylib;
 /// <summary>
 /// Filled and outlined rounded rectangles, ellipses and textured quads, given in an object's own space and
 /// mapped to the window by a matrix. Every vertex is transformed here, so rotation and scale come for free
-/// and no GL matrix state is touched.
+/// and no GL matrix state is touched. Curved and slanted edges carry their own antialiasing: a fringe one pixel
+/// wide that fades to nothing, centred on the true edge, so the window needs no multisampling.
 /// </summary>
 public static class Shapes
 {
     private static readonly List<Vector2> Outer = new();
     private static readonly List<Vector2> Inner = new();
+    private static readonly List<Vector2> Edge = new();
+    private static readonly List<Vector2> Normals = new();
+    private static readonly List<Vector2> EdgeInner = new();
+    private static readonly List<Vector2> NormalsInner = new();
+
+    /// <summary>One device pixel in window units (1 / the HiDPI scale); the fringe is this wide.</summary>
+    public static float PixelSize { get; set; } = 1f;
 
     /// <summary>A rounded rectangle filled from <paramref name="top"/> to <paramref name="bottom"/> down its height.</summary>
     public static void FillRounded(Matrix3x2 m, RectF r, float radius, Color top, Color bottom, float pixelsPerUnit)
@@ -90,21 +98,34 @@ public static class Shapes
             (source.X + (p.X - dest.X) / dest.Width * source.Width) / w,
             (source.Y + (p.Y - dest.Y) / dest.Height * source.Height) / h);
         var center = new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2);
+        var c = Vector2.Transform(center, m);
+        var cuv = Uv(center);
+        ToWindow(m, Outer, Edge, Normals);
+        float half = PixelSize / 2;
+        var clear = tint with { A = 0 };
         // A fan drawn as quads whose last corner repeats: textured shapes stay in quad batches, as Texture's do,
-        // so the triangle batches of the plain fills never pick up this texture.
-        Rlgl.CheckRenderBatchLimit(Outer.Count * 4);
+        // so the triangle batches of the plain fills never pick up this texture. Each quad is followed by its
+        // piece of the fading fringe.
+        Rlgl.CheckRenderBatchLimit(Outer.Count * 8);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Rlgl.Normal3f(0, 0, 1);
         for (int i = 0; i < Outer.Count; i++)
         {
-            var a = Outer[i];
-            var b = Outer[(i + 1) % Outer.Count];
-            TexturedVertex(m, center, Uv(center));
-            TexturedVertex(m, a, Uv(a));
-            TexturedVertex(m, b, Uv(b));
-            TexturedVertex(m, b, Uv(b));
+            int j = (i + 1) % Outer.Count;
+            Vector2 ua = Uv(Outer[i]), ub = Uv(Outer[j]);
+            Vector2 ia = Edge[i] - Normals[i] * half, ib = Edge[j] - Normals[j] * half;
+            Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+            WindowVertex(c, cuv);
+            WindowVertex(ia, ua);
+            WindowVertex(ib, ub);
+            WindowVertex(ib, ub);
+            WindowVertex(ia, ua);
+            Rlgl.Color4ub(clear.R, clear.G, clear.B, 0);
+            WindowVertex(Edge[i] + Normals[i] * half, ua);
+            WindowVertex(Edge[j] + Normals[j] * half, ub);
+            Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+            WindowVertex(ib, ub);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -120,49 +141,120 @@ public static class Shapes
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private static void TexturedVertex(Matrix3x2 m, Vector2 p, Vector2 uv)
+    private static void WindowVertex(Vector2 q, Vector2 uv)
     {
-        var q = Vector2.Transform(p, m);
         Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(q.X, q.Y);
     }
 
     private static void FillFan(Matrix3x2 m, List<Vector2> outline, RectF r, Color top, Color bottom)
     {
-        var center = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
-        var c = Vector2.Transform(center, m);
+        int n = outline.Count;
+        ToWindow(m, outline, Edge, Normals);
+        float half = PixelSize / 2;
+        var c = Vector2.Transform(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), m);
         var cc = Shade(top, bottom, 0.5f);
-        Rlgl.CheckRenderBatchLimit(outline.Count * 3);
+        Rlgl.CheckRenderBatchLimit(n * 9);
         Rlgl.Begin(DrawMode.Triangles);
-        for (int i = 0; i < outline.Count; i++)
+        for (int i = 0; i < n; i++)
         {
-            var a = outline[i];
-            var b = outline[(i + 1) % outline.Count];
+            int j = (i + 1) % n;
+            Color ca = Shade(top, bottom, (outline[i].Y - r.Y) / r.Height), cb = Shade(top, bottom, (outline[j].Y - r.Y) / r.Height);
+            // The solid part ends half a pixel inside the edge; the fringe covers the pixel across it.
+            Vector2 ia = Edge[i] - Normals[i] * half, ib = Edge[j] - Normals[j] * half;
+            Vector2 oa = Edge[i] + Normals[i] * half, ob = Edge[j] + Normals[j] * half;
             Vertex(c, cc);
-            Vertex(Vector2.Transform(a, m), Shade(top, bottom, (a.Y - r.Y) / r.Height));
-            Vertex(Vector2.Transform(b, m), Shade(top, bottom, (b.Y - r.Y) / r.Height));
+            Vertex(ia, ca);
+            Vertex(ib, cb);
+            Fringe(ia, ib, oa, ob, ca, cb);
         }
         Rlgl.End();
+    }
+
+    /// <summary>Two triangles from the solid edge (ia, ib) out to (oa, ob), fading from the edge colours to clear.</summary>
+    private static void Fringe(Vector2 ia, Vector2 ib, Vector2 oa, Vector2 ob, Color ca, Color cb)
+    {
+        Color fa = ca with { A = 0 }, fb = cb with { A = 0 };
+        Vertex(ia, ca);
+        Vertex(oa, fa);
+        Vertex(ib, cb);
+        Vertex(ib, cb);
+        Vertex(oa, fa);
+        Vertex(ob, fb);
+    }
+
+    /// <summary>
+    /// The outline in window units, with each point's outward normal (the mean of its two edges' normals, scaled so
+    /// the offset edges stay parallel to the true ones).
+    /// </summary>
+    private static void ToWindow(Matrix3x2 m, List<Vector2> outline, List<Vector2> points, List<Vector2> normals)
+    {
+        points.Clear();
+        normals.Clear();
+        int n = outline.Count;
+        float area = 0;
+        foreach (var p in outline) points.Add(Vector2.Transform(p, m));
+        for (int i = 0; i < n; i++)
+        {
+            var a = points[i];
+            var b = points[(i + 1) % n];
+            area += a.X * b.Y - b.X * a.Y;
+        }
+        float outward = area >= 0 ? 1 : -1;
+        for (int i = 0; i < n; i++)
+        {
+            var prev = points[(i - 1 + n) % n];
+            var here = points[i];
+            var next = points[(i + 1) % n];
+            var n1 = EdgeNormal(prev, here, outward);
+            var n2 = EdgeNormal(here, next, outward);
+            if (n1 == Vector2.Zero) n1 = n2;
+            if (n2 == Vector2.Zero) n2 = n1;
+            var mean = n1 + n2;
+            float len = mean.Length();
+            if (len < 1e-4f)
+            {
+                normals.Add(n2);
+                continue;
+            }
+            mean /= len;
+            // A sharp corner would push the offset far out: keep it within twice the fringe.
+            float cos = Math.Max(0.5f, Vector2.Dot(mean, n2));
+            normals.Add(mean / cos);
+        }
+    }
+
+    private static Vector2 EdgeNormal(Vector2 a, Vector2 b, float outward)
+    {
+        var d = b - a;
+        float len = d.Length();
+        if (len < 1e-5f) return Vector2.Zero;
+        // Clockwise on screen (y down) with positive area: the outward side is to the left of the direction.
+        return new Vector2(d.Y, -d.X) / len * outward;
     }
 
     private static void FillRing(Matrix3x2 m, Color color)
     {
         int n = Outer.Count;
-        Rlgl.CheckRenderBatchLimit(n * 6);
+        ToWindow(m, Outer, Edge, Normals);
+        ToWindow(m, Inner, EdgeInner, NormalsInner);
+        float half = PixelSize / 2;
+        Rlgl.CheckRenderBatchLimit(n * 18);
         Rlgl.Begin(DrawMode.Triangles);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            var o0 = Vector2.Transform(Outer[i], m);
-            var o1 = Vector2.Transform(Outer[j], m);
-            var i0 = Vector2.Transform(Inner[i], m);
-            var i1 = Vector2.Transform(Inner[j], m);
+            // Each side's solid edge sits half a pixel inside the band, with a fringe across the true edge.
+            Vector2 o0 = Edge[i] - Normals[i] * half, o1 = Edge[j] - Normals[j] * half;
+            Vector2 i0 = EdgeInner[i] + NormalsInner[i] * half, i1 = EdgeInner[j] + NormalsInner[j] * half;
             Vertex(o0, color);
             Vertex(i0, color);
             Vertex(o1, color);
             Vertex(o1, color);
             Vertex(i0, color);
             Vertex(i1, color);
+            Fringe(o0, o1, Edge[i] + Normals[i] * half, Edge[j] + Normals[j] * half, color, color);
+            Fringe(i0, i1, EdgeInner[i] - NormalsInner[i] * half, EdgeInner[j] - NormalsInner[j] * half, color, color);
         }
         Rlgl.End();
     }

@@ -63,6 +63,7 @@ public sealed class WidgetRenderer : IDisposable
         _box = box;
         _dpi = dpiScale > 0 ? dpiScale : 1;
         _ppu = box.Scale * _dpi;
+        Shapes.PixelSize = 1 / _dpi;
         _events = events;
         _now = now;
         TrackBlink(events.Focused as InputField);

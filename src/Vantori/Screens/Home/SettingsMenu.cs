@@ -245,8 +245,8 @@ public static class SettingsMenu
         gear.GameObject.AddComponent(new RotateLeanTween_QuorwynStudios
         {
             RotationValues = new Vector3(0, 0, 1),
-            speed = 14f,
-            // One turn, then rest: an endless turn would keep the window drawing as long as the menu is open.
+            speed = 5f,
+            // One brisk turn as the menu opens, then rest: an endless turn would keep the window drawing as long as it is open.
             turns = 1,
             startAnimButtons = openButton,
             closeButtons = close,
