@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantori.App;
+using Vantori.Platform.Layout;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Tweening;
 using Vantori.Platform.Widgets;
@@ -13,9 +14,7 @@ namespace Vantori.Screens;
 /// <summary>The home screen (index 0): the app's central objects, the five tool tiles, settings, info and quit.</summary>
 public sealed class HomeScreen : ScreenDefinition
 {
-    // The tiles and the two buttons end above the banner strip along the bottom edge (84 high).
-    private const float TilesTop = 260, TileHeight = 156;
-    private const float ButtonsTop = TilesTop + 3 * TileHeight + 2 * Theme.Gap + 20;
+    private const float TitleTop = 60, TileHeight = 156, HomeButtonWidth = 230;
 
     public override string Name => ScreenNames.Home;
 
@@ -27,29 +26,47 @@ public sealed class HomeScreen : ScreenDefinition
         var switcher = screen.AddRoot("SceneSwitcher").AddComponent(new SzeneWechsel());
 
         var main = Ui.Layer(screen, "MainCanvas", 10);
+        // The info button in the top corner at the reading end, over a column of title, welcome line,
+        // tiles and the two buttons.
+        var page = Ui.Stack(main, Align.Fill, Align.Start, new Padding(Theme.Margin, 28, Theme.Margin, 0)).GameObject;
+        page.Stretched();
+        var column = Ui.Column(page, 0, Align.Center, padding: new Padding(0, TitleTop - 28, 0, 0)).GameObject.Sized();
+
         // A soft veil keeps the title readable over any background picture the user chooses.
-        var veil = Ui.Panel(main, "TitleVeil", Theme.Card.WithAlpha(0.55f), Theme.Radius);
+        var titleBlock = Ui.Stack(column).GameObject.Sized(484, 130);
+        var veil = Ui.Panel(titleBlock, "TitleVeil", Theme.Card.WithAlpha(0.55f), Theme.Radius);
+        veil.Sized();
         veil.GetComponent<Picture>()!.RaycastTarget = false;
-        veil.Centered(60, 484, 130);
-        var title = Ui.Phrase(main, "AppTitle", "Home/AppTitle", 64, Theme.Primary, bold: true);
-        title.GameObject.Centered(70, 440, 84);
-        var tagline = Ui.Phrase(main, "Tagline", "Home/Tagline", Theme.BodySize, Theme.InkSoft);
-        tagline.GameObject.Centered(150, 460, 40);
-        AddWelcomeLine(main);
+        var titles = Ui.Column(titleBlock, 0, Align.Center, padding: new Padding(0, 10, 0, 0)).GameObject.Sized();
+        var title = Ui.Phrase(titles, "AppTitle", "Home/AppTitle", 64, Theme.Primary, bold: true);
+        title.Sized(440, 80);
+        var tagline = Ui.Phrase(titles, "Tagline", "Home/Tagline", Theme.BodySize, Theme.InkSoft);
+        tagline.Sized(460, 40);
+        Ui.Space(column, 8);
+        AddWelcomeLine(column);
+        Ui.Space(column, 18);
 
-        AddTile(main, "RandomNamesButton", "Home/RandomNames", "☺", Theme.Names, 0, switcher, ScreenNames.RandomNames);
-        AddTile(main, "RandomTeamsButton", "Home/RandomTeams", "⚑", Theme.Teams, 1, switcher, ScreenNames.RandomTeams);
-        AddTile(main, "RandomNumberButton", "Home/RandomNumber", "#", Theme.Number, 2, switcher, ScreenNames.RandomNumber);
-        AddTile(main, "RandomLetterButton", "Home/RandomLetter", "A", Theme.Letter, 3, switcher, ScreenNames.RandomLetter);
-        AddTile(main, "DiceButton", "Home/Dice", "⚄", Theme.Dice, 4, switcher, ScreenNames.Dice);
+        // Two tiles a row in reading order; the dice tile spans the whole width.
+        var tiles = Ui.Column(column, Theme.Gap).GameObject.Sized(Theme.Width - 2 * Theme.Margin);
+        var pair = Ui.Row(tiles, Theme.Gap, Align.Fill, Align.Fill).GameObject.Sized(height: TileHeight);
+        AddTile(pair, "RandomNamesButton", "Home/RandomNames", "☺", Theme.Names, switcher, ScreenNames.RandomNames);
+        AddTile(pair, "RandomTeamsButton", "Home/RandomTeams", "⚑", Theme.Teams, switcher, ScreenNames.RandomTeams);
+        pair = Ui.Row(tiles, Theme.Gap, Align.Fill, Align.Fill).GameObject.Sized(height: TileHeight);
+        AddTile(pair, "RandomNumberButton", "Home/RandomNumber", "#", Theme.Number, switcher, ScreenNames.RandomNumber);
+        AddTile(pair, "RandomLetterButton", "Home/RandomLetter", "A", Theme.Letter, switcher, ScreenNames.RandomLetter);
+        AddTile(tiles, "DiceButton", "Home/Dice", "⚄", Theme.Dice, switcher, ScreenNames.Dice).Sized(height: TileHeight);
+        Ui.Space(column, 20);
 
+        // Quit first in reading order, settings at the end. Both end above the banner strip along the bottom edge.
+        var buttons = Ui.Row(column, 0).GameObject.Sized(Theme.Width - 2 * Theme.Margin, Theme.ButtonHeight);
         var quitDialog = QuitDialog.Add(screen);
-        var quit = Ui.Button(main, "QuitButton", "Home/Quit", Theme.Card, quitDialog.OnOpenButtonClick, Theme.Danger);
-        quit.GameObject.Box(Theme.Margin, ButtonsTop, 230, Theme.ButtonHeight);
-        var settingsButton = Ui.Button(main, "SettingsButton", "Home/Settings", Theme.Card, null, Theme.Primary);
-        settingsButton.GameObject.Box(Theme.Width - Theme.Margin - 230, ButtonsTop, 230, Theme.ButtonHeight);
+        var quit = Ui.Button(buttons, "QuitButton", "Home/Quit", Theme.Card, quitDialog.OnOpenButtonClick, Theme.Danger);
+        quit.Sized(HomeButtonWidth, Theme.ButtonHeight);
+        Ui.Space(buttons);
+        var settingsButton = Ui.Button(buttons, "SettingsButton", "Home/Settings", Theme.Card, null, Theme.Primary);
+        settingsButton.Sized(HomeButtonWidth, Theme.ButtonHeight);
 
-        AddInfo(screen, main);
+        AddInfo(screen, page);
         var banner = NotificationBanner.Add(screen);
         var pages = SettingsMenu.Build(screen, main, settingsButton);
         GameManagerSetup.Add(screen, pages, banner);
@@ -72,7 +89,7 @@ public sealed class HomeScreen : ScreenDefinition
     private static void AddWelcomeLine(GameObject main)
     {
         var pill = Ui.Panel(main, "WelcomeLine", Theme.PrimarySoft.WithAlpha(0f), 999);
-        pill.Centered(198, 470, 44);
+        pill.Sized(470, 44);
         pill.GetComponent<Picture>()!.RaycastTarget = false;
         var welcome = Ui.Text(pill, "Welcome", "", Theme.SmallSize, Theme.PrimaryDark.WithAlpha(0f), bold: true);
         welcome.GameObject.Stretched(10);
@@ -99,7 +116,7 @@ public sealed class HomeScreen : ScreenDefinition
         info.GameObject.Find("PopUpPanel/ContentUI/ButtonsPannel/Button2")!.SetActive(false);
 
         var button = Ui.IconButton(main, "InfoButton", "i", info.OnOpenButtonClick, Theme.Card, Theme.Primary, 30);
-        button.GameObject.Box(Theme.Width - Theme.Margin - 56, 28, 56, 56);
+        button.Sized(56, 56).Aligned(Align.End);
         button.GameObject.AddComponent(new DescriptionReadedCheck
         {
             RotationValues = new Vector3(0, 0, 16),
@@ -111,25 +128,20 @@ public sealed class HomeScreen : ScreenDefinition
         });
     }
 
-    private static void AddTile(GameObject parent, string name, string phrase, string symbol, Color32 color, int slot,
+    private static GameObject AddTile(GameObject parent, string name, string phrase, string symbol, Color32 color,
         SzeneWechsel switcher, string screenName)
     {
-        // Two columns; the fifth tile spans the whole width.
-        const float top = TilesTop, height = TileHeight, gap = Theme.Gap;
-        float width = (Theme.Width - 2 * Theme.Margin - gap) / 2f;
-        int row = slot / 2, col = slot % 2;
-        bool wide = slot == 4;
-        float x = Theme.Margin + (wide ? 0 : col * (width + gap));
-        float y = top + row * (height + gap);
         var tile = Ui.Panel(parent, name, color, Theme.Radius, shadow: true);
         tile.GetComponent<Picture>()!.GradientBottom = Theme.Darken(color, 0.15f);
-        tile.Box(x, y, wide ? 2 * width + gap : width, height);
+        tile.AsColumn(0, padding: new Padding(6, 10, 6, 10)).Grow = 1;
         tile.AddComponent(new Button()).OnClick.BindScreen(() => switcher.WechselZuMenu(screenName));
         var icon = Ui.Text(tile, "Icon", symbol, 64, Theme.OnPrimary.WithAlpha(0.9f), bold: true);
-        icon.GameObject.Box(0, 10, wide ? 2 * width + gap : width, 86);
+        icon.Sized(height: 86);
         icon.RaycastTarget = false;
+        Ui.Space(tile);
         var caption = Ui.Phrase(tile, "Text", phrase, Theme.BodySize, Theme.OnPrimary, bold: true);
-        caption.GameObject.Box(6, height - 58, (wide ? 2 * width + gap : width) - 12, 48);
+        caption.Sized(height: 48);
         caption.RaycastTarget = false;
+        return tile;
     }
 }

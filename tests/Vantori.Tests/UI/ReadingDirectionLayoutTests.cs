@@ -85,7 +85,18 @@ public class ReadingDirectionLayoutTests
     [InlineData("OnlinePopUpCanvas/PopUpPanel/ContentUI/ButtonsPannel/Button1", "OnlinePopUpCanvas/PopUpPanel/ContentUI/ButtonsPannel/Button2")]
     [InlineData("QuitPanel/Buttons/StayButton", "QuitPanel/Buttons/ConfirmQuitButton")]
     [InlineData("OnlinePopUpCanvas/PopUpPanel/ContentUI/ToggleButton/ToggleText", "OnlinePopUpCanvas/PopUpPanel/ContentUI/ToggleButton/Track")]
-    public void Dialog_rows_read_from_the_right_in_arabic_and_from_the_left_after_switching(string first, string second)
+    [InlineData("RandomNamesButton", "RandomTeamsButton")]
+    [InlineData("QuitButton", "SettingsButton")]
+    [InlineData("AppTitle", "InfoButton")]
+    [InlineData("Banner/AdChip", "Banner/Text")]
+    [InlineData("PresetName0", "PresetName10")]
+    [InlineData("SaveNamesButton", "DeleteNamesButton")]
+    [InlineData("OpacityTitle", "Preview")]
+    [InlineData("OpacitySlider", "Preview")]
+    [InlineData("Slot0", "Slot1")]
+    [InlineData("PickModeInTurn/Label", "PickModeInTurn/Ring")]
+    [InlineData("LanguageSection/Icon", "LanguageSection/Chevron")]
+    public void Rows_on_home_its_menus_and_dialogs_read_from_the_right_in_arabic_and_from_the_left_after_switching(string first, string second)
     {
         using var app = new AppFixture(language: "Arabic").Start();
         app.Host.Advance(0.5);

@@ -1,6 +1,7 @@
 using Vantori.App;
 using Vantori.Localization;
 using Vantori.Online;
+using Vantori.Platform.Layout;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 using Vantori.Screens.Look;
@@ -15,8 +16,6 @@ namespace Vantori.Screens.Home;
 public static class AboutPage
 {
     private const float CardHeight = 176;
-    private const float Width = SettingsMenu.PageWidth;
-    private const float ColumnWidth = (Width - Theme.Gap) / 2f;
 
     public static void Build(LoadedScreen screen, GameObject page)
     {
@@ -24,42 +23,43 @@ public static class AboutPage
         var online = OnlinePopUp.Add(screen);
         OnlineBanner.Add(screen);
 
+        // The card, the update check, then the links two by two in reading order.
+        page.AsColumn(Theme.Gap);
         var card = Ui.Card(page, "AboutCard");
-        card.Box(0, 0, Width, CardHeight);
+        card.AsColumn(0, padding: new Padding(24, 20, 24, 16)).Height = CardHeight;
         var title = Ui.Phrase(card, "Title", "About/Title", Theme.HeadingSize, Theme.Ink, bold: true);
-        title.GameObject.Box(24, 20, Width - 48, 50);
+        title.Sized(height: 50);
+        Ui.Space(card, 4);
         var made = Ui.Phrase(card, "Made", "About/Made", Theme.SmallSize, Theme.InkSoft);
-        made.GameObject.Box(24, 74, Width - 48, 52);
+        made.Sized(height: 52);
+        Ui.Space(card, 2);
         var version = Ui.Text(card, "VersionLabel", "", Theme.CaptionSize, Theme.Primary, bold: true);
-        version.GameObject.Box(24, 128, Width - 48, 32);
+        version.Sized(height: 32);
         version.GameObject.AddComponent(new ApplicationVersionAPP());
 
-        float y = CardHeight + Theme.Gap;
         var check = Ui.Button(page, "CheckUpdateButton", "Settings/CheckUpdates", Theme.Primary, online.Check4Update);
-        check.GameObject.Box(0, y, Width, Theme.ButtonHeight);
+        check.Sized(height: Theme.ButtonHeight);
         check.GameObject.AddComponent(new UpdateCheckStatus { Check = online, Caption = check.GameObject.Find("Text")!.GetComponent<PhraseText>() });
-        y += Theme.ButtonHeight + Theme.Gap;
 
+        var grid = Ui.Grid(page, 2, Theme.Gap, cellHeight: Theme.ButtonHeight).GameObject;
         var links = page.AddComponent(new OpenURL());
         // Rating goes to this app's own store page, so this button's download link replaces the default one.
-        var rateObject = LinkButton(page, "RateButton", "About/Rate", 0, y, null);
+        var rateObject = LinkButton(grid, "RateButton", "About/Rate", null);
         var rate = rateObject.GameObject.AddComponent(new OpenURL { DownloadAPPLink2 = settings.DownloadAPPLink });
         rateObject.OnClick.BindScreen(rate.DownloadButton);
-        LinkButton(page, "MoreAppsButton", "About/MoreApps", 1, y, links.OpenTheURL);
-        y += Theme.ButtonHeight + Theme.Gap;
-        LinkButton(page, "DonateButton", "About/Donate", 0, y, links.OpenTheURLDonate);
-        LinkButton(page, "FeedbackButton", "About/Feedback", 1, y, links.OpenEmail);
-        y += Theme.ButtonHeight + Theme.Gap;
-        LinkButton(page, "TutorialButton", "About/Tutorial", 0, y, links.OpenVideoTutorial);
-        var instagramButton = LinkButton(page, "InstagramButton", "About/Instagram", 1, y, null);
+        LinkButton(grid, "MoreAppsButton", "About/MoreApps", links.OpenTheURL);
+        LinkButton(grid, "DonateButton", "About/Donate", links.OpenTheURLDonate);
+        LinkButton(grid, "FeedbackButton", "About/Feedback", links.OpenEmail);
+        LinkButton(grid, "TutorialButton", "About/Tutorial", links.OpenVideoTutorial);
+        var instagramButton = LinkButton(grid, "InstagramButton", "About/Instagram", null);
         var instagram = instagramButton.GameObject.AddComponent(new Instagram { myurl = false, url = settings.InstagramPage });
         instagramButton.OnClick.BindScreen(() => instagram.SocialButton(instagram.url));
     }
 
-    private static Button LinkButton(GameObject page, string name, string phrase, int column, float y, Action? onClick)
+    private static Button LinkButton(GameObject grid, string name, string phrase, Action? onClick)
     {
-        var button = Ui.Button(page, name, phrase, Theme.Card, onClick, Theme.Primary, Theme.SmallSize);
-        button.GameObject.Box(column * (ColumnWidth + Theme.Gap), y, ColumnWidth, Theme.ButtonHeight);
+        var button = Ui.Button(grid, name, phrase, Theme.Card, onClick, Theme.Primary, Theme.SmallSize);
+        button.Sized();
         return button;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantori.App;
 using Vantori.Localization;
 using Vantori.Online;
+using Vantori.Platform.Layout;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 using Vantori.Screens.Look;
@@ -38,14 +39,17 @@ public static class OnlineBanner
         line.Rect.Place(Vector2.Zero, new Vector2(0, 2), Vector2.Zero, Vector2.Zero);
         line.Rect.AnchorMax = new Vector2(1, 0);
 
+        // The ad tag first in reading order, then the text.
+        panel.AsRow(Theme.Gap, padding: new Padding(Theme.Margin, 6, Theme.Margin, 6));
         var chip = Ui.Chip(panel, "AdChip", Theme.PrimarySoft, Theme.Primary, Theme.CaptionSize);
         chip.GameObject.AddComponent(new PhraseText { PhraseName = "Ads/Label" });
-        chip.GameObject.Parent!.Rect.Place(new Vector2(0, 0.5f), new Vector2(86, 34), new Vector2(Theme.Margin, 0), new Vector2(0, 0.5f));
+        var tag = chip.GameObject.Parent!;
+        tag.Sized(86, 34);
         chip.RaycastTarget = false;
-        chip.GameObject.Parent.GetComponent<Picture>()!.RaycastTarget = false;
+        tag.GetComponent<Picture>()!.RaycastTarget = false;
 
         var text = Ui.Text(panel, "Text", "", Theme.SmallSize, Theme.Ink, bold: true, align: TextAlign.Auto);
-        text.GameObject.Rect.Stretch(Theme.Margin + 86 + Theme.Gap, 6, Theme.Margin, 6);
+        text.Sized().Grows().Aligned(Align.Fill);
         text.RaycastTarget = false;
 
         var widget = layer.AddComponent(new HouseBannerWidget { adMobManager = ads, Panel = panel, Text = text });
