@@ -51,10 +51,12 @@ public class HomeWindowTests
         Assert.Contains("QuitPanel/Title = Vantori beenden?", run.Stdout);
         Assert.DoesNotContain(MissingTranslation.Text, run.Stdout);
 
-        // The names tile on home; the sheet over it in the menu; the card, with the tile dimmed, in the dialog.
-        Assert.True(NumberWindowTests.ShowsAt(home, 140, 280, Theme.Names), "the names tile shows on home");
+        // The names tile on home (first in reading order: on the right in Arabic); the sheet over it in the
+        // menu; the card, with the tile dimmed, in the dialog.
+        int tileX = LanguagePicker.IsRightToLeft(language) ? 400 : 140;
+        Assert.True(NumberWindowTests.ShowsAt(home, tileX, 280, Theme.Names), "the names tile shows on home");
         Assert.True(NumberWindowTests.ShowsAt(menu, 150, 720, Theme.Canvas, 20), "the settings sheet covers the screen");
         Assert.True(NumberWindowTests.ShowsAt(dialog, 270, 330, Theme.Card, 20), "the quit card shows in the middle");
-        Assert.False(NumberWindowTests.ShowsAt(dialog, 140, 280, Theme.Names, 40), "the scrim dims the screen behind the dialog");
+        Assert.False(NumberWindowTests.ShowsAt(dialog, tileX, 280, Theme.Names, 40), "the scrim dims the screen behind the dialog");
     }
 }
