@@ -82,7 +82,8 @@ internal static class Painters
                 if (random.NextDouble() < 0.18) continue;
                 float x = col * cell + (float)random.NextDouble() * cell;
                 float y = row * cell + (float)random.NextDouble() * cell;
-                paint.Color = Sk(Soft(colors[random.Next(colors.Length)], 0.5f + 0.15f * (float)random.NextDouble()));
+                // Light enough that every text colour keeps its contrast over any piece.
+                paint.Color = Sk(Soft(colors[random.Next(colors.Length)], 0.72f + 0.1f * (float)random.NextDouble()));
                 canvas.Save();
                 canvas.Translate(x, y);
                 canvas.RotateDegrees((float)random.NextDouble() * 180f);

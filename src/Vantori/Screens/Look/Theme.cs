@@ -11,8 +11,9 @@ public static class Theme
     public static readonly Color32 Card = Color32.Hex("#FFFFFF");
     public static readonly Color32 CardSoft = Color32.Hex("#F8F6FD");
     public static readonly Color32 Ink = Color32.Hex("#1E1B3A");
-    public static readonly Color32 InkSoft = Color32.Hex("#5D5A78");
-    public static readonly Color32 InkFaint = Color32.Hex("#9A97B3");
+    public static readonly Color32 InkSoft = Color32.Hex("#4F4C69");
+    // Every text colour keeps 4.5 : 1 on every surface and own background it is drawn on (see the contrast tests).
+    public static readonly Color32 InkFaint = Color32.Hex("#5A5774");
     public static readonly Color32 Line = Color32.Hex("#DDD8EC");
     public static readonly Color32 Shadow = new(40, 24, 90, 38);
     public static readonly Color32 Scrim = new(20, 14, 40, 150);
@@ -22,21 +23,21 @@ public static class Theme
     public static readonly Color32 PrimarySoft = Color32.Hex("#E6E0FF");
     public static readonly Color32 OnPrimary = Color32.White;
 
-    public static readonly Color32 Success = Color32.Hex("#1FA67A");
-    public static readonly Color32 Danger = Color32.Hex("#E5484D");
+    public static readonly Color32 Success = Color32.Hex("#137A57");
+    public static readonly Color32 Danger = Color32.Hex("#B8262C");
     public static readonly Color32 Warning = Color32.Hex("#F5A524");
 
-    // One colour per tool, used for its home tile, its header and its main button.
+    // One colour per tool, used for its home tile, its header and its main button; each carries white text at 4.5 : 1 or more.
     public static readonly Color32 Names = Color32.Hex("#6246EA");
-    public static readonly Color32 Teams = Color32.Hex("#0EA5A4");
-    public static readonly Color32 Number = Color32.Hex("#F2545B");
-    public static readonly Color32 Letter = Color32.Hex("#E36BAE");
-    public static readonly Color32 Dice = Color32.Hex("#F59E0B");
+    public static readonly Color32 Teams = Color32.Hex("#0A7A79");
+    public static readonly Color32 Number = Color32.Hex("#CC3640");
+    public static readonly Color32 Letter = Color32.Hex("#B83D82");
+    public static readonly Color32 Dice = Color32.Hex("#B45309");
 
     // Team colours, in team order.
     public static readonly Color32[] TeamColors =
     [
-        Color32.Hex("#6246EA"), Color32.Hex("#0EA5A4"), Color32.Hex("#F2545B"), Color32.Hex("#F59E0B"), Color32.Hex("#E36BAE"),
+        Names, Teams, Number, Dice, Letter,
     ];
 
     // Type scale (canvas units).
