@@ -5,7 +5,7 @@ namespace Vantori.Platform.Storage;
 
 /// <summary>
 /// The few file calls the runtime does not offer: opening without ever blocking (a FIFO or a device must not
-/// hang the app), the kind of file behind a handle, advisory locks that wait, and a single write per line.
+/// hang the app), the kind of file behind a handle or a path, advisory locks, and a single write per line.
 /// Linux only; elsewhere <see cref="Available"/> is false and callers use the managed file calls.
 /// </summary>
 internal static partial class UnixFile
