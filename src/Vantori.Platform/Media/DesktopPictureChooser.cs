@@ -7,7 +7,8 @@ namespace Vantori.Platform.Media;
 /// <summary>
 /// The desktop's own file dialog through zenity or kdialog, whichever is installed (kdialog first on KDE).
 /// The program is started directly with its arguments as a list, never through a shell, and waited for on
-/// a background thread so the window keeps drawing. One dialog at a time.
+/// a background thread so the window keeps drawing. One dialog at a time; <see cref="Cancel"/> ends it, and so
+/// does the end of this process.
 /// </summary>
 public sealed class DesktopPictureChooser : IPictureChooser
 {
@@ -15,7 +16,11 @@ public sealed class DesktopPictureChooser : IPictureChooser
     private readonly ILog _log;
     private readonly Func<string, string?> _environment;
     private readonly Func<ProcessStartInfo, DialogOutcome> _run;
+    private readonly EventHandler _onProcessExit;
+    private readonly object _gate = new();
     private int _open;
+    private Process? _running;
+    private bool _cancelled;
 
     /// <param name="environment">Reads an environment variable (PATH, HOME, ...); tests pass their own.</param>
     /// <param name="run">Runs the dialog program to its end; tests replace it to see the exact command.</param>
@@ -29,6 +34,7 @@ public sealed class DesktopPictureChooser : IPictureChooser
         Title = title;
         _environment = environment ?? Environment.GetEnvironmentVariable;
         _run = run ?? RunProcess;
+        _onProcessExit = (_, _) => Cancel();
         Program = FindDialogProgram();
     }
 
@@ -52,9 +58,23 @@ public sealed class DesktopPictureChooser : IPictureChooser
             Finish(onDone, null, "A picture chooser is already open");
             return;
         }
+        lock (_gate) _cancelled = false;
         ProcessStartInfo info = BuildStartInfo(Program, PicturesFolder.Locate(_environment));
         var waiter = new Thread(() => Wait(info, onDone)) { IsBackground = true, Name = "Picture chooser" };
         waiter.Start();
+    }
+
+    /// <summary>Ends the open dialog program, if any; its callback gets null and no error is logged.</summary>
+    public void Cancel()
+    {
+        Process? running;
+        lock (_gate)
+        {
+            if (Volatile.Read(ref _open) == 0) return;
+            _cancelled = true;
+            running = _running;
+        }
+        EndQuietly(running);
     }
 
     private void Wait(ProcessStartInfo info, Action<string?> onDone)
@@ -64,9 +84,12 @@ public sealed class DesktopPictureChooser : IPictureChooser
         try
         {
             DialogOutcome outcome = _run(info);
-            path = outcome.ExitCode == 0 ? FirstLine(outcome.Output) : null;
-            // Exit code 1 is the user's cancel; anything else is the program failing.
-            if (outcome.ExitCode is not (0 or 1)) error = $"The picture chooser {info.FileName} ended with exit code {outcome.ExitCode}";
+            bool cancelled;
+            lock (_gate) cancelled = _cancelled;
+            path = outcome.ExitCode == 0 && !cancelled ? FirstLine(outcome.Output) : null;
+            // Exit code 1 is the user's cancel; anything else is the program failing, unless we ended it.
+            if (outcome.ExitCode is not (0 or 1) && !cancelled)
+                error = $"The picture chooser {info.FileName} ended with exit code {outcome.ExitCode}";
         }
         catch (Exception e)
         {
@@ -150,14 +173,44 @@ public sealed class DesktopPictureChooser : IPictureChooser
         return path.Length == 0 ? null : path;
     }
 
-    private static DialogOutcome RunProcess(ProcessStartInfo info)
+    private DialogOutcome RunProcess(ProcessStartInfo info)
     {
         using Process process = Process.Start(info) ?? throw new InvalidOperationException("the process did not start");
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        // Drained as well: GTK warnings filling an unread pipe would freeze the dialog.
-        Task<string> errors = process.StandardError.ReadToEndAsync();
-        process.WaitForExit();
-        Task.WaitAll(output, errors);
-        return new DialogOutcome(process.ExitCode, output.Result);
+        bool cancelled;
+        lock (_gate)
+        {
+            _running = process;
+            cancelled = _cancelled;
+        }
+        // A dialog left open must not outlive the app: the app's end takes it down.
+        AppDomain.CurrentDomain.ProcessExit += _onProcessExit;
+        try
+        {
+            if (cancelled) EndQuietly(process);
+            Task<string> output = process.StandardOutput.ReadToEndAsync();
+            // Drained as well: GTK warnings filling an unread pipe would freeze the dialog.
+            Task<string> errors = process.StandardError.ReadToEndAsync();
+            process.WaitForExit();
+            Task.WaitAll(output, errors);
+            return new DialogOutcome(process.ExitCode, output.Result);
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.ProcessExit -= _onProcessExit;
+            lock (_gate) _running = null;
+        }
+    }
+
+    private static void EndQuietly(Process? process)
+    {
+        if (process is null) return;
+        try
+        {
+            process.Kill(entireProcessTree: true);
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
+        {
+            // It ended by itself meanwhile, or is already going.
+        }
     }
 }

@@ -8,4 +8,7 @@ public interface IPictureChooser
 
     /// <summary>Returns at once; <paramref name="onDone"/> runs later on the main thread with the path, or null when cancelled.</summary>
     void Choose(Action<string?> onDone);
+
+    /// <summary>Ends an open chooser; its callback then gets null. Nothing happens when none is open.</summary>
+    void Cancel() { }
 }

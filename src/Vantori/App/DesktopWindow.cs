@@ -1,6 +1,7 @@
 using Vantori.Platform.Audio;
 using Vantori.Platform.Automation;
 using Vantori.Platform.Logging;
+using Vantori.Platform.Media;
 using Vantori.Platform.Raylib;
 using Vantori.Platform.Raylib.Dice;
 using Vantori.Platform.Scenes;
@@ -25,7 +26,19 @@ public static class DesktopWindow
         events.EscapePressed += () => WindowRequests.Escape(host);
         // The first screen is built while the window opens; nothing else touches the host until it is done.
         var loading = Task.Run(onStart);
-        return RaylibWindow.Run(host, new WindowOptions
+        try
+        {
+            return RunWindow(host, automation, painters, events, loading);
+        }
+        finally
+        {
+            // A desktop picture dialog still open ends with the app.
+            host.Services.Get<IPictureChooser>()?.Cancel();
+        }
+    }
+
+    private static int RunWindow(SceneHost host, IAutomation? automation, IReadOnlyList<IWidgetPainter>? painters, UiEventSystem events, Task loading) =>
+        RaylibWindow.Run(host, new WindowOptions
         {
             WaitUntilLoaded = () => WaitFor(loading, host),
             Title = "Vantori",
@@ -35,7 +48,6 @@ public static class DesktopWindow
             Painters = painters ?? [new DiceViewRenderer()],
             NativeLog = line => host.Log.Info("raylib: " + line),
         });
-    }
 
     private static void WaitFor(Task loading, SceneHost host)
     {

@@ -13,6 +13,7 @@ public sealed class AppPictureChooser : IPictureChooser
     private readonly Func<string, IPictureChooser> _desktop;
     private readonly Func<string> _startFolder;
     private string? _lastFolder;
+    private IPictureChooser? _openDesktop;
 
     /// <param name="desktop">Makes the desktop dialog with a title; tests pass one that is not available.</param>
     /// <param name="startFolder">Where the in-window chooser opens the first time.</param>
@@ -29,6 +30,13 @@ public sealed class AppPictureChooser : IPictureChooser
             title => new DesktopPictureChooser(host, host.Log, title),
             () => PicturesFolder.Locate(Environment.GetEnvironmentVariable)));
 
+    /// <summary>Ends the desktop's dialog or closes the in-window chooser; the pending callback gets null.</summary>
+    public void Cancel()
+    {
+        _openDesktop?.Cancel();
+        if (_host.FindComponent<InWindowPictureChooser>() is { IsOpen: true } inWindow) inWindow.Cancel();
+    }
+
     /// <summary>Always: without a desktop dialog the in-window one is offered.</summary>
     public bool IsAvailable => true;
 
@@ -40,9 +48,11 @@ public sealed class AppPictureChooser : IPictureChooser
         var desktop = _desktop(title);
         if (desktop.IsAvailable)
         {
-            inWindow?.ShowWaiting();
+            _openDesktop = desktop;
+            inWindow?.ShowWaiting(desktop.Cancel);
             desktop.Choose(path =>
             {
+                if (_openDesktop == desktop) _openDesktop = null;
                 inWindow?.HideWaiting();
                 onDone(path);
             });

@@ -38,11 +38,18 @@ public sealed class InWindowPictureChooser : Component
     public Button? PreviousButton;
     public Button? NextButton;
 
+    /// <summary>On the cover shown while the desktop's dialog is open: ends that dialog.</summary>
+    public Button? WaitingCancelButton;
+
     private Action<string?>? _onDone;
+    private Action? _cancelWaiting;
     private FolderBrowser? _folder;
     private int _page;
 
     public bool IsOpen => _onDone is not null;
+
+    /// <summary>The cover of <see cref="ShowWaiting"/> shows: the desktop's dialog is open.</summary>
+    public bool IsWaiting => _cancelWaiting is not null;
 
     public FolderBrowser? CurrentBrowser => _folder;
 
@@ -77,6 +84,8 @@ public sealed class InWindowPictureChooser : Component
         PreviousButton?.OnClick.AddListener(PreviousPage);
         NextButton?.OnClick.RemoveAllListeners();
         NextButton?.OnClick.AddListener(NextPage);
+        WaitingCancelButton?.OnClick.RemoveAllListeners();
+        WaitingCancelButton?.OnClick.AddListener(CancelWaiting);
         if (PathField is not null)
         {
             // Enter opens the typed path. A press on a button (Open, a row, Cancel) that ends the edit acts by itself.
@@ -107,14 +116,26 @@ public sealed class InWindowPictureChooser : Component
         ShowFolder();
     }
 
-    /// <summary>Covers the screen while another chooser (the desktop's dialog) is open.</summary>
-    public void ShowWaiting() => Show(browsing: false);
+    /// <summary>
+    /// Covers the screen while another chooser (the desktop's dialog) is open: nothing below takes a click or a key,
+    /// and the cover's Cancel (focused, so Enter presses it) calls <paramref name="cancel"/>.
+    /// </summary>
+    public void ShowWaiting(Action cancel)
+    {
+        _cancelWaiting = cancel;
+        Show(browsing: false);
+        if (WaitingCancelButton is not null) Host.Services.Get<UiEventSystem>()?.Focus(WaitingCancelButton);
+    }
 
     /// <summary>Hides the cover of <see cref="ShowWaiting"/>.</summary>
     public void HideWaiting()
     {
+        _cancelWaiting = null;
         if (!IsOpen) Layer?.SetActive(false);
     }
+
+    /// <summary>The cover's Cancel: ends the desktop's dialog, whose answer (none) then takes the cover away.</summary>
+    public void CancelWaiting() => _cancelWaiting?.Invoke();
 
     public void Cancel() => Finish(null);
 

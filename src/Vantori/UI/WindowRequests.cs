@@ -1,4 +1,5 @@
 using Vantori.App;
+using Vantori.Appearance;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 using Vantori.Screens;
@@ -14,6 +15,13 @@ public static class WindowRequests
 {
     public static void Escape(SceneHost host)
     {
+        // A picture chooser covers everything: Escape ends it and reaches nothing below.
+        if (host.FindComponent<InWindowPictureChooser>() is { } chooser && (chooser.IsOpen || chooser.IsWaiting))
+        {
+            if (chooser.IsWaiting) chooser.CancelWaiting();
+            else chooser.Cancel();
+            return;
+        }
         if (CloseTopmost(host)) return;
         if (host.ActiveScreenIndex == 0)
         {

@@ -128,6 +128,49 @@ public sealed class DesktopPictureChooserTests : IDisposable
         Assert.Single(_started);
     }
 
+    [Fact]
+    public void Cancel_ends_the_running_dialog_program_and_answers_no_path_without_an_error()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // A dialog that stays open until it is ended; it notes its process id first.
+        string pidFile = Path.Combine(_home, "dialog.pid");
+        string program = Path.Combine(_bin, "zenity");
+        File.WriteAllText(program, $"#!/bin/sh\necho $$ > '{pidFile}'\nexec sleep 300\n");
+        File.SetUnixFileMode(program, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var chooser = new DesktopPictureChooser(_main, _log, "Pick a background", name => _variables.GetValueOrDefault(name));
+        var answers = new List<string?>();
+
+        chooser.Choose(answers.Add);
+        int pid = WaitForPid(pidFile);
+        Assert.True(Alive(pid));
+        chooser.Cancel();
+        _main.WaitAndDrain();
+
+        Assert.Equal([null], answers);
+        Assert.False(Alive(pid));
+        Assert.Empty(_log.Errors);
+        chooser.Cancel(); // nothing open: nothing happens
+        Assert.Empty(_log.Errors);
+    }
+
+    private static int WaitForPid(string pidFile)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            if (File.Exists(pidFile) && int.TryParse(File.ReadAllText(pidFile).Trim(), out int pid)) return pid;
+            Thread.Sleep(20);
+        }
+        throw new TimeoutException("the dialog program did not start");
+    }
+
+    /// <summary>Running, not ended and waiting to be reaped.</summary>
+    private static bool Alive(int pid)
+    {
+        string status = $"/proc/{pid}/status";
+        return File.Exists(status) && !File.ReadAllText(status).Contains("State:\tZ", StringComparison.Ordinal);
+    }
+
     private DesktopPictureChooser Chooser(Func<ProcessStartInfo, DialogOutcome> run) =>
         new(_main, _log, "Pick a background", name => _variables.GetValueOrDefault(name), info =>
         {

@@ -17,6 +17,8 @@ public sealed class FakePictureChooser : IPictureChooser
 
     public bool IsOpen => _waiting.Count > 0;
 
+    public int Cancels { get; private set; }
+
     public FakePictureChooser Then(string? path)
     {
         _answers.Enqueue(path);
@@ -35,6 +37,15 @@ public sealed class FakePictureChooser : IPictureChooser
         var waiting = _waiting.ToArray();
         _waiting.Clear();
         foreach (var onDone in waiting) onDone(Next());
+    }
+
+    /// <summary>As the desktop's dialog does when ended: every waiting request gets no path.</summary>
+    public void Cancel()
+    {
+        Cancels++;
+        var waiting = _waiting.ToArray();
+        _waiting.Clear();
+        foreach (var onDone in waiting) onDone(null);
     }
 
     private string? Next() => _answers.Count > 0 ? _answers.Dequeue() : null;

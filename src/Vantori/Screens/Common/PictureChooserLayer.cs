@@ -73,11 +73,13 @@ public static class PictureChooserLayer
         cancel.GameObject.Box(24, 730, Theme.Width - 88, Theme.ButtonHeight);
 
         var waiting = Ui.Card(layer, "Waiting");
-        waiting.Box(50, 370, Theme.Width - 100, 220);
+        waiting.Box(50, 330, Theme.Width - 100, 300);
         var waitTitle = Ui.Phrase(waiting, "Title", "Background/Choose", Theme.HeadingSize, Theme.Ink, bold: true);
         waitTitle.GameObject.Box(24, 30, Theme.Width - 148, 56);
         var waitText = Ui.Phrase(waiting, "Text", "Background/ChooseInDialog", Theme.BodySize, Theme.InkSoft);
         waitText.GameObject.Box(24, 96, Theme.Width - 148, 96);
+        var waitCancel = Ui.Button(waiting, "CancelButton", "Background/Cancel", Theme.CardSoft, null, Theme.Danger);
+        waitCancel.GameObject.Box(24, 300 - 24 - Theme.ButtonHeight, Theme.Width - 148, Theme.ButtonHeight);
 
         var chooser = layer.AddComponent(new InWindowPictureChooser
         {
@@ -96,6 +98,7 @@ public static class PictureChooserLayer
             Pager = pager,
             PreviousButton = previous,
             NextButton = next,
+            WaitingCancelButton = waitCancel,
         });
         pageLabel.GameObject.AddComponent(new PhraseText
         {
