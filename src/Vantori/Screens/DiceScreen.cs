@@ -47,8 +47,9 @@ public sealed partial class DiceScreen : ScreenDefinition
         bool soundOn = host.Prefs.GetString(DiceRandom.SoundKey, "True") == "True";
         bool threeD = host.Prefs.GetString(DiceRandom.DreiDKey, "True") == "True";
 
-        var counter = UseCounterChip.Add(root, "UsedChip", Theme.Dice, left, 8, 210);
-        PointsRow.Add(root, "PointsRow", Theme.Dice, Theme.Width - Theme.Margin - 262, 6, 262);
+        var counter = UseCounterChip.Add(root, "UsedChip", Theme.Dice);
+        counter.Chip.Box(left, 8, 210, 40);
+        PointsRow.Add(root, "PointsRow", Theme.Dice).GameObject.Box(Theme.Width - Theme.Margin - 262, 6, 262, 44);
 
         // Flat mode only: the board the dice lie on, and the help below the controls.
         var board = Ui.Panel(root, "Board", Theme.Lighten(Theme.Dice, 0.88f), Theme.Radius);
@@ -104,7 +105,7 @@ public sealed partial class DiceScreen : ScreenDefinition
             Würfel2 = toggles[1],
             Würfel3 = toggles[2],
             Würfel4 = toggles[3],
-            SinceBeginGeneratet = counter,
+            SinceBeginGeneratet = counter.Counter,
             Pannels = [controls, dicePanel],
             MoveTo = panelsThreeD.Controls,
             MoveToText = panelsThreeD.Dice,

@@ -1,3 +1,4 @@
+using Vantori.Platform.Layout;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 using Vantori.Randomizers;
@@ -9,24 +10,22 @@ namespace Vantori.Screens;
 /// <summary>A small score keeper for word and dice games: caption, minus, the score, plus.</summary>
 public static class PointsRow
 {
-    public static PunkteGeber Add(GameObject parent, string name, Color32 toolColor, float x, float y, float width, float height = 44)
+    /// <summary>Caption, minus, score and plus in reading order; the caller gives the row its room.</summary>
+    public static PunkteGeber Add(GameObject parent, string name, Color32 toolColor)
     {
         var row = parent.AddChild(name);
-        row.Box(x, y, width, height);
         var points = row.AddComponent(new PunkteGeber());
-        row.AddComponent(new RightToLeftMirror());
-        float button = height;
-        float scoreWidth = 56;
-        float captionWidth = width - 2 * button - scoreWidth - 8;
+        row.AsRow(0, Align.Fill);
         var caption = Ui.Phrase(row, "Caption", "Points/Title", Theme.SmallSize, Theme.InkSoft, bold: true, align: TextAlign.Auto);
-        caption.GameObject.Box(0, 0, captionWidth, height);
+        caption.Sized().Grows();
+        Ui.Space(row, 8);
         var minus = Ui.IconButton(row, "MinusButton", "−", points.CounterUpdateMinus, Theme.Card, toolColor, 28);
-        minus.GameObject.Box(captionWidth + 8, 0, button, height);
+        minus.Sized(Theme.PointsButton);
         var score = Ui.Text(row, "Score", "0", Theme.BodySize, Theme.Ink, bold: true);
-        score.GameObject.Box(captionWidth + 8 + button, 0, scoreWidth, height);
+        score.Sized(56);
         score.RaycastTarget = false;
         var plus = Ui.IconButton(row, "PlusButton", "+", points.CounterUpdate, toolColor, Theme.OnPrimary, 28);
-        plus.GameObject.Box(width - button, 0, button, height);
+        plus.Sized(Theme.PointsButton);
         points.TextNormal = score;
         return points;
     }

@@ -21,7 +21,8 @@ public sealed class RandomLetterScreen : ScreenDefinition
         root.Stretched();
         const float left = Theme.Margin, width = Theme.Width - 2 * Theme.Margin;
 
-        var counter = UseCounterChip.Add(root, "UsedChip", Theme.Letter, (Theme.Width - 280) / 2f, 12, 280);
+        var counter = UseCounterChip.Add(root, "UsedChip", Theme.Letter);
+        counter.Chip.Box((Theme.Width - 280) / 2f, 12, 280, 40);
 
         var card = Ui.Card(root, "ResultCard");
         card.Box(left, 70, width, 290);
@@ -34,7 +35,7 @@ public sealed class RandomLetterScreen : ScreenDefinition
         var alphabet = LetterAlphabetCaption.Add(root, "Alphabet");
         alphabet.GameObject.Box(left + 24, 308, width - 48, 36);
 
-        var letter = result.GameObject.AddComponent(new ABCRandom { Text = result, SinceBeginGeneratet = counter });
+        var letter = result.GameObject.AddComponent(new ABCRandom { Text = result, SinceBeginGeneratet = counter.Counter });
 
         var draw = Ui.Button(root, "GenerateButton", "Letter/Generate", Theme.Letter, fontSize: Theme.HeadingSize - 2);
         draw.GameObject.Box(left, 384, width, 84);
@@ -47,7 +48,7 @@ public sealed class RandomLetterScreen : ScreenDefinition
 
         var pointsCard = Ui.Card(root, "PointsCard");
         pointsCard.Box(left, 492, width, 76);
-        PointsRow.Add(pointsCard, "PointsRow", Theme.Letter, 20, 16, width - 40);
+        PointsRow.Add(pointsCard, "PointsRow", Theme.Letter).GameObject.Box(20, 16, width - 40, 44);
 
         var hint = Ui.Phrase(root, "KeyHint", "Letter/KeyHint", Theme.CaptionSize, Theme.InkFaint);
         hint.GameObject.Box(left, 588, width, 30);

@@ -52,7 +52,7 @@ public sealed class RandomNamesScreen : ScreenDefinition
             WhiteGradient = Bright,
         });
 
-        var countStep = CountStep.Build(root, "Names", "☺", Theme.Names, out var countField);
+        var (countStep, countField, countOk) = CountStep.Build(root, "Names", "☺", Theme.Names);
         names.AnzahlNamenEingabe = countField;
         var board = BuildBoard(root, names, out var result, out var hint, out var pick);
         board.SetActive(false);
@@ -75,7 +75,7 @@ public sealed class RandomNamesScreen : ScreenDefinition
             if (names.CountIsValid) CountStep.TabToFirstName(host, names.zuAktivierendeFelder);
         }
         names.AnzahlNamenEingabe!.OnEndEdit.BindScreen(_ => ConfirmCount());
-        countStep.Find("CountOkButton")!.GetComponent<Button>()!.OnClick.BindScreen(ConfirmCount);
+        countOk.OnClick.BindScreen(ConfirmCount);
 
         void TakeOver()
         {

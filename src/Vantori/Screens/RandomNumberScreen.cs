@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantori.Platform.Layout;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Tweening;
 using Vantori.Platform.Widgets;
@@ -21,40 +22,46 @@ public sealed class RandomNumberScreen : ScreenDefinition
         var banner = NotificationBanner.Add(screen, ToolFrame.BannerTop);
         var root = frame.Content.AddChild("RandomNumber");
         root.Stretched();
-        // Right to left, "from" stands on the right; everything else on the screen is centred.
-        root.AddComponent(new RightToLeftMirror());
-        const float left = Theme.Margin, width = Theme.Width - 2 * Theme.Margin;
+        // The counter, the result card, the range ("from" first in reading order), the draw button, the hint.
+        root.AsColumn(0, Align.Fill, padding: new Padding(Theme.Margin, 12, Theme.Margin, 0));
 
-        var counter = UseCounterChip.Add(root, "UsedChip", Theme.Number, (Theme.Width - 280) / 2f, 12, 280);
+        var counter = UseCounterChip.Add(root, "UsedChip", Theme.Number);
+        counter.Chip.Sized(280, 40).Aligned(Align.Center);
+        Ui.Space(root, 18);
 
-        var card = Ui.Card(root, "ResultCard");
-        card.Box(left, 70, width, 290);
-        card.GetComponent<Picture>()!.GradientBottom = Theme.Lighten(Theme.Number, 0.92f);
-        card.GetComponent<Picture>()!.BorderWidth = 2;
-        card.GetComponent<Picture>()!.BorderColor = Theme.Lighten(Theme.Number, 0.6f);
-        var result = Ui.Text(root, "Result", "?", Theme.ResultSize, Theme.Number, bold: true);
-        result.GameObject.Box(left + 16, 86, width - 32, 230);
+        var resultBlock = Ui.Stack(root).GameObject.Sized(height: 290);
+        var card = Ui.Card(resultBlock, "ResultCard");
+        card.Sized();
+        var cardPicture = card.GetComponent<Picture>()!;
+        cardPicture.GradientBottom = Theme.Lighten(Theme.Number, 0.92f);
+        cardPicture.BorderWidth = 2;
+        cardPicture.BorderColor = Theme.Lighten(Theme.Number, 0.6f);
+        var texts = Ui.Column(resultBlock, 0, padding: new Padding(16, 16, 16, 6)).GameObject.Sized();
+        var result = Ui.Text(texts, "Result", "?", Theme.ResultSize, Theme.Number, bold: true);
+        result.Sized().Grows();
         result.RaycastTarget = false;
-        var range = Ui.Phrase(root, "RangeHelp", "Number/Help", Theme.CaptionSize, Theme.InkSoft);
-        range.GameObject.Box(left + 24, 306, width - 48, 48);
+        var range = Ui.Phrase(texts, "RangeHelp", "Number/Help", Theme.CaptionSize, Theme.InkSoft);
+        range.Sized(height: 48);
         range.RaycastTarget = false;
+        Ui.Space(root, 24);
 
-        float fieldWidth = (width - Theme.Gap * 2) / 2f;
-        var fromCaption = Ui.Phrase(root, "FromCaption", "Number/From", Theme.SmallSize, Theme.InkSoft, bold: true);
-        fromCaption.GameObject.Box(left, 384, fieldWidth, 30);
-        var toCaption = Ui.Phrase(root, "ToCaption", "Number/To", Theme.SmallSize, Theme.InkSoft, bold: true);
-        toCaption.GameObject.Box(left + fieldWidth + 2 * Theme.Gap, 384, fieldWidth, 30);
-        var start = RangeField(root, RandomNumber.StartInputName, "Number/From", left, fieldWidth);
-        var end = RangeField(root, RandomNumber.EndInputName, "Number/To", left + fieldWidth + 2 * Theme.Gap, fieldWidth);
-        var dash = Ui.Text(root, "Dash", "–", Theme.HeadingSize, Theme.InkFaint, bold: true);
-        dash.GameObject.Box(left + fieldWidth, 418, 2 * Theme.Gap, Theme.FieldHeight);
+        var captions = Ui.Row(root, 2 * Theme.Gap, Align.Fill, Align.Fill).GameObject.Sized(height: 30);
+        Ui.Phrase(captions, "FromCaption", "Number/From", Theme.SmallSize, Theme.InkSoft, bold: true).Sized();
+        Ui.Phrase(captions, "ToCaption", "Number/To", Theme.SmallSize, Theme.InkSoft, bold: true).Sized();
+        Ui.Space(root, 4);
+        var fields = Ui.Row(root, 0, Align.Fill).GameObject.Sized(height: Theme.FieldHeight);
+        var start = RangeField(fields, RandomNumber.StartInputName, "Number/From");
+        var dash = Ui.Text(fields, "Dash", "–", Theme.HeadingSize, Theme.InkFaint, bold: true);
+        dash.Sized(2 * Theme.Gap);
+        var end = RangeField(fields, RandomNumber.EndInputName, "Number/To");
+        Ui.Space(root, 30);
 
-        var number = result.GameObject.AddComponent(new RandomNumber { SinceBeginGeneratet = counter, Notification = banner });
+        var number = result.GameObject.AddComponent(new RandomNumber { SinceBeginGeneratet = counter.Counter, Notification = banner });
         start.OnEndEdit.BindScreen(_ => number.CheckNumber());
         end.OnEndEdit.BindScreen(_ => number.CheckNumber());
 
         var draw = Ui.Button(root, "GenerateButton", "Number/Generate", Theme.Number, fontSize: Theme.HeadingSize - 2);
-        draw.GameObject.Box(left, 512, width, 84);
+        draw.Sized(height: 84);
         draw.GameObject.GetComponent<Picture>()!.GradientBottom = Theme.Darken(Theme.Number, 0.12f);
         draw.OnClick.BindScreen(() =>
         {
@@ -63,16 +70,17 @@ public sealed class RandomNumberScreen : ScreenDefinition
             if (number.Counter != before) Pop(screen.Host, result.GameObject);
         });
 
+        Ui.Space(root, 16);
         var hint = Ui.Phrase(root, "KeyHint", "Number/KeyHint", Theme.CaptionSize, Theme.InkFaint);
-        hint.GameObject.Box(left, 612, width, 32);
+        hint.Sized(height: 32);
 
         root.AddComponent(new ToolKeys()).On(UiKey.Space, draw.Press);
     }
 
-    private static InputField RangeField(GameObject parent, string name, string placeholder, float x, float width)
+    private static InputField RangeField(GameObject row, string name, string placeholder)
     {
-        var field = Ui.Field(parent, name, placeholder, InputContentType.IntegerNumber, fontSize: Theme.HeadingSize);
-        field.GameObject.Box(x, 418, width, Theme.FieldHeight);
+        var field = Ui.Field(row, name, placeholder, InputContentType.IntegerNumber, fontSize: Theme.HeadingSize);
+        field.Sized().Grows();
         field.Align = TextAlign.Center;
         field.CharacterLimit = 11;
         return field;

@@ -37,7 +37,7 @@ public sealed class RandomTeamsScreen : ScreenDefinition
         root.Stretched();
         var teams = root.AddComponent(new RandomTeams { Notification = banner });
 
-        var countStep = CountStep.Build(root, "Teams", "⚑", Theme.Teams, out var countField);
+        var (countStep, countField, countOk) = CountStep.Build(root, "Teams", "⚑", Theme.Teams);
         teams.AnzahlNamenEingabe = countField;
         var teamStep = BuildTeamStep(root, teams, out var summary, out var summaryTitle, out var make, out var editNames);
         teamStep.SetActive(false);
@@ -84,7 +84,7 @@ public sealed class RandomTeamsScreen : ScreenDefinition
             area.Scroll = 0;
         }
         teams.AnzahlNamenEingabe!.OnEndEdit.BindScreen(_ => ConfirmCount());
-        countStep.Find("CountOkButton")!.GetComponent<Button>()!.OnClick.BindScreen(ConfirmCount);
+        countOk.OnClick.BindScreen(ConfirmCount);
 
         void TakeOver()
         {

@@ -16,17 +16,16 @@ public sealed class UseCounterChip : Component
     public Label? Source;
     private string? _shown;
 
-    /// <summary>Adds the chip and returns the hidden counter label that the tool writes to.</summary>
-    public static Label Add(GameObject parent, string name, Color32 toolColor, float x, float y, float width, float height = 40)
+    /// <summary>Adds the chip; the tool writes its count to the returned hidden label.</summary>
+    public static UseCounter Add(GameObject parent, string name, Color32 toolColor)
     {
         var text = Ui.Chip(parent, name, Theme.Lighten(toolColor, 0.82f), Theme.Darken(toolColor, 0.3f));
-        text.GameObject.Parent!.Box(x, y, width, height);
         text.RaycastTarget = false;
         var counter = Ui.Text(text.GameObject.Parent!, "Counter", "0", Theme.SmallSize, Theme.Ink);
         counter.GameObject.SetActive(false);
         var chip = text.GameObject.AddComponent(new UseCounterChip { Source = counter });
         text.GameObject.AddComponent(new PhraseText { PhraseName = PhraseName, Args = () => [chip.Source?.Text ?? ""] });
-        return counter;
+        return new UseCounter(text.GameObject.Parent!, counter);
     }
 
     protected override void Update()
@@ -37,3 +36,6 @@ public sealed class UseCounterChip : Component
         GetComponent<PhraseText>()?.Refresh();
     }
 }
+
+/// <summary>The use-counter chip as built: the chip to place, and the hidden label its tool writes to.</summary>
+public sealed record UseCounter(GameObject Chip, Label Counter);

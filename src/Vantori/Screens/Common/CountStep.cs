@@ -1,3 +1,4 @@
+using Vantori.Platform.Layout;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 using Vantori.Platform.Widgets.Input;
@@ -9,7 +10,6 @@ namespace Vantori.Screens.Common;
 /// <summary>The first step of the name tools: a card asking how many names, with the count field and its OK button.</summary>
 public static class CountStep
 {
-    private const float Left = Theme.Margin;
     private const float Width = Theme.Width - 2 * Theme.Margin;
 
     /// <summary>A count confirmed with Tab goes on to the first name field, the next thing to type.</summary>
@@ -20,31 +20,39 @@ public static class CountStep
     }
 
     /// <summary>Phrases come from <paramref name="group"/>: CountPrompt, CountPlaceholder, Confirm and Help.</summary>
-    public static GameObject Build(GameObject root, string group, string icon, Color32 color, out InputField field)
+    public static CountStepHandle Build(GameObject root, string group, string icon, Color32 color)
     {
         var step = Ui.Card(root, "CountStep");
-        // Right to left, the count field and its button swap places; the rest is centred.
-        step.AddComponent(new RightToLeftMirror());
-        step.Box(Left, 60, Width, 400);
+        step.Box(Theme.Margin, 60, Width, 400);
+        // Accent strip, symbol, prompt, the field and its button in reading order, help.
+        step.AsColumn(0, Align.Fill);
         var accent = Ui.Panel(step, "Accent", color, Theme.Radius);
         accent.GetComponent<Picture>()!.GradientBottom = Theme.Darken(color, 0.15f);
-        accent.Box(0, 0, Width, 10);
+        accent.Sized(height: 10);
+        Ui.Space(step, 20);
 
         var symbol = Ui.Text(step, "Icon", icon, 64, color, bold: true);
-        symbol.GameObject.Box(0, 30, Width, 80);
+        symbol.Sized(height: 80);
+        Ui.Space(step, 6);
         var prompt = Ui.Phrase(step, "Prompt", group + "/CountPrompt", Theme.HeadingSize, Theme.Ink, bold: true);
-        prompt.GameObject.Box(20, 116, Width - 40, 52);
+        prompt.Sized(Width - 40, 52).Aligned(Align.Center);
+        Ui.Space(step, 28);
 
-        field = Ui.Field(step, "CountField", group + "/CountPlaceholder", InputContentType.IntegerNumber, fontSize: Theme.HeadingSize + 4);
+        var row = Ui.Row(step, Theme.Gap, Align.Fill, Align.Center).GameObject.Sized(height: 84);
+        var field = Ui.Field(row, "CountField", group + "/CountPlaceholder", InputContentType.IntegerNumber, fontSize: Theme.HeadingSize + 4);
         field.CharacterLimit = 4;
         field.Align = TextAlign.Center;
-        field.GameObject.Box((Width - 336) / 2f, 196, 176, 84);
-        var ok = Ui.Button(step, "CountOkButton", group + "/Confirm", color, fontSize: Theme.HeadingSize);
+        field.Sized(176);
+        var ok = Ui.Button(row, "CountOkButton", group + "/Confirm", color, fontSize: Theme.HeadingSize);
         // Wide enough for "Aceptar" and "Tamam" at full size.
-        ok.GameObject.Box((Width - 336) / 2f + 192, 196, 144, 84);
+        ok.Sized(144);
+        Ui.Space(step, 20);
 
         var help = Ui.Phrase(step, "Help", group + "/Help", Theme.SmallSize, Theme.InkSoft);
-        help.GameObject.Box(24, 300, Width - 48, 80);
-        return step;
+        help.Sized(Width - 48, 80).Aligned(Align.Center);
+        return new CountStepHandle(step, field, ok);
     }
 }
+
+/// <summary>The count step as built: the card, the count field and its OK button.</summary>
+public sealed record CountStepHandle(GameObject Step, InputField Field, Button Ok);

@@ -58,6 +58,7 @@ public static class Theme
     public const float HeaderGap = 18;
     public const float HeaderButton = 64;
     public const float CloseButton = 52;
+    public const float PointsButton = 44;
     public const float SwitchWidth = 76, SwitchHeight = 42, KnobSize = 34, SwitchGap = 20;
 
     // Motion.
