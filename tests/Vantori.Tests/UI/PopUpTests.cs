@@ -53,6 +53,29 @@ public class PopUpTests
     }
 
     [Theory]
+    [InlineData("Russian")]
+    [InlineData("Arabic")]
+    public void The_title_keeps_a_full_gap_to_the_close_button_in_either_reading_direction(string language)
+    {
+        PopUp_QuorwynStudios popUp = null!;
+        var stage = new UiStage(screen =>
+        {
+            popUp = PopUpDialog.Add(screen, "PopUpCanvas");
+            popUp.TitelString = "Titels/UpdateAvailable";
+        }, language);
+        popUp.OnOpenButtonClick();
+        stage.Advance(0.5);
+
+        // The title shrinks to fit its box, so the box's edge is as near as its letters can come.
+        float Left(GameObject o) => System.Numerics.Vector2.Transform(System.Numerics.Vector2.Zero, o.Rect.LocalToCanvas).X;
+        float Right(GameObject o) => System.Numerics.Vector2.Transform(o.Rect.Size with { Y = 0 }, o.Rect.LocalToCanvas).X;
+        var title = popUp.Titel!.GameObject;
+        var close = popUp.ButtonClose!.GameObject;
+        float gap = language == "Arabic" ? Left(title) - Right(close) : Left(close) - Right(title);
+        Assert.True(gap >= Vantori.Screens.Look.Theme.Gap - 0.5f, $"{gap} units between the title and the close button");
+    }
+
+    [Theory]
     [InlineData("OnlineMessage", "IsDonstAskAgainMyMessage", "True", true)]
     [InlineData("OnlineMessage", "IsDonstAskAgainMyMessage", "False", false)]
     [InlineData("OnlineMessage", "IsDonstAskAgainMyMessage", null, false)]

@@ -60,9 +60,10 @@ public static class PopUpDialog
         // Title bar, divider, then the content with text, ask-again switch and buttons from top to bottom.
         panel.AsColumn(0);
         // Title bar: no picture of its own, as the panel's fade would make a clear one opaque. The title
-        // stays centred: a space as wide as the close button stands at the reading start.
+        // stays centred: a space as wide as the close button stands at the reading start. A full gap keeps a
+        // long title (it shrinks to fit) clear of the close button.
         var titleBar = panel.AddChild("TitelPannel");
-        titleBar.AsRow(4, padding: Padding.Symmetric(20, 0)).Height = TitleBarHeight;
+        titleBar.AsRow(Theme.Gap, padding: Padding.Symmetric(20, 0)).Height = TitleBarHeight;
         Ui.Space(titleBar, Theme.CloseButton);
         var title = Ui.Text(titleBar, "Titel", "", Theme.HeadingSize - 4, Theme.Ink, bold: true);
         title.Sized(height: 62).Grows();
