@@ -56,5 +56,6 @@ public sealed class RandomLetterScreen : ScreenDefinition
         help.GameObject.Box(left + 8, 624, width - 16, 80);
 
         root.AddComponent(new ToolKeys()).On(UiKey.Space, draw.Press);
+        root.AddComponent(new CopyResult { Result = () => ResultText.Shown(result.Text) });
     }
 }

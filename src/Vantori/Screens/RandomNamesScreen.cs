@@ -114,6 +114,7 @@ public sealed class RandomNamesScreen : ScreenDefinition
         });
 
         root.AddComponent(new NameToolsPanelSwitch { Panels = [entryAnim] });
+        root.AddComponent(new CopyResult { Result = () => ResultText.Names(names) });
         root.AddComponent(new ToolKeys()).On(UiKey.Space, () =>
         {
             if (!entryAnim.isShowing) pick.Press();

@@ -75,6 +75,7 @@ public sealed class RandomNumberScreen : ScreenDefinition
         hint.Sized(height: 32);
 
         root.AddComponent(new ToolKeys()).On(UiKey.Space, draw.Press);
+        root.AddComponent(new CopyResult { Result = () => ResultText.Shown(result.Text) });
     }
 
     private static InputField RangeField(GameObject row, string name, string placeholder)

@@ -124,6 +124,12 @@ public sealed class RandomTeamsScreen : ScreenDefinition
         });
 
         root.AddComponent(new NameToolsPanelSwitch { Panels = [entryAnim, .. panels] });
+        root.AddComponent(new CopyResult
+        {
+            Result = () => teams.Panel() is { isShowing: true }
+                ? ResultText.Teams(teams.NamenDerSpieler, teams.anzahlNamen, teams.anzahlTeams, n => host.Phrases.Lookup("Teams/Team", n) ?? n.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                : null,
+        });
         root.AddComponent(new ToolKeys()).On(UiKey.Space, () =>
         {
             if (entryAnim.isShowing) return;

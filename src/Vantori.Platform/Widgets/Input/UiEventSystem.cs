@@ -56,6 +56,9 @@ public sealed class UiEventSystem
     /// <summary>Keys nothing focused took, for the app's shortcuts.</summary>
     public event Action<UiKey>? KeyPressed;
 
+    /// <summary>The same keys as <see cref="KeyPressed"/>, with their modifiers (Ctrl+C outside a field).</summary>
+    public event Action<UiKeyChord>? ChordPressed;
+
     public void PointerMove(Vector2 point)
     {
         ValidFocus();
@@ -196,6 +199,7 @@ public sealed class UiEventSystem
         }
         if (ScrollKey(key)) return;
         _host.Guard(() => KeyPressed?.Invoke(key), $"key {key}");
+        _host.Guard(() => ChordPressed?.Invoke(new UiKeyChord(key, shift, ctrl)), $"key {key}");
     }
 
     /// <summary>The topmost interactive widget at a canvas point (enabled or not), or null.</summary>
