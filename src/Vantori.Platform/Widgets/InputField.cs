@@ -90,6 +90,19 @@ public sealed class InputField : Component
         OnEndEdit.Invoke(_text, a => host.Guard(a, $"field {GameObject.Name} end edit"));
     }
 
+    /// <summary>
+    /// Takes pasted text before the field does: returns true when it used the text itself (several names spread
+    /// over several fields), false to let the field insert it.
+    /// </summary>
+    public Func<string, bool>? PasteInterceptor { get; set; }
+
+    /// <summary>Pasted text: offered to <see cref="PasteInterceptor"/> first, else inserted as if typed.</summary>
+    public void Paste(string text)
+    {
+        if (PasteInterceptor is { } intercept && intercept(text)) return;
+        Insert(text);
+    }
+
     /// <summary>Replaces the selection by typed text (filtered by the content type and limit).</summary>
     public void Insert(string typed)
     {

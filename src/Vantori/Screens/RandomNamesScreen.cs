@@ -76,6 +76,7 @@ public sealed class RandomNamesScreen : ScreenDefinition
         }
         names.AnzahlNamenEingabe!.OnEndEdit.BindScreen(_ => ConfirmCount());
         countOk.OnClick.BindScreen(ConfirmCount);
+        NamePaste.Attach(names.zuAktivierendeFelder, RandomNames.MaxNames, n => NamePaste.Recount(countField, n, ConfirmCount), () => names.Notification);
 
         void TakeOver()
         {

@@ -85,6 +85,7 @@ public sealed class RandomTeamsScreen : ScreenDefinition
         }
         teams.AnzahlNamenEingabe!.OnEndEdit.BindScreen(_ => ConfirmCount());
         countOk.OnClick.BindScreen(ConfirmCount);
+        NamePaste.Attach(teams.zuAktivierendeFelder, RandomTeams.MaxNames, n => NamePaste.Recount(countField, n, ConfirmCount), () => teams.Notification);
 
         void TakeOver()
         {

@@ -267,7 +267,7 @@ public sealed class UiEventSystem
                 _host.Guard(() => SetClipboard(field.Cut()), what);
                 break;
             case UiKey.V when ctrl:
-                _host.Guard(() => field.Insert(GetClipboard() ?? ""), what);
+                _host.Guard(() => field.Paste(GetClipboard() ?? ""), what);
                 break;
         }
     }
