@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantori.Localization;
+using Vantori.Platform.Layout;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Tweening;
 using Vantori.Platform.Widgets;
@@ -223,22 +224,28 @@ public sealed class RandomNamesScreen : ScreenDefinition
         });
         panel.AddComponent(new OutPoseAtStart { Animation = anim });
 
+        // The card holds, from top to bottom, the header (back button and title in reading order), the fields
+        // shown for the count two by two in reading order, and the actions; it is as high as what it shows.
+        panel.AsColumn(0, Align.Fill, padding: new Padding(Left, 10, Left, 0));
         var card = Ui.Card(panel, "EntryCard");
-        card.AddComponent(new RightToLeftMirror());
-        card.Box(Left, 10, Width, ContentHeight - 20);
-        back = Ui.IconButton(card, "BackButton", "←", null, Theme.CardSoft, Theme.Names, 28);
+        card.AsColumn(0, Align.Fill, padding: new Padding(0, 14, 0, 20));
+        var header = Ui.Row(card, 8, padding: Padding.Symmetric(16, 0)).GameObject.Sized(height: 52);
+        back = Ui.IconButton(header, "BackButton", "←", null, Theme.CardSoft, Theme.Names, 28);
         ReadingDirectionGlyph.On(back.GameObject, "←", "→");
-        back.GameObject.Box(16, 14, 52, 52);
-        var title = Ui.Phrase(card, "Title", "Names/EnterNames", Theme.HeadingSize, Theme.Ink, bold: true);
-        title.GameObject.Box(76, 14, Width - 152, 52);
+        back.Sized(52, 52);
+        var title = Ui.Phrase(header, "Title", "Names/EnterNames", Theme.HeadingSize, Theme.Ink, bold: true);
+        title.Sized(height: 52).Grows();
+        Ui.Space(header, 52);
+        Ui.Space(card, 18);
 
-        float fieldWidth = (Width - 2 * 20 - 12) / 2f;
+        var grid = Ui.Grid(card, 2, 12, rowSpacing: 10, cellHeight: Theme.FieldHeight);
+        grid.Padding = Padding.Symmetric(20, 0);
         var fields = new List<InputField>(RandomNames.MaxNames);
         for (int i = 0; i < RandomNames.MaxNames; i++)
         {
             int index = i;
-            var field = Ui.Field(card, "NameField" + i, "Names/NamePlaceholder", placeholderArgs: () => [index + 1]);
-            field.GameObject.Box(20 + i % 2 * (fieldWidth + 12), 84 + i / 2 * (Theme.FieldHeight + 10), fieldWidth, Theme.FieldHeight);
+            var field = Ui.Field(grid.GameObject, "NameField" + i, "Names/NamePlaceholder", placeholderArgs: () => [index + 1]);
+            field.Sized();
             field.OnValueChanged.BindScreen(_ => names.CheckIfValueChanged(index));
             field.GameObject.AddComponent(new ReadFromList { ArrayID = index });
             field.GameObject.SetActive(false);
@@ -246,15 +253,13 @@ public sealed class RandomNamesScreen : ScreenDefinition
         }
         names.zuAktivierendeFelder = fields;
 
-        float presetsY = 84 + 5 * (Theme.FieldHeight + 10) + 10;
-        var actions = NameEntryActions.Build(card, "Names", "Names/TakeOver", Theme.Names, Theme.PrimarySoft, Theme.Names, presetsY, Width, 24,
+        Ui.Space(card, 20);
+        var actions = NameEntryActions.Build(card, "Names", "Names/TakeOver", Theme.Names, Theme.PrimarySoft, Theme.Names, 24,
             names.GetLoadNames, names.SaveNamesButton, names.ResetSavedNames);
         names.LoadNamesButton = actions.LoadButton;
         names.SavedImageGO = actions.SavedMark;
         names.WieVielNamenWeiter = actions.Next;
         names.WieVielNamenFertig = actions.Done;
-        // The card ends a little below its last button instead of running down to the banner strip.
-        card.Box(Left, 10, Width, actions.Bottom + 20);
         return panel;
     }
 

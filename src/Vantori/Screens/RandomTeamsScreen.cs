@@ -237,14 +237,17 @@ public sealed class RandomTeamsScreen : ScreenDefinition
         teams.zuAktivierendeFelder = fields;
 
         float presetsY = 80 + areaHeight + 14;
-        var actions = NameEntryActions.Build(card, "Teams", "Teams/Next", Theme.Teams, Theme.Lighten(Theme.Teams, 0.85f), Theme.Darken(Theme.Teams, 0.25f), presetsY, Width, 20,
-            teams.GetLoadNames, teams.SaveNamesButton, teams.ResetSavedNames);
+        const float actionsGap = 20;
+        var actionsColumn = Ui.Column(card, 0).GameObject;
+        actionsColumn.Box(0, presetsY, Width, NameEntryActions.Height(actionsGap));
+        var actions = NameEntryActions.Build(actionsColumn, "Teams", "Teams/Next", Theme.Teams, Theme.Lighten(Theme.Teams, 0.85f), Theme.Darken(Theme.Teams, 0.25f),
+            actionsGap, teams.GetLoadNames, teams.SaveNamesButton, teams.ResetSavedNames);
         teams.LoadNamesButton = actions.LoadButton;
         teams.SavedImageGO = actions.SavedMark;
         teams.WieVielNamenWeiter = actions.Next;
         teams.WieVielNamenFertig = actions.Done;
         // The card ends a little below its last button instead of running down to the banner strip.
-        card.Box(Left, 10, Width, actions.Bottom + 20);
+        card.Box(Left, 10, Width, presetsY + NameEntryActions.Height(actionsGap) + 20);
         return panel;
     }
 

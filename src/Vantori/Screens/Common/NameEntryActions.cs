@@ -1,3 +1,4 @@
+using Vantori.Platform.Layout;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 using Vantori.Screens.Look;
@@ -5,46 +6,57 @@ using Vantori.Screens.Look;
 namespace Vantori.Screens.Common;
 
 /// <summary>The buttons under the name fields of both name tools.</summary>
-public sealed record NameEntryActions(GameObject LoadButton, GameObject SavedMark, Button Next, Button Done, float Bottom)
+public sealed record NameEntryActions(GameObject LoadButton, GameObject SavedMark, Button Next, Button Done)
 {
+    private const float RowHeight = 60, NextHeight = 80, Inset = 20, SavedMarkSize = 32;
+
+    /// <summary>The height the actions take with <paramref name="gap"/> between their two rows.</summary>
+    public static float Height(float gap) => RowHeight + gap + NextHeight;
+
     /// <summary>
-    /// A row of load, save and delete (with the saved mark on save) at <paramref name="y"/>, then the take-over
-    /// button and its done twin <paramref name="gap"/> below it. Phrases come from <paramref name="group"/>.
+    /// Adds to <paramref name="column"/> a row of load, save and delete in reading order (with the saved mark on
+    /// save), then, <paramref name="gap"/> below it, the take-over button and its done twin. Phrases come
+    /// from <paramref name="group"/>.
     /// </summary>
-    public static NameEntryActions Build(GameObject card, string group, string nextPhrase, Color32 color, Color32 soft, Color32 ink,
-        float y, float width, float gap, Action load, Action save, Action delete)
+    public static NameEntryActions Build(GameObject column, string group, string nextPhrase, Color32 color, Color32 soft, Color32 ink,
+        float gap, Action load, Action save, Action delete)
     {
-        float third = (width - 40 - 2 * 10) / 3f;
-        // Stands in for the load button while nothing is saved, so the row keeps its shape.
-        var noPresets = Ui.Panel(card, "LoadPlaceholder", Theme.CardSoft, Theme.Radius);
-        noPresets.Box(20, y, third, 60);
+        var row = Ui.Row(column, 10, Align.Fill, Align.Fill, Padding.Symmetric(Inset, 0)).GameObject.Sized(height: RowHeight);
+        // The placeholder stands in for the load button while nothing is saved, so the row keeps its shape.
+        var loadCell = Ui.Stack(row).GameObject.Sized();
+        var noPresets = Ui.Panel(loadCell, "LoadPlaceholder", Theme.CardSoft, Theme.Radius);
+        noPresets.Sized();
         var noPresetsText = Ui.Phrase(noPresets, "Text", group + "/Load", Theme.SmallSize, Theme.InkFaint, bold: true);
         noPresetsText.GameObject.Stretched(8);
-        var loadButton = Ui.Button(card, "LoadNamesButton", group + "/Load", soft, load, ink, Theme.SmallSize);
-        loadButton.GameObject.Box(20, y, third, 60);
+        var loadButton = Ui.Button(loadCell, "LoadNamesButton", group + "/Load", soft, load, ink, Theme.SmallSize);
+        loadButton.Sized();
         loadButton.GameObject.SetActive(false);
-        var saveButton = Ui.Button(card, "SaveNamesButton", group + "/Save", soft, save, ink, Theme.SmallSize);
-        saveButton.GameObject.Box(20 + third + 10, y, third, 60);
-        var saved = Ui.Panel(saveButton.GameObject, "SavedMark", Theme.Success, 999);
-        saved.GetComponent<Picture>()!.Ellipse = true;
-        saved.Box(third - 22, -10, 32, 32);
-        var tick = Ui.Text(saved, "Tick", "✓", 20, Theme.OnPrimary, bold: true);
-        tick.GameObject.Stretched();
-        saved.SetActive(false);
-        var deleteButton = Ui.Button(card, "DeleteNamesButton", group + "/Delete", Theme.CardSoft, delete, Theme.Danger, Theme.CaptionSize);
-        deleteButton.GameObject.Box(20 + 2 * (third + 10), y, third, 60);
 
-        float goY = y + 60 + gap;
-        var next = BigButton(card, "TakeOverButton", nextPhrase, color, goY, width);
-        var done = BigButton(card, "DoneButton", nextPhrase, Theme.Success, goY, width);
+        var saveButton = Ui.Button(row, "SaveNamesButton", group + "/Save", soft, save, ink, Theme.SmallSize);
+        saveButton.Sized();
+        // The saved mark sits on the save button's top corner at the reading end.
+        var corner = Ui.Row(saveButton.GameObject, 0, Align.Start, Align.End, new Padding(0, -10, -10, 0)).GameObject;
+        corner.Stretched();
+        var saved = Ui.Disc(corner, "SavedMark", Theme.Success);
+        saved.Sized(SavedMarkSize, SavedMarkSize);
+        var tick = Ui.Text(saved.GameObject, "Tick", "✓", 20, Theme.OnPrimary, bold: true);
+        tick.GameObject.Stretched();
+        saved.GameObject.SetActive(false);
+        var deleteButton = Ui.Button(row, "DeleteNamesButton", group + "/Delete", Theme.CardSoft, delete, Theme.Danger, Theme.CaptionSize);
+        deleteButton.Sized();
+
+        Ui.Space(column, gap);
+        var go = Ui.Stack(column, padding: Padding.Symmetric(Inset, 0)).GameObject.Sized(height: NextHeight);
+        var next = BigButton(go, "TakeOverButton", nextPhrase, color);
+        var done = BigButton(go, "DoneButton", nextPhrase, Theme.Success);
         done.GameObject.SetActive(false);
-        return new NameEntryActions(loadButton.GameObject, saved, next, done, goY + 80);
+        return new NameEntryActions(loadButton.GameObject, saved.GameObject, next, done);
     }
 
-    private static Button BigButton(GameObject card, string name, string phrase, Color32 color, float y, float width)
+    private static Button BigButton(GameObject cell, string name, string phrase, Color32 color)
     {
-        var button = Ui.Button(card, name, phrase, color, fontSize: Theme.BodySize + 2);
-        button.GameObject.Box(20, y, width - 40, 80);
+        var button = Ui.Button(cell, name, phrase, color, fontSize: Theme.BodySize + 2);
+        button.Sized();
         button.GameObject.GetComponent<Picture>()!.GradientBottom = Theme.Darken(color, 0.15f);
         return button;
     }
