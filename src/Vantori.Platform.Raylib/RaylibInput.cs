@@ -7,9 +7,13 @@ using RL = Raylib_cs.Raylib;
 namespace Vantori.Platform.Raylib;
 
 /// <summary>Reads raylib's mouse, wheel, keys and typed characters once per poll and hands them to the event system.</summary>
-internal sealed class RaylibInput
+internal sealed class RaylibInput : IDisposable
 {
     private static readonly (KeyboardKey Raylib, UiKey Ui)[] KeyMap = BuildKeyMap();
+
+    private readonly RawButtonEvents? _rawButtons = RawButtonEvents.TryOpen();
+    private readonly ClickRecovery _recovery = new();
+    private readonly List<bool> _buttonChanges = new();
 
     private Vector2 _lastMouse = new(float.NaN);
     private bool _cursorInside;
@@ -29,16 +33,18 @@ internal sealed class RaylibInput
             if (inside) events.PointerMove(point);
             else events.PointerLeave();
         }
-        if (RL.IsMouseButtonPressed(MouseButton.Left))
+        bool pressed = RL.IsMouseButtonPressed(MouseButton.Left), released = RL.IsMouseButtonReleased(MouseButton.Left);
+        if (pressed)
         {
             events.PointerDown(point);
             any = true;
         }
-        if (RL.IsMouseButtonReleased(MouseButton.Left))
+        if (released)
         {
             events.PointerUp(point);
             any = true;
         }
+        any |= FeedLostClicks(events, point, inside, pressed, released);
         float wheel = RL.GetMouseWheelMove();
         if (wheel != 0)
         {
@@ -72,6 +78,24 @@ internal sealed class RaylibInput
             any = true;
         }
         return any;
+    }
+
+    public void Dispose() => _rawButtons?.Dispose();
+
+    /// <summary>A press and release that came in one poll are a click where the pointer is, if it is over the window.</summary>
+    private bool FeedLostClicks(UiEventSystem events, System.Numerics.Vector2 point, bool inside, bool pressed, bool released)
+    {
+        if (_rawButtons is null) return false;
+        _rawButtons.Drain(_buttonChanges);
+        int lost = _recovery.Lost(pressed, released, RL.IsMouseButtonDown(MouseButton.Left), _buttonChanges);
+        // The server reports every client's clicks: only those over this window are ours.
+        if (lost == 0 || !inside) return lost > 0;
+        for (int i = 0; i < lost; i++)
+        {
+            events.PointerDown(point);
+            events.PointerUp(point);
+        }
+        return true;
     }
 
     private static (KeyboardKey, UiKey)[] BuildKeyMap()

@@ -102,7 +102,15 @@ public sealed class RaylibWindow
             if (host.Services.Get<UiEventSystem>() is null) host.Services.Set(events);
             host.Services.Set<ITextMeasurer>(new LabelWrapper(renderer.Measure));
             options.OnEventSystemReady?.Invoke(events);
-            return new RaylibWindow(host, options, events, renderer).Loop();
+            var window = new RaylibWindow(host, options, events, renderer);
+            try
+            {
+                return window.Loop();
+            }
+            finally
+            {
+                window._input.Dispose();
+            }
         }
         finally
         {

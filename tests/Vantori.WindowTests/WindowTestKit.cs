@@ -5,9 +5,11 @@ namespace Vantori.WindowTests;
 
 /// <summary>
 /// How a run differs from a plain one: environment changes (a null value removes the variable), the virtual screen's
-/// server options, or no virtual screen at all (the program then sees only what the environment names).
+/// server options, or no virtual screen at all (the program then sees only what the environment names); a launcher
+/// is a command the program's own command line is handed to, run on the same screen (to drive it from outside).
 /// </summary>
-public sealed record RunSetting(IReadOnlyDictionary<string, string?>? Environment = null, string? ScreenOptions = null, bool NoVirtualScreen = false);
+public sealed record RunSetting(IReadOnlyDictionary<string, string?>? Environment = null, string? ScreenOptions = null, bool NoVirtualScreen = false,
+    IReadOnlyList<string>? Launcher = null);
 
 /// <summary>What one run of the real program left behind.</summary>
 public sealed record AppRun(int ExitCode, string Stdout, string Stderr, string DataDir, bool TimedOut)
@@ -35,6 +37,9 @@ public static class WindowTestKit
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     public static bool HasXvfbRun => FindOnPath("xvfb-run") is not null;
+
+    /// <summary>The input tool that drives the real mouse in some window tests.</summary>
+    public static bool HasXdotool => FindOnPath("xdotool") is not null;
 
     /// <summary>Under CI the window tests must run, so they never skip there; elsewhere they skip without a screen.</summary>
     public static bool MustRun => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
@@ -80,7 +85,9 @@ public static class WindowTestKit
         if (virtualScreen)
         {
             start.FileName = "xvfb-run";
-            foreach (string a in new[] { "-a", "-s", setting.ScreenOptions ?? "-screen 0 1280x1024x24", "dotnet" }) start.ArgumentList.Add(a);
+            foreach (string a in new[] { "-a", "-s", setting.ScreenOptions ?? "-screen 0 1280x1024x24" }) start.ArgumentList.Add(a);
+            foreach (string a in setting.Launcher ?? []) start.ArgumentList.Add(a);
+            start.ArgumentList.Add("dotnet");
         }
         else start.FileName = "dotnet";
         start.ArgumentList.Add(dll);
@@ -193,5 +200,15 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
     public WindowTheoryAttribute()
     {
         if (WindowTestKit.SkipReason() is { } reason) Skip = reason;
+    }
+}
+
+/// <summary>A window test that drives the mouse with xdotool: skipped where it is missing, never under CI.</summary>
+public sealed class XdotoolFactAttribute : FactAttribute
+{
+    public XdotoolFactAttribute()
+    {
+        if (WindowTestKit.SkipReason() is { } reason) Skip = reason;
+        else if (!WindowTestKit.MustRun && !WindowTestKit.HasXdotool) Skip = "xdotool is not installed";
     }
 }
