@@ -77,6 +77,7 @@ public sealed class RandomNamesScreen : ScreenDefinition
         }
         names.AnzahlNamenEingabe!.OnEndEdit.BindScreen(_ => ConfirmCount());
         countOk.OnClick.BindScreen(ConfirmCount);
+        root.AddComponent(new TypedNamesMemory { Tool = ScreenNames.RandomNames, CountField = countField, Fields = names.zuAktivierendeFelder });
         NamePaste.Attach(names.zuAktivierendeFelder, RandomNames.MaxNames, n => NamePaste.Recount(countField, n, ConfirmCount), () => names.Notification);
 
         void TakeOver()

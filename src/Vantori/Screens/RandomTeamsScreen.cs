@@ -85,6 +85,7 @@ public sealed class RandomTeamsScreen : ScreenDefinition
         }
         teams.AnzahlNamenEingabe!.OnEndEdit.BindScreen(_ => ConfirmCount());
         countOk.OnClick.BindScreen(ConfirmCount);
+        root.AddComponent(new TypedNamesMemory { Tool = ScreenNames.RandomTeams, CountField = countField, Fields = teams.zuAktivierendeFelder });
         NamePaste.Attach(teams.zuAktivierendeFelder, RandomTeams.MaxNames, n => NamePaste.Recount(countField, n, ConfirmCount), () => teams.Notification);
 
         void TakeOver()
