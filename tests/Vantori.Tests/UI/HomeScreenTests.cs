@@ -144,4 +144,37 @@ public class HomeScreenTests
         Assert.Equal(0f, app.Host.Find("InfoButton")!.Rect.LocalEulerAngles.Z, 3);
         Assert.False(app.Host.FindPath("InfoPopUp/PopUpPanel/ContentUI/ButtonsPannel/Button2")!.ActiveSelf);
     }
+
+    [Fact]
+    public void An_unread_info_button_comes_to_rest_upright_after_its_swings_and_the_home_screen_falls_still()
+    {
+        using var app = new AppFixture().Start();
+        var info = app.Host.Find("InfoButton")!;
+        app.Host.Advance(1.0);
+        Assert.NotEqual(0f, info.Rect.LocalEulerAngles.Z, 1);
+        // Three round trips of 1.4 s and half a swing to settle; the welcome line's fades end before.
+        app.Host.Advance(5.0);
+        Assert.Equal(0f, info.Rect.LocalEulerAngles.Z, 3);
+        Assert.False(app.Component<DescriptionReadedCheck>("InfoButton").hasBeenReaded);
+        Assert.False(app.Host.Tweens.AnyActive(_ => true));
+    }
+
+    [Fact]
+    public void The_settings_menu_over_home_stops_the_info_swing_and_the_gear_rests_after_one_turn()
+    {
+        using var app = new AppFixture().Start();
+        var info = app.Host.Find("InfoButton")!;
+        app.Host.Advance(0.5);
+        Press(app, "SettingsButton");
+        app.Host.Advance(0.6);
+        // Covered by the menu's scrim: the swing stopped at once and the button is upright.
+        Assert.False(app.Host.Tweens.IsTweening(app.Component<DescriptionReadedCheck>("InfoButton").idAnimation));
+        Assert.Equal(0f, info.Rect.LocalEulerAngles.Z, 3);
+        var gear = app.Component<Vantori.UI.RotateLeanTween_QuorwynStudios>("Gear");
+        Assert.True(app.Host.Tweens.IsTweening(gear.idAnimation));
+        app.Host.Advance(gear.speed + 0.2);
+        Assert.False(app.Host.Tweens.IsTweening(gear.idAnimation));
+        Assert.Equal(0f, gear.GameObject.Rect.LocalEulerAngles.Z, 3);
+        Assert.False(app.Host.IsBusy);
+    }
 }
