@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Vantori.Platform.Layout;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Tweening;
 using Vantori.Platform.Widgets;
@@ -41,15 +42,17 @@ public sealed partial class DiceScreen : ScreenDefinition
         NotificationBanner.Add(screen, ToolFrame.BannerTop);
         var root = frame.Content.AddChild("DiceRoller");
         root.Stretched();
-        // Right to left, the counter and the score swap sides, and so do the controls (a mirror of their own).
-        root.AddComponent(new RightToLeftMirror());
         const float left = Theme.Margin;
         bool soundOn = host.Prefs.GetString(DiceRandom.SoundKey, "True") == "True";
         bool threeD = host.Prefs.GetString(DiceRandom.DreiDKey, "True") == "True";
 
-        var counter = UseCounterChip.Add(root, "UsedChip", Theme.Dice);
-        counter.Chip.Box(left, 8, 210, 40);
-        PointsRow.Add(root, "PointsRow", Theme.Dice).GameObject.Box(Theme.Width - Theme.Margin - 262, 6, 262, 44);
+        // The use counter first in reading order, the score keeper at the end.
+        var top = Ui.Row(root, 0).GameObject;
+        top.Box(left, 6, ControlsWidth, 44);
+        var counter = UseCounterChip.Add(top, "UsedChip", Theme.Dice);
+        counter.Chip.Sized(210, 40);
+        Ui.Space(top);
+        PointsRow.Add(top, "PointsRow", Theme.Dice).GameObject.Sized(262, 44);
 
         // Flat mode only: the board the dice lie on, and the help below the controls.
         var board = Ui.Panel(root, "Board", Theme.Lighten(Theme.Dice, 0.88f), Theme.Radius);
@@ -77,19 +80,23 @@ public sealed partial class DiceScreen : ScreenDefinition
 
         var controls = root.AddChild("ControlPanel");
         controls.Box(left, ControlsFlatY - ControlsHeight / 2, ControlsWidth, ControlsHeight);
-        controls.AddComponent(new RightToLeftMirror());
-        var sound = Ui.Toggle(controls, "SoundToggle", "Dice/Sound", soundOn, Theme.Dice);
-        sound.GameObject.Box(0, 0, 228, 44);
-        var dreiD = Ui.Toggle(controls, "DreiDToggle", "Dice/ThreeD", threeD, Theme.Dice);
-        dreiD.GameObject.Box(ControlsWidth - 228, 0, 228, 44);
-        var sumBox = Ui.Card(controls, "SumBox");
-        sumBox.Box(0, 48, 124, 80);
+        // Two rows in reading order: the sound and 3D switches; the sum and the roll button.
+        controls.AsColumn(4);
+        var switches = Ui.Row(controls, 0, Align.Fill).GameObject.Sized(height: 44);
+        var sound = Ui.Toggle(switches, "SoundToggle", "Dice/Sound", soundOn, Theme.Dice);
+        sound.Sized(228);
+        Ui.Space(switches);
+        var dreiD = Ui.Toggle(switches, "DreiDToggle", "Dice/ThreeD", threeD, Theme.Dice);
+        dreiD.Sized(228);
+        var rollRow = Ui.Row(controls, Theme.Gap, Align.Fill).GameObject.Sized(height: 80);
+        var sumBox = Ui.Card(rollRow, "SumBox");
+        sumBox.AsColumn(0, padding: new Padding(6, 6, 6, 4)).Width = 124;
         var sumCaption = Ui.Phrase(sumBox, "Caption", "Dice/Sum", Theme.CaptionSize, Theme.InkSoft, bold: true);
-        sumCaption.GameObject.Box(6, 6, 112, 24);
+        sumCaption.Sized(height: 20);
         var sum = Ui.Text(sumBox, "Sum", "–", 40, Theme.Darken(Theme.Dice, 0.1f), bold: true);
-        sum.GameObject.Box(6, 26, 112, 50);
-        var roll = Ui.Button(controls, "RollButton", "Dice/Roll", Theme.Dice, fontSize: Theme.HeadingSize);
-        roll.GameObject.Box(140, 48, ControlsWidth - 140, 80);
+        sum.Sized().Grows();
+        var roll = Ui.Button(rollRow, "RollButton", "Dice/Roll", Theme.Dice, fontSize: Theme.HeadingSize);
+        roll.Sized().Grows();
         roll.GameObject.GetComponent<Picture>()!.GradientBottom = Theme.Darken(Theme.Dice, 0.12f);
 
         var sources = new List<DiceAudioSource>();
