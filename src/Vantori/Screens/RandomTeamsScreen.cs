@@ -77,8 +77,12 @@ public sealed class RandomTeamsScreen : ScreenDefinition
             teams.StringToInt();
             if (!entryAnim.isShowing) entryAnim.LeanButtonAnim();
             teams.AktivierNamenEingabeFelder();
+            SizeNameList();
             if (teams.CountIsValid) CountStep.TabToFirstName(host, teams.zuAktivierendeFelder);
-            // Only the rows in use scroll; the rest of the twenty fields are hidden.
+        }
+        // Only the rows in use scroll; the rest of the twenty fields are hidden.
+        void SizeNameList()
+        {
             var area = scroll.GetComponent<ScrollArea>()!;
             area.ContentHeight = (Math.Clamp(teams.anzahlNamen, 0, RandomTeams.MaxNames) + 1) / 2 * FieldRow;
             area.Scroll = 0;
@@ -94,6 +98,8 @@ public sealed class RandomTeamsScreen : ScreenDefinition
             if (!teams.CountIsValid) return;
             teams.GetNameValues();
             if (teams.WieVielNamenFertig is not { GameObject.ActiveSelf: true }) return;
+            // Blank fields were left out: fewer rows to scroll.
+            SizeNameList();
             if (entryAnim.isShowing) entryAnim.LeanButtonAnim();
             if (teams.anzahlTeams == 0) teams.ChooseTeam(2);
             // No-break spaces before the dot keep it with the name before it, so no line starts with a dot.

@@ -145,6 +145,22 @@ public class NameSidePathTests
         Assert.Equal(["Anna", "Ben", "Cleo"], tool.Fields.Where(f => f.GameObject.ActiveSelf).Select(f => f.Text));
     }
 
+    [Fact]
+    public void The_teams_name_list_scrolls_only_over_the_names_kept_after_blanks_were_left_out()
+    {
+        using var app = new AppFixture().Start(ScreenNames.RandomTeams);
+        var tool = new Tool(app, ScreenNames.RandomTeams);
+        var area = app.Host.FindPath(RandomTeamsScreen.ComponentObject + "/NameEntry/EntryCard/NameScroll")!.GetComponent<ScrollArea>()!;
+        tool.Confirm("12");
+        float twelve = area.ContentHeight;
+        tool.Type("Anna", "", "", "", "", "", "", "", "", "", "", "Ben");
+
+        tool.TakeOver();
+
+        Assert.Equal(2, tool.Count);
+        Assert.True(area.ContentHeight < twelve / 3, $"{area.ContentHeight} of {twelve}");
+    }
+
     [Theory]
     [MemberData(nameof(Screens))]
     public void Only_blank_fields_taken_over_are_reported_as_no_names_and_the_names_step_stays(string screen)
