@@ -15,7 +15,28 @@ public class PictureChooserWindowTests
     {
         string file = Path.Combine(WindowTestKit.NewDataDir(), "script.txt");
         File.WriteAllText(file, "wait 0.3\n" + script + "\nquit\n");
-        return WindowTestKit.Run(["--lang", language, "--script", file], dataDir: dataDir);
+        return WindowTestKit.Run(["--lang", language, "--script", file], dataDir: dataDir, environment: WithoutDialogPrograms());
+    }
+
+    /// <summary>
+    /// A search path as on a desktop without a file dialog program: every program of this one's path but zenity and
+    /// kdialog, through links in a folder of its own, so the app offers its in-window chooser.
+    /// </summary>
+    private static Dictionary<string, string> WithoutDialogPrograms()
+    {
+        string bin = WindowTestKit.NewDataDir();
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!Directory.Exists(dir)) continue;
+            foreach (string program in Directory.EnumerateFiles(dir))
+            {
+                string name = Path.GetFileName(program);
+                string link = Path.Combine(bin, name);
+                if (name is "zenity" or "kdialog" || new FileInfo(link).LinkTarget is not null) continue;
+                File.CreateSymbolicLink(link, program);
+            }
+        }
+        return new Dictionary<string, string> { ["PATH"] = bin };
     }
 
     private static void Picture(string path, int width, int height, SKColor color)
