@@ -45,7 +45,7 @@ public static class DesktopWindow
             Automation = automation,
             OnCloseRequested = () => WindowRequests.Close(host),
             EventSystem = events,
-            Painters = painters ?? [new DiceViewRenderer()],
+            Painters = painters ?? [new DiceViewRenderer(), new WheelPainter()],
             NativeLog = line => host.Log.Info("raylib: " + line),
         });
 

@@ -33,8 +33,8 @@ public sealed class RandomNamesScreen : ScreenDefinition
     // Names on the dark board: subdued when waiting, bright white when picked.
     public static readonly ColorGradient Dimmed = new("Dimmed", Color32.Hex("#B9B3DA"), Color32.Hex("#8F88BD"));
     public static readonly ColorGradient Bright = new("White", Color32.White, Color32.Hex("#FFF1CC"));
-    private static readonly Color32 BoardTop = Color32.Hex("#2E2660");
-    private static readonly Color32 BoardBottom = Color32.Hex("#1E1B3A");
+    internal static readonly Color32 BoardTopColor = Color32.Hex("#2E2660");
+    internal static readonly Color32 BoardBottomColor = Color32.Hex("#1E1B3A");
     private static readonly Color32 SlotColor = Color32.Hex("#3A3175");
 
     public override string Name => ScreenNames.RandomNames;
@@ -57,8 +57,12 @@ public sealed class RandomNamesScreen : ScreenDefinition
         names.AnzahlNamenEingabe = countField;
         var board = BuildBoard(root, names, out var result, out var hint, out var pick);
         board.SetActive(false);
+        var wheel = NamesWheel.Build(board, board.Find("Board")!, names, Left, BoardY, Width, BoardHeight);
+        wheel.ShowResult = shown => ShowPick(names, result, hint, host, restart: !shown);
         var entry = BuildEntryPanel(root, names, out var entryAnim, out var back);
         names.NamenEingabeMenu = entryAnim;
+        var entryCard = entry.Find("EntryCard")!;
+        entryCard.Box(Left, 10, Width, wheel.AddSwitches(entryCard, entryCard.Rect.Size.Y - 8, Width) + 20);
 
         var edit = Ui.IconButton(frame.HeaderEnd, "EditNamesButton", "✎", null, Theme.Card, Theme.Names, 30);
         edit.Sized();
@@ -89,6 +93,7 @@ public sealed class RandomNamesScreen : ScreenDefinition
             names.RestartBoard();
             names.AktivierNamenAnzeigeFelder();
             LayoutBoard(board.Find("Board")!, names);
+            wheel.Refresh();
             ShowPick(names, result, hint, host, restart: true);
             if (entryAnim.isShowing) entryAnim.LeanButtonAnim();
             countStep.SetActive(false);
@@ -112,6 +117,7 @@ public sealed class RandomNamesScreen : ScreenDefinition
         });
         pick.OnClick.BindScreen(() =>
         {
+            if (wheel.Press()) return;
             names.GenerateNext();
             ShowPick(names, result, hint, host, restart: false);
         });
@@ -170,8 +176,8 @@ public sealed class RandomNamesScreen : ScreenDefinition
             Args = () => [names.GameObject.Host?.Phrases.Lookup(ModePhrase(names))],
         });
 
-        var board = Ui.Panel(step, "Board", BoardTop, Theme.Radius, shadow: true);
-        board.GetComponent<Picture>()!.GradientBottom = BoardBottom;
+        var board = Ui.Panel(step, "Board", BoardTopColor, Theme.Radius, shadow: true);
+        board.GetComponent<Picture>()!.GradientBottom = BoardBottomColor;
         const float boardHeight = BoardHeight;
         board.Box(Left, BoardY, Width, boardHeight);
         float slotWidth = (Width - 2 * Theme.Gap - SlotGap) / 2f;

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Vantori.Platform.Scenes;
+using Vantori.Platform.Widgets;
+using Vantori.Randomizers;
+using Vantori.Screens.Look;
+using Vantori.UI;
+
+namespace Vantori.Screens;
+
+/// <summary>
+/// The names board shown as a wheel in the random mode. A press draws the name exactly as the board does, then
+/// spins the wheel to it and shows it in the result card only when the wheel stands; a second press, Space or a
+/// click on the wheel skips to the end. With reduced motion the wheel stands on the pick at once. The board
+/// underneath keeps every highlight, so switching the wheel off shows the same state.
+/// </summary>
+public sealed class NamesWheel : Component
+{
+    public const float SpinSeconds = 4f;
+    public const int SpinTurns = 5;
+
+    private static readonly Color32[] Palette = [Theme.Names, Theme.Teams, Theme.Number, Theme.Letter, Theme.Dice];
+
+    private bool _shown;
+    private int _spins;
+    private int _pending = -1;
+
+    public RandomNames? Names;
+    public Wheel? Wheel;
+    public GameObject? Board;
+    public GameObject? WheelPanel;
+    public Toggle? WheelToggle;
+    public Toggle? ReducedMotionToggle;
+
+    /// <summary>Shows the pick in the result card (false: the card waits with its question mark).</summary>
+    public Action<bool>? ShowResult;
+
+    /// <summary>Whether presses go to the wheel: the random mode with the wheel chosen.</summary>
+    public bool InUse => WheelToggle is { IsOn: true } && (Names?.vantoriManager ?? VantoriManager.instance)?.gameSettingsEnum == GameSettingsEnum.Random;
+
+    public bool IsSpinning => Wheel?.IsSpinning == true;
+
+    /// <summary>Builds the wheel over the board's place, hidden until it is chosen.</summary>
+    public static NamesWheel Build(GameObject step, GameObject board, RandomNames names, float left, float y, float width, float height)
+    {
+        var panel = Ui.Panel(step, "WheelPanel", RandomNamesScreen.BoardTopColor, Theme.Radius, shadow: true);
+        panel.GetComponent<Picture>()!.GradientBottom = RandomNamesScreen.BoardBottomColor;
+        panel.Box(left, y, width, height);
+        panel.SetActive(false);
+        float diameter = height - 2 * Theme.Gap;
+        var rotor = panel.AddChild("Wheel");
+        rotor.Box((width - diameter) / 2, Theme.Gap, diameter, diameter);
+        var wheel = rotor.AddComponent(new Wheel { LabelSize = 26, LineColor = Color32.White.WithAlpha(0.9f) });
+        var hub = Ui.Disc(panel, "Hub", Color32.White);
+        hub.BorderWidth = 5;
+        hub.BorderColor = Theme.Names;
+        hub.RaycastTarget = false;
+        hub.GameObject.Box(width / 2 - 26, height / 2 - 26, 52, 52);
+        // A white diamond half over the rim at the right: the segment under it is the pick.
+        var pointer = Ui.Panel(panel, "Pointer", Color32.White, 4, shadow: true);
+        var pointerPicture = pointer.GetComponent<Picture>()!;
+        pointerPicture.BorderWidth = 4;
+        pointerPicture.BorderColor = Theme.Names;
+        pointerPicture.RaycastTarget = false;
+        pointer.Box((width + diameter) / 2 - 20, height / 2 - 16, 32, 32);
+        pointer.Rect.LocalEulerAngles = new Vector3(0, 0, 45);
+
+        var show = panel.AddComponent(new NamesWheel
+        {
+            Names = names,
+            Wheel = wheel,
+            Board = board,
+            WheelPanel = panel,
+        });
+        panel.AddComponent(new Button { Focusable = false }).OnClick.BindScreen(show.Skip);
+        return show;
+    }
+
+    /// <summary>The wheel and reduced-motion switches in a row at <paramref name="y"/> of <paramref name="card"/>; returns the row's bottom.</summary>
+    public float AddSwitches(GameObject card, float y, float width)
+    {
+        var prefs = card.Host!.Prefs;
+        var row = card.AddChild("MotionRow");
+        row.Box(20, y, width - 40, 44);
+        row.AddComponent(new RightToLeftMirror());
+        float half = (width - 40 - Theme.Gap) / 2;
+        var wheelToggle = Ui.Toggle(row, "WheelToggle", "Names/Wheel", MotionSettings.Wheel(prefs), Theme.Names);
+        wheelToggle.GameObject.Box(0, 0, half, 44);
+        var reduced = Ui.Toggle(row, "ReducedMotionToggle", "Settings/ReducedMotion", MotionSettings.ReducedMotion(prefs), Theme.Names);
+        reduced.GameObject.Box(half + Theme.Gap, 0, half, 44);
+        WheelToggle = wheelToggle;
+        ReducedMotionToggle = reduced;
+        var show = this;
+        wheelToggle.OnValueChanged.BindScreen(on =>
+        {
+            show.Skip();
+            MotionSettings.SetWheel(prefs, on);
+            show.Refresh();
+        });
+        reduced.OnValueChanged.BindScreen(on =>
+        {
+            MotionSettings.SetReducedMotion(prefs, on);
+            if (on) show.Skip();
+        });
+        return y + 44;
+    }
+
+    protected override void Start()
+    {
+        if (Wheel is null) return;
+        Wheel.Ticked += () =>
+        {
+            if (MotionSettings.Sound(Host.Prefs)) Host.Audio.Play(WheelTick.Clip, 1f + 0.04f * (_spins % 3));
+        };
+        Wheel.Stopped += _ =>
+        {
+            if (_pending < 0) return;
+            _pending = -1;
+            ShowResult?.Invoke(true);
+        };
+    }
+
+    protected override void Update()
+    {
+        // The mode can change while the screen is open; the wheel follows it.
+        if (InUse != _shown) Refresh();
+    }
+
+    /// <summary>Puts the names of the board on the wheel and shows the wheel or the board, as chosen.</summary>
+    public void Refresh()
+    {
+        if (Names is null || Wheel is null) return;
+        int n = Math.Clamp(Names.anzahlNamen, 0, Math.Min(RandomNames.MaxNames, Names.NamenFelder.Length));
+        var segments = new WheelSegment[n];
+        for (int i = 0; i < n; i++)
+        {
+            var color = Palette[i % Palette.Length];
+            // Neighbours differ all round, also where the last segment meets the first.
+            if (n > 1 && i == n - 1 && i % Palette.Length == 0) color = Palette[2];
+            segments[i] = new WheelSegment(Names.NamenFelder[i].Text, color);
+        }
+        if (!SameNames(segments))
+        {
+            _pending = -1;
+            Wheel.SetSegments(segments);
+        }
+        _shown = InUse;
+        WheelPanel?.SetActive(_shown);
+        Board?.SetActive(!_shown);
+        // A pick made on the board stands on the wheel too.
+        if (_shown && !Wheel.IsSpinning && Names.LastRandomNumber is int last && last >= 0 && last < n) Wheel.ShowAt(last, Offset(_spins));
+    }
+
+    /// <summary>
+    /// A press of the pick button. Returns false when the board handles it; otherwise skips a running spin, or
+    /// draws the next name with the board's own draw and spins to it.
+    /// </summary>
+    public bool Press()
+    {
+        if (Names is null || Wheel is null) return false;
+        if (Wheel.IsSpinning)
+        {
+            Wheel.Skip();
+            return true;
+        }
+        if (!InUse) return false;
+        if (!_shown) Refresh();
+        Names.GenerateNext();
+        int pick = Names.LastRandomNumber;
+        if (pick < 0 || pick >= Wheel.Segments.Count)
+        {
+            ShowResult?.Invoke(false);
+            return true;
+        }
+        _spins++;
+        _pending = pick;
+        if (ReducedMotionToggle is { IsOn: true }) Wheel.ShowAt(pick, Offset(_spins));
+        else
+        {
+            ShowResult?.Invoke(false);
+            Wheel.Spin(pick, SpinSeconds, SpinTurns, Offset(_spins));
+        }
+        return true;
+    }
+
+    public void Skip() => Wheel?.Skip();
+
+    /// <summary>Where in its segment the wheel stops, varied from spin to spin without drawing from the app's random source.</summary>
+    private static float Offset(int spin) => ((spin * 0.618034f) % 1f - 0.5f) * 0.7f;
+
+    private bool SameNames(WheelSegment[] segments) =>
+        Wheel!.Segments.Count == segments.Length && Wheel.Segments.Select(s => s.Label).SequenceEqual(segments.Select(s => s.Label));
+}
