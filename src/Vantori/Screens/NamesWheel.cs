@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantori.Platform.Layout;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 using Vantori.Randomizers;
@@ -75,18 +76,16 @@ public sealed class NamesWheel : Component
         return show;
     }
 
-    /// <summary>The wheel and reduced-motion switches in a row at <paramref name="y"/> of <paramref name="card"/>; returns the row's bottom.</summary>
-    public float AddSwitches(GameObject card, float y, float width)
+    /// <summary>The wheel and reduced-motion switches as the last row of the names card's column, in reading order.</summary>
+    public void AddSwitches(GameObject card)
     {
         var prefs = card.Host!.Prefs;
-        var row = card.AddChild("MotionRow");
-        row.Box(20, y, width - 40, 44);
-        row.AddComponent(new RightToLeftMirror());
-        float half = (width - 40 - Theme.Gap) / 2;
+        Ui.Space(card, 12);
+        var row = Ui.Row(card, Theme.Gap, padding: Padding.Symmetric(20, 0)).GameObject.Sized(height: 44);
         var wheelToggle = Ui.Toggle(row, "WheelToggle", "Names/Wheel", MotionSettings.Wheel(prefs), Theme.Names);
-        wheelToggle.GameObject.Box(0, 0, half, 44);
+        wheelToggle.Sized(height: 44).Grows();
         var reduced = Ui.Toggle(row, "ReducedMotionToggle", "Settings/ReducedMotion", MotionSettings.ReducedMotion(prefs), Theme.Names);
-        reduced.GameObject.Box(half + Theme.Gap, 0, half, 44);
+        reduced.Sized(height: 44).Grows();
         WheelToggle = wheelToggle;
         ReducedMotionToggle = reduced;
         var show = this;
@@ -101,7 +100,6 @@ public sealed class NamesWheel : Component
             MotionSettings.SetReducedMotion(prefs, on);
             if (on) show.Skip();
         });
-        return y + 44;
     }
 
     protected override void Start()

@@ -61,8 +61,7 @@ public sealed class RandomNamesScreen : ScreenDefinition
         wheel.ShowResult = shown => ShowPick(names, result, hint, host, restart: !shown);
         var entry = BuildEntryPanel(root, names, out var entryAnim, out var back);
         names.NamenEingabeMenu = entryAnim;
-        var entryCard = entry.Find("EntryCard")!;
-        entryCard.Box(Left, 10, Width, wheel.AddSwitches(entryCard, entryCard.Rect.Size.Y - 8, Width) + 20);
+        wheel.AddSwitches(entry.Find("EntryCard")!);
 
         var edit = Ui.IconButton(frame.HeaderEnd, "EditNamesButton", "✎", null, Theme.Card, Theme.Names, 30);
         edit.Sized();
