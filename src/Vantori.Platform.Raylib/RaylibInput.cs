@@ -117,6 +117,7 @@ internal sealed class RaylibInput : IDisposable
             (KeyboardKey.End, UiKey.End),
             (KeyboardKey.PageUp, UiKey.PageUp),
             (KeyboardKey.PageDown, UiKey.PageDown),
+            (KeyboardKey.F11, UiKey.F11),
         };
         for (int i = 0; i < 26; i++) map.Add((KeyboardKey.A + i, UiKey.A + i));
         for (int i = 0; i < 10; i++) map.Add((KeyboardKey.Zero + i, UiKey.Digit0 + i));

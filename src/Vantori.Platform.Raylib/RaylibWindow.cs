@@ -100,6 +100,9 @@ public sealed class RaylibWindow
             events.SetClipboard = RL.SetClipboardText;
             events.CaretLocator = renderer.CaretIndexAt;
             if (host.Services.Get<UiEventSystem>() is null) host.Services.Set(events);
+            var mode = new RaylibWindowMode(host.Log.Info);
+            host.Services.Set<IWindowMode>(mode);
+            events.FullScreenPressed += mode.ToggleFullScreen;
             host.Services.Set<ITextMeasurer>(new LabelWrapper(renderer.Measure));
             options.OnEventSystemReady?.Invoke(events);
             var window = new RaylibWindow(host, options, events, renderer);

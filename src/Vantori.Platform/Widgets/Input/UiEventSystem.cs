@@ -53,6 +53,9 @@ public sealed class UiEventSystem
     /// <summary>Escape outside a field: the app closes its dialog or asks to quit.</summary>
     public event Action? EscapePressed;
 
+    /// <summary>F11, wherever the focus is: the window goes to full screen or back.</summary>
+    public event Action? FullScreenPressed;
+
     /// <summary>Keys nothing focused took, for the app's shortcuts.</summary>
     public event Action<UiKey>? KeyPressed;
 
@@ -179,6 +182,9 @@ public sealed class UiEventSystem
                 return;
             case UiKey.Tab:
                 MoveFocus(shift ? -1 : 1);
+                return;
+            case UiKey.F11:
+                _host.Guard(() => FullScreenPressed?.Invoke(), "full screen");
                 return;
         }
         switch (focused)
