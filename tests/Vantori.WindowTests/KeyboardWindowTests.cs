@@ -17,7 +17,8 @@ public sealed class KeyboardWindowTests
 
     [WindowTheory]
     [InlineData("English", "MainCanvas/QuitButton", "MainCanvas/SettingsButton", "QuitCanvas/QuitPanel/Buttons/StayButton")]
-    [InlineData("Arabic", "MainCanvas/SettingsButton", "MainCanvas/QuitButton", "QuitCanvas/QuitPanel/Buttons/StayButton")]
+    // The bottom row mirrors right to left, so its reading order is the same in both directions.
+    [InlineData("Arabic", "MainCanvas/QuitButton", "MainCanvas/SettingsButton", "QuitCanvas/QuitPanel/Buttons/StayButton")]
     public void Tab_walks_the_topmost_layer_in_reading_order_with_the_banner_last_and_Shift_Tab_walks_back(
         string language, string bottomFirst, string bottomSecond, string dialogFirst)
     {

@@ -212,7 +212,8 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, TextWriter out
     private static float Number(string text, string error) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) ? value : throw new ScriptException(error);
 
-    private static string PathOf(GameObject obj) => obj.Parent is { } parent ? PathOf(parent) + "/" + obj.Name : obj.Name;
+    // Layout containers are transparent to child paths, so the printed path is the one a script can look up.
+    private static string PathOf(GameObject obj) => obj.PathFromRoot;
 
     private static GameObject Object(SceneHost host, string path) =>
         host.FindPath(path) ?? throw new ScriptException($"no object {path}");
