@@ -19,8 +19,8 @@ internal static unsafe partial class NativeLog
     {
         _sink = sink;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Formatting the message needs the C library's vsnprintf; elsewhere raylib keeps printing itself.
-        if (OperatingSystem.IsLinux()) RL.SetTraceLogCallback(&OnMessage);
+        // Formatting the message needs the C library's vsnprintf (msvcrt's on Windows).
+        RL.SetTraceLogCallback(&OnMessage);
     }
 
     /// <summary>Installs the standard-error sink unless one is installed already.</summary>
@@ -44,7 +44,10 @@ internal static unsafe partial class NativeLog
     }
 
     [LibraryImport("libc", EntryPoint = "vsnprintf")]
-    private static partial int FormatNative(byte* buffer, nuint size, sbyte* format, sbyte* args);
+    private static partial int FormatUnix(byte* buffer, nuint size, sbyte* format, sbyte* args);
+
+    [LibraryImport("msvcrt", EntryPoint = "_vsnprintf")]
+    private static partial int FormatWindows(byte* buffer, nuint size, sbyte* format, sbyte* args);
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnMessage(int level, sbyte* format, sbyte* args)
@@ -52,8 +55,19 @@ internal static unsafe partial class NativeLog
         if (level < (int)TraceLogLevel.Warning || _muted) return;
         const int size = 1024;
         byte* buffer = stackalloc byte[size];
-        int written = FormatNative(buffer, size, format, args);
-        string text = written <= 0 ? new string(format) : Marshal.PtrToStringUTF8((nint)buffer) ?? "";
+        string text;
+        try
+        {
+            int written = OperatingSystem.IsWindows() ? FormatWindows(buffer, size - 1, format, args) : FormatUnix(buffer, size, format, args);
+            buffer[size - 1] = 0;
+            text = written <= 0 && buffer[0] == 0 ? new string(format) : Marshal.PtrToStringUTF8((nint)buffer) ?? "";
+        }
+        catch (Exception)
+        {
+            // No C library to format with: the bare template still says what happened.
+            text = new string(format);
+        }
+
         string prefix = level >= (int)TraceLogLevel.Error ? "raylib error" : "raylib warning";
         try
         {

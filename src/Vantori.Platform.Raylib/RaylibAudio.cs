@@ -21,14 +21,17 @@ public sealed class RaylibAudio : IAudioPlayer, IDisposable
     private double _now;
     private bool _disposed;
 
-    public RaylibAudio(Action<string>? info = null)
+    /// <param name="info">The one line saying there is no sound device.</param>
+    /// <param name="detail">The sound system's own messages during start-up, for the log file only.</param>
+    public RaylibAudio(Action<string>? info = null, Action<string>? detail = null)
     {
         NativeLog.InstallDefault();
-        Available = NativeLog.Muted(() =>
+        // The sound system's own complaints go to the log as they are, never to the console.
+        Available = StandardErrorCapture.Run(() => NativeLog.Muted(() =>
         {
             RL.InitAudioDevice();
             return RL.IsAudioDeviceReady();
-        });
+        }), line => detail?.Invoke("sound system: " + line));
         if (!Available) info?.Invoke(NoDeviceMessage);
     }
 

@@ -90,6 +90,7 @@ public sealed class RaylibWindow
         try
         {
             RL.SetExitKey(KeyboardKey.Null);
+            SetIcon(options.IconPath);
             FitToMonitor(canvas);
             using var fonts = new FontSet(host.Log.Info);
             if (!fonts.HasGlyphs) host.Log.Error("Fonts: no font could be found; text is drawn with the window's built-in font (Latin letters only)");
@@ -119,6 +120,17 @@ public sealed class RaylibWindow
         {
             RL.CloseWindow();
         }
+    }
+
+    /// <summary>The window's icon from a PNG. macOS takes the icon from the app bundle and has no window icons.</summary>
+    private static void SetIcon(string? path)
+    {
+        if (path is null || OperatingSystem.IsMacOS() || !File.Exists(path)) return;
+        Image icon = RL.LoadImage(path);
+        if (icon.Width <= 0) return;
+        RL.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        RL.SetWindowIcon(icon);
+        RL.UnloadImage(icon);
     }
 
     /// <summary>The main loop, one frame per turn: input, automation, the host's frame, sound, drawing, exit.</summary>

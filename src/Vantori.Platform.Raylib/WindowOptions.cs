@@ -8,6 +8,9 @@ public sealed class WindowOptions
 {
     public string Title { get; init; } = "Vantori";
 
+    /// <summary>A PNG for the window's icon (title bar, task switcher); null or a missing file keeps the default.</summary>
+    public string? IconPath { get; init; }
+
     /// <summary>Scripts and screenshots: ticked once per frame before the host's frame step.</summary>
     public IAutomation? Automation { get; init; }
 

@@ -24,6 +24,9 @@ public sealed class FontSet : IDisposable
     private readonly Dictionary<(string, int, int, SKFontStyleSlant, bool, bool), FontFace> _faces = [];
     private readonly Dictionary<(int, bool), FontFace> _byCodepoint = [];
     private readonly Dictionary<(uint, bool), List<FontFace>> _byScript = [];
+    private readonly HashSet<int> _reportedMissing = [];
+    private readonly Action<string>? _log;
+    private bool _reportMissing;
 
     /// <summary>The app's own fonts from <see cref="BundledFonts.DefaultFolder"/>, then the system's.</summary>
     public FontSet(Action<string>? log = null)
@@ -44,6 +47,7 @@ public sealed class FontSet : IDisposable
     public FontSet(BundledFonts bundled, SKFontManager? system, IReadOnlyList<string> families, Action<string>? log = null)
     {
         _system = system;
+        _log = log;
         foreach ((SKTypeface regularFace, SKTypeface? boldFace) in bundled.Families)
         {
             _bundled.Add((Wrap(regularFace, bold: false, isBundled: true), Wrap(boldFace ?? regularFace, bold: true, isBundled: true)));
@@ -83,6 +87,8 @@ public sealed class FontSet : IDisposable
         {
             log?.Invoke($"Fonts: no bundled or installed font covers {string.Join(", ", MissingLanguages)}; that text shows as boxes");
         }
+
+        _reportMissing = HasGlyphs;
     }
 
     public string PrimaryFamily { get; }
@@ -110,6 +116,11 @@ public sealed class FontSet : IDisposable
 
             FontFace face = Find(codepoint, bold);
             _byCodepoint[(codepoint, bold)] = face;
+            if (_reportMissing && !face.Contains(codepoint) && IsVisible(codepoint) && _reportedMissing.Add(codepoint))
+            {
+                _log?.Invoke($"Fonts: no bundled or installed font has U+{codepoint:X4}; it shows as a box");
+            }
+
             return face;
         }
     }
@@ -128,6 +139,17 @@ public sealed class FontSet : IDisposable
             _byScript.Clear();
         }
     }
+
+    /// <summary>Letters, marks, digits, punctuation and symbols: what a person would miss if it were a box.</summary>
+    private static bool IsVisible(int codepoint) =>
+        System.Text.Rune.IsValid(codepoint) && System.Globalization.CharUnicodeInfo.GetUnicodeCategory(codepoint) switch
+        {
+            System.Globalization.UnicodeCategory.Control or System.Globalization.UnicodeCategory.Format
+                or System.Globalization.UnicodeCategory.Surrogate or System.Globalization.UnicodeCategory.PrivateUse
+                or System.Globalization.UnicodeCategory.OtherNotAssigned or System.Globalization.UnicodeCategory.SpaceSeparator
+                or System.Globalization.UnicodeCategory.LineSeparator or System.Globalization.UnicodeCategory.ParagraphSeparator => false,
+            _ => true,
+        };
 
     private FontFace Find(int codepoint, bool bold)
     {

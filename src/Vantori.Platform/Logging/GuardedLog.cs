@@ -47,6 +47,18 @@ public sealed class GuardedLog : ILog
         }
     }
 
+    public void Detail(string line)
+    {
+        try
+        {
+            _inner.Detail(line);
+        }
+        catch (Exception e)
+        {
+            Dropped(e);
+        }
+    }
+
     private void Dropped(Exception e)
     {
         if (Interlocked.Exchange(ref _noticeGiven, 1) == 1) return;

@@ -61,15 +61,20 @@ public sealed class Log : ILog, IDisposable
 
     public void Error(string line) => Write("error", line);
 
-    private void Write(string level, string line)
+    public void Detail(string line) => Write("info", line, toConsole: false);
+
+    private void Write(string level, string line, bool toConsole = true)
     {
         lock (_gate)
         {
-            bool shown = false;
+            bool shown = !toConsole;
             try
             {
-                _console?.WriteLine($"[{level}] {line}");
-                shown = _console is not null;
+                if (toConsole)
+                {
+                    _console?.WriteLine($"[{level}] {line}");
+                    shown = _console is not null;
+                }
             }
             catch (Exception)
             {

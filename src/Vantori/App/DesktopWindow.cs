@@ -16,7 +16,7 @@ public static class DesktopWindow
     /// <summary>Null when the window can open; otherwise the one line to show before exit status 2.</summary>
     public static string? DisplayProblem() => DisplayCheck.Problem();
 
-    public static RaylibAudio CreateAudio(ILog log) => new(log.Info);
+    public static RaylibAudio CreateAudio(ILog log) => new(log.Info, log.Detail);
 
     public static int Run(SceneHost host, IAutomation? automation, Action onStart, IReadOnlyList<IWidgetPainter>? painters = null)
     {
@@ -42,11 +42,12 @@ public static class DesktopWindow
         {
             WaitUntilLoaded = () => WaitFor(loading, host),
             Title = "Vantori",
+            IconPath = Path.Combine(AppContext.BaseDirectory, "Content", "Icon", "vantori-64.png"),
             Automation = automation,
             OnCloseRequested = () => WindowRequests.Close(host),
             EventSystem = events,
             Painters = painters ?? [new DiceViewRenderer(), new WheelPainter()],
-            NativeLog = line => host.Log.Info("raylib: " + line),
+            NativeLog = line => host.Log.Detail("raylib: " + line),
         });
 
     private static void WaitFor(Task loading, SceneHost host)

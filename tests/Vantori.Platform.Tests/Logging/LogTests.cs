@@ -19,6 +19,26 @@ public partial class LogTests : IDisposable
     private static string Padding(int n) => new('x', 20 + n * 37 % 300);
 
     [Fact]
+    public void NativeChatterGoesToTheFileOnlyWhileTheAppsOwnLinesAreShownToo()
+    {
+        var console = new StringWriter();
+        using (var log = new Log(LogPath, console, TextWriter.Null))
+        {
+            ILog asInterface = log;
+            log.Error("Save file not Found in /x/save.data");
+            asInterface.Detail("sound system: ALSA lib pcm.c: Unknown PCM default");
+            GuardedLog.Around(log).Detail("raylib: GLFW: Error: 65544");
+            log.Info("Application Version : 1.2.0");
+        }
+
+        Assert.Equal("[error] Save file not Found in /x/save.data\n[info] Application Version : 1.2.0\n", console.ToString().ReplaceLineEndings("\n"));
+        string[] file = File.ReadAllLines(LogPath);
+        Assert.Equal(4, file.Length);
+        Assert.EndsWith("[info] sound system: ALSA lib pcm.c: Unknown PCM default", file[1]);
+        Assert.EndsWith("[info] raylib: GLFW: Error: 65544", file[2]);
+    }
+
+    [Fact]
     public void TwoLogsOnOneFileWrittenFromManyThreadsKeepEveryLineWhole()
     {
         const int Threads = 8, LinesEach = 400;

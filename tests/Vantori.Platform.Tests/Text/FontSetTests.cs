@@ -81,6 +81,25 @@ public sealed class FontSetTests(FontSetFixture fixture)
         Assert.All(BundledFonts.Files, f => Assert.Contains(f.Regular, line));
     }
 
+    [Fact]
+    public void ACharacterNoFontHasIsLoggedOnceByItsCodepoint()
+    {
+        var log = new List<string>();
+        using var fonts = new FontSet(BundledFonts.Load(BundledFonts.DefaultFolder), system: null, FontSet.DefaultFamilies, log.Add);
+
+        fonts.Resolve(0x05E9, bold: false);
+        fonts.Resolve(0x05E9, bold: true);
+        fonts.Resolve('A', bold: false);
+        fonts.Resolve(0x200D, bold: false);
+        fonts.Resolve('\n', bold: false);
+        new TextRasterizer(fonts).Render("שלום", new TextStyle(20));
+
+        Assert.Equal(["Fonts: no bundled or installed font has U+05E9; it shows as a box",
+            "Fonts: no bundled or installed font has U+05DC; it shows as a box",
+            "Fonts: no bundled or installed font has U+05D5; it shows as a box",
+            "Fonts: no bundled or installed font has U+05DD; it shows as a box"], log);
+    }
+
     [SystemFontFact(0x05E9)]
     public void ACharacterNoBundledFontHasFallsBackToAnInstalledFont()
     {

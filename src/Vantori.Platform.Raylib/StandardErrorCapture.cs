@@ -1,0 +1,70 @@
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Vantori.Platform.Raylib;
+
+/// <summary>
+/// Runs a native step with the process's standard error pointed at a temporary file and hands back what was
+/// written there, line by line. The sound system writes its complaints (about forty lines on a machine with no
+/// sound card) straight to standard error; they belong in the log, not on the console.
+/// </summary>
+internal static partial class StandardErrorCapture
+{
+    private const int StandardError = 2;
+
+    public static T Run<T>(Func<T> step, Action<string> onLine)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return step();
+
+        string path = Path.Combine(Path.GetTempPath(), $"vantori-stderr-{Environment.ProcessId}-{Guid.NewGuid():N}.txt");
+        FileStream file;
+        try
+        {
+            file = new FileStream(path, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.ReadWrite, 4096, FileOptions.DeleteOnClose);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return step(); // no room for the file: the lines stay on the console
+        }
+
+        using (file)
+        {
+            int saved = Dup(StandardError);
+            if (saved < 0) return step();
+            T result;
+            try
+            {
+                Console.Error.Flush();
+                Dup2((int)file.SafeFileHandle.DangerousGetHandle(), StandardError);
+                result = step();
+            }
+            finally
+            {
+                Flush(0);
+                Dup2(saved, StandardError);
+                Close(saved);
+            }
+
+            file.Position = 0;
+            using var reader = new StreamReader(file, Encoding.UTF8, detectEncodingFromByteOrderMarks: false, leaveOpen: true);
+            while (reader.ReadLine() is { } line)
+            {
+                if (line.Trim().Length > 0) onLine(line);
+            }
+
+            return result;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "dup")]
+    private static partial int Dup(int fd);
+
+    [LibraryImport("libc", EntryPoint = "dup2")]
+    private static partial int Dup2(int fd, int target);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int fd);
+
+    [LibraryImport("libc", EntryPoint = "fflush")]
+    private static partial int Flush(nint stream);
+}
