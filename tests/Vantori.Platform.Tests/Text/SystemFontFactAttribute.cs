@@ -10,7 +10,8 @@ public sealed class SystemFontFactAttribute : FactAttribute
 {
     public SystemFontFactAttribute(int codepoint)
     {
-        using SKTypeface? match = SKFontManager.Default.MatchCharacter(codepoint);
+        // Not disposed: Skia hands out one wrapper per face, and the font sets of the tests may hold this one.
+        SKTypeface? match = SKFontManager.Default.MatchCharacter(codepoint);
         if (match is null || !match.ContainsGlyph(codepoint)) Skip = $"no installed font has U+{codepoint:X4}";
     }
 }
