@@ -153,6 +153,7 @@ public partial class DiceRandom
         for (int i = 0; i < dice.Count; i++) LabelFor(i).Text = dice[i].value.ToString(CultureInfo.InvariantCulture);
         AllDicesValue = dice.Sum(d => d.value);
         if (TextPro is not null) TextPro.Text = AllDicesValue.ToString(CultureInfo.InvariantCulture);
+        RaiseRolled();
     }
 
     /// <summary>The value label of the i-th die spawned in this roll: the label of the die it stands for.</summary>

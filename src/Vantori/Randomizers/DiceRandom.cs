@@ -44,6 +44,9 @@ public partial class DiceRandom : Component
     public List<AudioClip> DiceRollSounds = new();
     public List<DiceAudioSource> AudioSources = new();
 
+    /// <summary>A roll's values are shown: at once when flat, when the 3D dice have come to rest.</summary>
+    public event Action? Rolled;
+
     protected override void Start()
     {
         DiceWorld.WarmUpInBackground();
@@ -120,6 +123,7 @@ public partial class DiceRandom : Component
         for (int k = 0; k < 4; k++) Entry(DiceTextWert, k, "value label").Text = values[k].ToString(CultureInfo.InvariantCulture);
         AllDicesValue = dice1 + dice2 + dice3 + dice4;
         if (TextPro is not null) TextPro.Text = AllDicesValue.ToString(CultureInfo.InvariantCulture);
+        Rolled?.Invoke();
     }
 
     public void PlaySound(DiceAudioSource source)
@@ -154,6 +158,8 @@ public partial class DiceRandom : Component
         Host.Tweens.MoveLocal(Entry(Pannels, 0, "panel"), panel0, PanelGlideSeconds).SetEase(EaseType.EaseInOutSine);
         Host.Tweens.MoveLocal(Entry(Pannels, 1, "panel"), panel1, PanelGlideSeconds).SetEase(EaseType.EaseInOutSine);
     }
+
+    private void RaiseRolled() => Rolled?.Invoke();
 
     private Toggle? ToggleOf(int diceNr) => diceNr switch
     {

@@ -9,7 +9,7 @@ namespace Vantori.Randomizers;
 /// Random names on "MenuNames": up to ten names are entered, shown on a board of ten labels and picked one
 /// at a time in the game manager's pick mode (in turn, at random, at random without repeats).
 /// </summary>
-public class RandomNames : Component
+public partial class RandomNames : Component
 {
     public const int MaxNames = 10;
     public const int NoPick = 99;

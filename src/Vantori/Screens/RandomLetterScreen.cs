@@ -57,5 +57,6 @@ public sealed class RandomLetterScreen : ScreenDefinition
 
         root.AddComponent(new ToolKeys()).On(UiKey.Space, draw.Press);
         root.AddComponent(new CopyResult { Result = () => ResultText.Shown(result.Text) });
+        draw.OnClick.BindScreen(() => ResultHistory.Record(host, ScreenNames.RandomLetter, ResultText.Shown(result.Text)));
     }
 }

@@ -123,6 +123,14 @@ public sealed class RandomNamesScreen : ScreenDefinition
 
         root.AddComponent(new NameToolsPanelSwitch { Panels = [entryAnim] });
         root.AddComponent(new CopyResult { Result = () => ResultText.Names(names) });
+        pick.OnClick.BindScreen(() => ResultHistory.Record(host, ScreenNames.RandomNames, ResultText.Names(names)));
+        root.AddComponent(new ChordKeys()).On(new UiKeyChord(UiKey.Z, Ctrl: true), () =>
+        {
+            if (entryAnim.isShowing || !names.PutBackLastPick()) return;
+            ResultHistory.Of(host).RemoveLast(ScreenNames.RandomNames);
+            // No pick shows, and the round is not over.
+            ShowPick(names, result, hint, host, restart: true);
+        });
         root.AddComponent(new ToolKeys()).On(UiKey.Space, () =>
         {
             if (!entryAnim.isShowing) pick.Press();

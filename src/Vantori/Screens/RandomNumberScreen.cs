@@ -76,6 +76,7 @@ public sealed class RandomNumberScreen : ScreenDefinition
 
         root.AddComponent(new ToolKeys()).On(UiKey.Space, draw.Press);
         root.AddComponent(new CopyResult { Result = () => ResultText.Shown(result.Text) });
+        draw.OnClick.BindScreen(() => ResultHistory.Record(screen.Host, ScreenNames.RandomNumber, ResultText.Shown(result.Text)));
     }
 
     private static InputField RangeField(GameObject row, string name, string placeholder)

@@ -132,12 +132,11 @@ public sealed class RandomTeamsScreen : ScreenDefinition
         });
 
         root.AddComponent(new NameToolsPanelSwitch { Panels = [entryAnim, .. panels] });
-        root.AddComponent(new CopyResult
-        {
-            Result = () => teams.Panel() is { isShowing: true }
-                ? ResultText.Teams(teams.NamenDerSpieler, teams.anzahlNamen, teams.anzahlTeams, n => host.Phrases.Lookup("Teams/Team", n) ?? n.ToString(System.Globalization.CultureInfo.InvariantCulture))
-                : null,
-        });
+        string? TeamsResult() => teams.Panel() is { isShowing: true }
+            ? ResultText.Teams(teams.NamenDerSpieler, teams.anzahlNamen, teams.anzahlTeams, n => host.Phrases.Lookup("Teams/Team", n) ?? n.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            : null;
+        root.AddComponent(new CopyResult { Result = TeamsResult });
+        foreach (var button in mixButtons.Append(make)) button.OnClick.BindScreen(() => ResultHistory.Record(host, ScreenNames.RandomTeams, TeamsResult()));
         root.AddComponent(new ToolKeys()).On(UiKey.Space, () =>
         {
             if (entryAnim.isShowing) return;

@@ -1,0 +1,20 @@
+namespace Vantori.Randomizers;
+
+public partial class RandomNames
+{
+    /// <summary>
+    /// Without repeats, the last pick goes back among the names still to come: it stays on the board, dimmed,
+    /// and can be drawn again in this round. False in the other modes and when there is no pick to put back.
+    /// </summary>
+    public bool PutBackLastPick()
+    {
+        var manager = vantoriManager ?? VantoriManager.instance;
+        int last = LastRandomNumber;
+        if (manager?.gameSettingsEnum != GameSettingsEnum.withExit || !HasExitModeInit) return false;
+        if (last < 0 || last >= anzahlNamen || last >= NamenFelder.Length || ListOfNumbersForWithExit.Contains(last)) return false;
+        ListOfNumbersForWithExit.Add(last);
+        Dim(last);
+        LastRandomNumber = NoPick;
+        return true;
+    }
+}

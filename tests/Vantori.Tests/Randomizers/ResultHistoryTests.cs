@@ -1,0 +1,200 @@
+using Vantori.Platform.Logging;
+using Vantori.Platform.Storage;
+using Vantori.Platform.Widgets.Input;
+using Vantori.Randomizers;
+using Vantori.Screens;
+using Vantori.Tests.Support;
+
+namespace Vantori.Tests.Randomizers;
+
+/// <summary>Each tool's results of this run, the last fifty across restarts, and a pick put back.</summary>
+[Collection(NumberAppCollection.Name)]
+public class ResultHistoryTests
+{
+    private static string NewFolder() => Directory.CreateTempSubdirectory("vantori-history-").FullName;
+
+    private static UiEventSystem Events(AppFixture app)
+    {
+        var events = new UiEventSystem(app.Host);
+        app.Host.Services.Set(events);
+        app.Host.Advance(0.05);
+        return events;
+    }
+
+    [Fact]
+    public void The_results_of_each_tool_are_there_after_a_restart_in_order_and_with_their_times()
+    {
+        string folder = NewFolder();
+        var picked = new List<string>();
+        var numbers = new List<string>();
+        var started = DateTime.Now.AddSeconds(-1);
+        using (var first = new AppFixture(dataFolder: folder).Start(ScreenNames.RandomNames))
+        {
+            var events = Events(first);
+            var screen = NamesScreenDriver.Open(first, GameSettingsEnum.Random);
+            screen.Board("Anna", "Ben", "Cem");
+            for (int i = 0; i < 3; i++)
+            {
+                screen.Pick();
+                picked.Add(screen.Picked());
+            }
+            first.Host.LoadScreen(ScreenNames.RandomNumber);
+            first.Host.Advance(0.05);
+            for (int i = 0; i < 2; i++)
+            {
+                events.Key(UiKey.Space);
+                numbers.Add(first.Find<RandomNumber>().Text!.Text);
+            }
+            Assert.Equal(3, ResultHistory.Of(first.Host).SessionCount(ScreenNames.RandomNames));
+        }
+
+        using var second = new AppFixture(dataFolder: folder).Start();
+        var history = ResultHistory.Of(second.Host);
+        var names = history.Entries(ScreenNames.RandomNames);
+        Assert.Equal(picked, names.Select(e => e.Text));
+        Assert.Equal(numbers, history.Entries(ScreenNames.RandomNumber).Select(e => e.Text));
+        Assert.All(names, e => Assert.InRange(e.At, started.AddSeconds(-1), DateTime.Now.AddSeconds(1)));
+        Assert.Equal(0, history.SessionCount(ScreenNames.RandomNames));
+        Assert.Empty(history.Entries(ScreenNames.Dice));
+    }
+
+    [Fact]
+    public void Only_the_last_fifty_of_a_tool_survive_a_restart_while_this_run_keeps_them_all()
+    {
+        string path = Path.Combine(NewFolder(), ResultHistory.FileName);
+        var time = new DateTime(2026, 12, 24, 18, 0, 0);
+        var history = new ResultHistory(path, new MemoryLog(), () => time = time.AddMinutes(1));
+        for (int i = 1; i <= 60; i++) history.Add(ScreenNames.RandomLetter, "L" + i);
+        history.Add(ScreenNames.Dice, "3 + 5 = 8");
+        Assert.Equal(60, history.Entries(ScreenNames.RandomLetter).Count);
+
+        var again = new ResultHistory(path, new MemoryLog());
+        var letters = again.Entries(ScreenNames.RandomLetter);
+        Assert.Equal(Enumerable.Range(11, 50).Select(i => "L" + i), letters.Select(e => e.Text));
+        Assert.Equal(new DateTime(2026, 12, 24, 18, 11, 0), letters[0].At);
+        Assert.Equal(["3 + 5 = 8"], again.Entries(ScreenNames.Dice).Select(e => e.Text));
+    }
+
+    [Fact]
+    public void Teams_lines_tabs_and_backslashes_come_back_as_they_were_and_clearing_empties_one_tool()
+    {
+        string path = Path.Combine(NewFolder(), ResultHistory.FileName);
+        var history = new ResultHistory(path, new MemoryLog());
+        const string teams = "Team 1: Anna, B\\en\nTeam 2: C\tem, 丹娜";
+        history.Add(ScreenNames.RandomTeams, teams);
+        history.Add(ScreenNames.RandomNumber, "42");
+        Assert.Equal([teams], new ResultHistory(path, new MemoryLog()).Entries(ScreenNames.RandomTeams).Select(e => e.Text));
+
+        history.Clear(ScreenNames.RandomTeams);
+        var again = new ResultHistory(path, new MemoryLog());
+        Assert.Empty(again.Entries(ScreenNames.RandomTeams));
+        Assert.Equal(["42"], again.Entries(ScreenNames.RandomNumber).Select(e => e.Text));
+    }
+
+    [Fact]
+    public void A_history_that_is_a_folder_too_large_or_damaged_gives_an_empty_or_partial_history_and_a_log_line()
+    {
+        string folder = NewFolder();
+        string path = Path.Combine(folder, ResultHistory.FileName);
+        Directory.CreateDirectory(path);
+        var log = new MemoryLog();
+        var history = new ResultHistory(path, log);
+        Assert.Empty(history.Entries(ScreenNames.Dice));
+        Assert.Contains(log.Lines, l => l.Text.Contains("not a regular file", StringComparison.Ordinal));
+        history.Add(ScreenNames.Dice, "4");
+        Assert.Contains(log.Lines, l => l.Text.Contains("couldn't be written", StringComparison.Ordinal));
+        Directory.Delete(path);
+
+        File.WriteAllBytes(path, new byte[ResultHistory.MaxBytes + 1]);
+        log = new MemoryLog();
+        Assert.Empty(new ResultHistory(path, log).Entries(ScreenNames.Dice));
+        Assert.Contains(log.Lines, l => l.Text.Contains("more than", StringComparison.Ordinal));
+
+        File.WriteAllText(path, "Dice\t2026-12-24T18:00:00\t6\nnonsense\nDice\tyesterday\t5\n\tx\ty\nDice\t2026-12-24T18:01:00\t2 + 2 = 4\n");
+        log = new MemoryLog();
+        Assert.Equal(["6", "2 + 2 = 4"], new ResultHistory(path, log).Entries(ScreenNames.Dice).Select(e => e.Text));
+        Assert.Contains(log.Lines, l => l.Text.Contains("3 unreadable", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Flat_dice_teams_and_letters_are_noted_on_each_use()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetString("DreiDAnimated", "False");
+        using var app = new AppFixture(prefs: prefs).Start(ScreenNames.Dice);
+        var events = Events(app);
+        events.Key(UiKey.Space);
+        events.Key(UiKey.Space);
+        var history = ResultHistory.Of(app.Host);
+        var dice = history.Entries(ScreenNames.Dice);
+        Assert.Equal(2, dice.Count);
+        Assert.Matches(@"^\d \+ \d = \d+$", dice[1].Text);
+
+        app.Host.LoadScreen(ScreenNames.RandomTeams);
+        var teams = TeamsScreenDriver.Open(app);
+        teams.Names("Anna", "Ben", "Cem", "Dana");
+        teams.Choose(2);
+        teams.Make();
+        teams.ButtonAt("Teams2/MixAgainButton").Press();
+        var made = history.Entries(ScreenNames.RandomTeams);
+        Assert.Equal(2, made.Count);
+        Assert.All(made, e => Assert.StartsWith("Team 1: ", e.Text, StringComparison.Ordinal));
+
+        app.Host.LoadScreen(ScreenNames.RandomLetter);
+        app.Host.Advance(0.05);
+        events.Key(UiKey.Space);
+        Assert.Equal([app.Find<ABCRandom>().Text!.Text], history.Entries(ScreenNames.RandomLetter).Select(e => e.Text));
+    }
+
+    [Fact]
+    public void Ctrl_Z_without_repeats_puts_the_last_pick_back_into_the_round_and_out_of_the_history()
+    {
+        using var app = new AppFixture(seed: 7).Start(ScreenNames.RandomNames);
+        var events = Events(app);
+        var screen = NamesScreenDriver.Open(app, GameSettingsEnum.withExit);
+        screen.Board("Anna", "Ben", "Cem");
+        screen.Pick();
+        screen.Pick();
+        string second = screen.Picked();
+        int index = screen.Names.LastRandomNumber;
+
+        events.Key(UiKey.Z, ctrl: true);
+
+        Assert.Empty(screen.Highlighted());
+        Assert.True(screen.OnBoard(index));
+        Assert.Equal("?", screen.Result);
+        var history = ResultHistory.Of(app.Host).Entries(ScreenNames.RandomNames);
+        Assert.Single(history);
+        Assert.NotEqual(second, history[0].Text);
+        // The round goes on with the name put back among the two still to come.
+        var rest = new List<string>();
+        for (int i = 0; i < 2; i++)
+        {
+            screen.Pick();
+            rest.Add(screen.Picked());
+        }
+        Assert.Contains(second, rest);
+        Assert.Equal(new[] { "Anna", "Ben", "Cem" }.Order(), rest.Append(history[0].Text).Order());
+
+        // A second Ctrl+Z takes back the last of those; a third finds nothing more to put back.
+        events.Key(UiKey.Z, ctrl: true);
+        events.Key(UiKey.Z, ctrl: true);
+        Assert.Equal(2, ResultHistory.Of(app.Host).Entries(ScreenNames.RandomNames).Count);
+    }
+
+    [Theory]
+    [InlineData(GameSettingsEnum.inTurn)]
+    [InlineData(GameSettingsEnum.Random)]
+    public void Ctrl_Z_changes_nothing_in_the_other_modes(GameSettingsEnum mode)
+    {
+        using var app = new AppFixture().Start(ScreenNames.RandomNames);
+        var events = Events(app);
+        var screen = NamesScreenDriver.Open(app, mode);
+        screen.Board("Anna", "Ben", "Cem");
+        screen.Pick();
+        string picked = screen.Picked();
+        events.Key(UiKey.Z, ctrl: true);
+        Assert.Equal(picked, screen.Picked());
+        Assert.Single(ResultHistory.Of(app.Host).Entries(ScreenNames.RandomNames));
+    }
+}
