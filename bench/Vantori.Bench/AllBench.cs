@@ -19,6 +19,8 @@ internal static class AllBench
         Console.WriteLine();
         FrameBench.Print(FrameBench.Measure(quick ? 4 : 10));
         Console.WriteLine();
+        WheelBench.Print(WheelBench.Measure(quick ? 3 : 6));
+        Console.WriteLine();
         PhotoBench.Print(PhotoBench.Measure(quick ? 1 : 3));
         Console.WriteLine();
         MemoryBench.Print(MemoryBench.Measure(quick ? 200 : 1000, 1));

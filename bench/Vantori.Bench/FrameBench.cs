@@ -17,7 +17,7 @@ internal static class FrameBench
         double UpdateP50, double UpdateP99, double SwapP50, double SwapP99, int Frames, int Intervals, long PeakBytes, int Rolls);
 
     /// <summary>The timing lines of the shown frames.</summary>
-    private sealed class Frames
+    internal sealed class Frames
     {
         public List<double> Intervals { get; } = new();
         public List<double> Work { get; } = new();
@@ -78,7 +78,7 @@ internal static class FrameBench
         return new Result(app, glide, floor);
     }
 
-    private static Sample MeasureApp(string screen, string scriptText, string marker, int seconds, string? dump)
+    internal static Sample MeasureApp(string screen, string scriptText, string marker, int seconds, string? dump)
     {
         string dir = DataFolders.Warm();
         try

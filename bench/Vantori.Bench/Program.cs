@@ -11,9 +11,10 @@ var benchmarks = new SortedDictionary<string, Func<string[], int>>(StringCompare
     ["memory"] = MemoryBench.Run,
     ["photo"] = PhotoBench.Start,
     ["startup"] = StartupBench.Run,
+    ["wheel"] = WheelBench.Run,
 };
 // These open windows: the app's and the floor's.
-string[] windowed = ["all", "floor", "frames", "idle", "photo", "startup"];
+string[] windowed = ["all", "floor", "frames", "idle", "photo", "startup", "wheel"];
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
 {
