@@ -57,6 +57,8 @@ public sealed class RandomNumberScreen : ScreenDefinition
         Ui.Space(root, 30);
 
         var number = result.GameObject.AddComponent(new RandomNumber { SinceBeginGeneratet = counter.Counter, Notification = banner });
+        var roll = NumberRoll.Add(result);
+        result.GameObject.AddComponent(new Button { Focusable = false }).OnClick.BindScreen(roll.Skip);
         start.OnEndEdit.BindScreen(_ => number.CheckNumber());
         end.OnEndEdit.BindScreen(_ => number.CheckNumber());
 
@@ -67,7 +69,12 @@ public sealed class RandomNumberScreen : ScreenDefinition
         {
             int before = number.Counter;
             number.GenerateNumber();
-            if (number.Counter != before) Pop(screen.Host, result.GameObject);
+            roll.Skip();
+            if (number.Counter != before)
+            {
+                Pop(screen.Host, result.GameObject);
+                roll.Roll();
+            }
         });
 
         Ui.Space(root, 16);
