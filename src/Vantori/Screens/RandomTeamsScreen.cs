@@ -44,6 +44,7 @@ public sealed class RandomTeamsScreen : ScreenDefinition
         var entry = BuildEntryPanel(root, teams, out var entryAnim, out var back, out var scroll);
         teams.NamenEingabeMenu = entryAnim;
 
+        var deal = root.AddComponent(new TeamsDeal());
         var panels = new Lean_UIAnimation_Quorwyn_Studios[4];
         var mixButtons = new Button[4];
         for (int k = 2; k <= 5; k++)
@@ -55,7 +56,9 @@ public sealed class RandomTeamsScreen : ScreenDefinition
             {
                 teams.Shuffle();
                 Pop(host, panel.GameObject.Find("Cards")!);
+                deal.Deal(teams.PanelLabels());
             });
+            panel.GameObject.Find("Cards")!.AddComponent(new Button { Focusable = false }).OnClick.BindScreen(deal.Skip);
             close.OnClick.BindScreen(() =>
             {
                 if (panel.isShowing) panel.LeanButtonAnim();
@@ -129,6 +132,7 @@ public sealed class RandomTeamsScreen : ScreenDefinition
             foreach (var label in labels) label.GameObject.SetActive(false);
             teams.Shuffle();
             teams.AktivierNamenAnzeigeFelder();
+            deal.Deal(labels);
         });
 
         root.AddComponent(new NameToolsPanelSwitch { Panels = [entryAnim, .. panels] });
