@@ -15,12 +15,14 @@ public sealed class KeyboardWindowTests
         run.Stdout.Split('\n', StringSplitOptions.TrimEntries).Where(l => l.StartsWith("focused = ", StringComparison.Ordinal))
             .Select(l => l["focused = ".Length..]).ToList();
 
+    /// <summary>
+    /// Right to left the rows mirror, the names tile and the quit button standing on the right: read from the
+    /// reading side, the stops come in the same order in both directions.
+    /// </summary>
     [WindowTheory]
-    [InlineData("English", "MainCanvas/QuitButton", "MainCanvas/SettingsButton", "QuitCanvas/QuitPanel/Buttons/StayButton")]
-    // The bottom row mirrors right to left, so its reading order is the same in both directions.
-    [InlineData("Arabic", "MainCanvas/QuitButton", "MainCanvas/SettingsButton", "QuitCanvas/QuitPanel/Buttons/StayButton")]
-    public void Tab_walks_the_topmost_layer_in_reading_order_with_the_banner_last_and_Shift_Tab_walks_back(
-        string language, string bottomFirst, string bottomSecond, string dialogFirst)
+    [InlineData("English")]
+    [InlineData("Arabic")]
+    public void Tab_walks_the_topmost_layer_in_reading_order_with_the_banner_last_and_Shift_Tab_walks_back(string language)
     {
         var steps = new List<string> { "wait 6" };
         for (int i = 0; i < 10; i++) steps.AddRange(["key Tab", "focused"]);
@@ -33,18 +35,19 @@ public sealed class KeyboardWindowTests
 
         // Home: the info button first, the five tools, the bottom row from the reading side, the banner, round again.
         Assert.Equal("MainCanvas/InfoButton", stops[0]);
-        Assert.Equal(bottomFirst, stops[6]);
-        Assert.Equal(bottomSecond, stops[7]);
+        Assert.Equal("MainCanvas/RandomNamesButton", stops[1]);
+        Assert.Equal("MainCanvas/RandomTeamsButton", stops[2]);
+        Assert.Equal("MainCanvas/QuitButton", stops[6]);
+        Assert.Equal("MainCanvas/SettingsButton", stops[7]);
         Assert.Equal("AdBannerCanvas/Banner", stops[8]);
         Assert.Equal("MainCanvas/InfoButton", stops[9]);
         Assert.Equal(5, stops.Take(6).Skip(1).Distinct().Count(s => s.StartsWith("MainCanvas/Random", StringComparison.Ordinal) || s == "MainCanvas/DiceButton"));
         Assert.Equal("AdBannerCanvas/Banner", stops[10]);
 
         // The quit dialog on top: only its own buttons and the banner, never what lies under its scrim.
-        Assert.Equal(dialogFirst, stops[11]);
+        Assert.Equal("QuitCanvas/QuitPanel/Buttons/StayButton", stops[11]);
         Assert.Equal("AdBannerCanvas/Banner", stops[12]);
-        Assert.StartsWith("QuitCanvas/QuitPanel/Buttons/", stops[13], StringComparison.Ordinal);
-        Assert.NotEqual(dialogFirst, stops[13]);
+        Assert.Equal("QuitCanvas/QuitPanel/Buttons/ConfirmQuitButton", stops[13]);
     }
 
     [WindowFact]
