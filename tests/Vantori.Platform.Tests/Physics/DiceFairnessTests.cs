@@ -1,3 +1,5 @@
+using Vantori.TestSupport;
+
 namespace Vantori.Platform.Tests.Physics;
 
 public class DiceFairnessTests

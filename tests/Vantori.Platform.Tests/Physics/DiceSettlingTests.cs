@@ -1,3 +1,5 @@
+using Vantori.TestSupport;
+
 namespace Vantori.Platform.Tests.Physics;
 
 /// <summary>Seeded headless rolls with the default tray, tuning and throw; all times are simulated seconds.</summary>

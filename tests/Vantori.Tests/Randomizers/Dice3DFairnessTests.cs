@@ -1,3 +1,5 @@
+using Vantori.TestSupport;
+
 namespace Vantori.Tests.Randomizers;
 
 /// <summary>Seeded headless 3D rolls through the roll button's operation, the screen's tray and the die component.</summary>
@@ -8,7 +10,7 @@ public class Dice3DFairnessTests
     {
         const int shards = 12, rollsPerShard = 500;
         var values = new int[shards][];
-        Parallel.For(0, shards, shard =>
+        SimulationThreads.For(shards, shard =>
         {
             var scene = new Dice3DScene(70_000 + shard, 1);
             values[shard] = new int[rollsPerShard];

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Vantori.Platform.Physics;
+using Vantori.TestSupport;
 
 namespace Vantori.Tests.Randomizers;
 
@@ -22,7 +23,7 @@ public sealed class Dice3DFourDiceRolls
     public Dice3DFourDiceRolls()
     {
         var shards = new Roll[Shards][];
-        Parallel.For(0, Shards, shard =>
+        SimulationThreads.For(Shards, shard =>
         {
             var scene = new Dice3DScene(120_000 + shard, 1, 2, 3, 4);
             shards[shard] = new Roll[RollsPerShard];

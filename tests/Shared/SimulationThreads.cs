@@ -1,11 +1,11 @@
-namespace Vantori.Platform.Tests.Physics;
+namespace Vantori.TestSupport;
 
 /// <summary>
 /// Runs many seeded simulations on threads of its own. Parallel.For would take every thread-pool thread for
 /// half a minute, and on a busy machine the pool adds none while the CPU is saturated, so the network tests
 /// running beside it (whose requests finish on the pool) waited out their deadlines.
 /// </summary>
-internal static class SimulationThreads
+public static class SimulationThreads
 {
     public static void For(int count, Action<int> body)
     {
