@@ -4,7 +4,7 @@ using Vantori.Platform.Widgets.Input;
 namespace Vantori.Screens;
 
 /// <summary>A screen's shortcuts with modifiers (Ctrl+Z), for keys that no field or focused widget took.</summary>
-public sealed class ChordKeys : Component
+public class ChordKeys : Component
 {
     private readonly Dictionary<UiKeyChord, Action> _actions = new();
     private UiEventSystem? _events;
