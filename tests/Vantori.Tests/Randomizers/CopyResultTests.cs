@@ -15,9 +15,7 @@ public class CopyResultTests
 
     private static UiEventSystem Events(AppFixture app)
     {
-        var events = new UiEventSystem(app.Host);
-        app.Host.Services.Set(events);
-        app.Host.Advance(0.05);
+        var events = ToolEvents.Attach(app);
         events.SetClipboard(Before);
         return events;
     }

@@ -14,13 +14,6 @@ public class NamePasteTests
     private static string[] People(int n, string prefix = "P") =>
         Enumerable.Range(1, n).Select(i => prefix + i.ToString(CultureInfo.InvariantCulture)).ToArray();
 
-    private static UiEventSystem Events(AppFixture app)
-    {
-        var events = new UiEventSystem(app.Host);
-        app.Host.Services.Set(events);
-        app.Host.Advance(0.05);
-        return events;
-    }
 
     private static void Paste(UiEventSystem events, InputField field, string text)
     {
@@ -36,7 +29,7 @@ public class NamePasteTests
     public void Twelve_pasted_names_fill_the_ten_fields_of_the_names_tool_and_the_banner_says_two_did_not_fit()
     {
         using var app = new AppFixture().Start(ScreenNames.RandomNames);
-        var events = Events(app);
+        var events = ToolEvents.Attach(app);
         var screen = NamesScreenDriver.Open(app, GameSettingsEnum.inTurn);
         screen.Confirm("3");
 
@@ -56,7 +49,7 @@ public class NamePasteTests
     public void Names_pasted_into_a_later_field_keep_the_ones_before_it_and_grow_the_count_only_as_far_as_needed()
     {
         using var app = new AppFixture().Start(ScreenNames.RandomNames);
-        var events = Events(app);
+        var events = ToolEvents.Attach(app);
         var screen = NamesScreenDriver.Open(app);
         screen.Confirm("4");
         screen.Type("Anna", "Ben");
@@ -72,7 +65,7 @@ public class NamePasteTests
     public void One_pasted_name_is_inserted_at_the_caret_as_before()
     {
         using var app = new AppFixture().Start(ScreenNames.RandomNames);
-        var events = Events(app);
+        var events = ToolEvents.Attach(app);
         var screen = NamesScreenDriver.Open(app);
         screen.Confirm("2");
         screen.Type("Anna");
@@ -88,7 +81,7 @@ public class NamePasteTests
     public void Twenty_two_names_fill_the_twenty_team_fields_and_the_list_scrolls_to_the_last()
     {
         using var app = new AppFixture(language: "Arabic").Start(ScreenNames.RandomTeams);
-        var events = Events(app);
+        var events = ToolEvents.Attach(app);
         var screen = TeamsScreenDriver.Open(app);
         screen.Confirm("2");
 

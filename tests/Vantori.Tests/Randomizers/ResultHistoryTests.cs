@@ -13,13 +13,6 @@ public class ResultHistoryTests
 {
     private static string NewFolder() => Directory.CreateTempSubdirectory("vantori-history-").FullName;
 
-    private static UiEventSystem Events(AppFixture app)
-    {
-        var events = new UiEventSystem(app.Host);
-        app.Host.Services.Set(events);
-        app.Host.Advance(0.05);
-        return events;
-    }
 
     [Fact]
     public void The_results_of_each_tool_are_there_after_a_restart_in_order_and_with_their_times()
@@ -30,7 +23,7 @@ public class ResultHistoryTests
         var started = DateTime.Now.AddSeconds(-1);
         using (var first = new AppFixture(dataFolder: folder).Start(ScreenNames.RandomNames))
         {
-            var events = Events(first);
+            var events = ToolEvents.Attach(first);
             var screen = NamesScreenDriver.Open(first, GameSettingsEnum.Random);
             screen.Board("Anna", "Ben", "Cem");
             for (int i = 0; i < 3; i++)
@@ -122,7 +115,7 @@ public class ResultHistoryTests
         var prefs = new MemoryPreferences();
         prefs.SetString("DreiDAnimated", "False");
         using var app = new AppFixture(prefs: prefs).Start(ScreenNames.Dice);
-        var events = Events(app);
+        var events = ToolEvents.Attach(app);
         events.Key(UiKey.Space);
         events.Key(UiKey.Space);
         var history = ResultHistory.Of(app.Host);
@@ -150,7 +143,7 @@ public class ResultHistoryTests
     public void Ctrl_Z_without_repeats_puts_the_last_pick_back_into_the_round_and_out_of_the_history()
     {
         using var app = new AppFixture(seed: 7).Start(ScreenNames.RandomNames);
-        var events = Events(app);
+        var events = ToolEvents.Attach(app);
         var screen = NamesScreenDriver.Open(app, GameSettingsEnum.withExit);
         screen.Board("Anna", "Ben", "Cem");
         screen.Pick();
@@ -188,7 +181,7 @@ public class ResultHistoryTests
     public void Ctrl_Z_changes_nothing_in_the_other_modes(GameSettingsEnum mode)
     {
         using var app = new AppFixture().Start(ScreenNames.RandomNames);
-        var events = Events(app);
+        var events = ToolEvents.Attach(app);
         var screen = NamesScreenDriver.Open(app, mode);
         screen.Board("Anna", "Ben", "Cem");
         screen.Pick();
