@@ -202,6 +202,30 @@ public class NamesWheelTests
     }
 
     [Fact]
+    public void The_wheel_asks_for_frames_only_while_it_spins()
+    {
+        using var app = App(seed: 12, sound: false).Start(ScreenNames.RandomNames);
+        var screen = NamesScreenDriver.Open(app, GameSettingsEnum.Random);
+        screen.Board(Names(6));
+        app.Host.Advance(8);
+        var show = Show(app);
+
+        screen.Pick();
+        for (int i = 0; i < 60; i++)
+        {
+            app.Host.RedrawRequested = false;
+            app.Host.Frame(1f / 60f);
+            Assert.True(app.Host.RedrawRequested);
+        }
+        app.Host.Advance(NamesWheel.SpinSeconds);
+        Assert.False(show.IsSpinning);
+        app.Host.Advance(1);
+        app.Host.RedrawRequested = false;
+        for (int i = 0; i < 120; i++) app.Host.Frame(1f / 60f);
+        Assert.False(app.Host.RedrawRequested);
+    }
+
+    [Fact]
     public void Segments_in_a_spin_of_many_turns_keep_their_angle_precise()
     {
         using var app = App(seed: 8, reduced: false, sound: false).Start(ScreenNames.RandomNames);
