@@ -203,9 +203,11 @@ public static class Shapes
         float outward = area >= 0 ? 1 : -1;
         for (int i = 0; i < n; i++)
         {
-            var prev = points[(i - 1 + n) % n];
+            // Points that coincide (the corners of a rectangle without rounding) take their neighbours' normals,
+            // so they move inward together: a sliver between them would be drawn twice along the fan's spoke.
             var here = points[i];
-            var next = points[(i + 1) % n];
+            var prev = points[Distinct(points, i, -1)];
+            var next = points[Distinct(points, i, 1)];
             var n1 = EdgeNormal(prev, here, outward);
             var n2 = EdgeNormal(here, next, outward);
             if (n1 == Vector2.Zero) n1 = n2;
@@ -222,6 +224,18 @@ public static class Shapes
             float cos = Math.Max(0.5f, Vector2.Dot(mean, n2));
             normals.Add(mean / cos);
         }
+    }
+
+    /// <summary>The nearest point from <paramref name="i"/> in direction <paramref name="step"/> that is not at the same place.</summary>
+    private static int Distinct(List<Vector2> points, int i, int step)
+    {
+        int n = points.Count;
+        for (int k = 1; k < n; k++)
+        {
+            int j = ((i + step * k) % n + n) % n;
+            if (Vector2.DistanceSquared(points[j], points[i]) > 1e-8f) return j;
+        }
+        return i;
     }
 
     private static Vector2 EdgeNormal(Vector2 a, Vector2 b, float outward)
