@@ -9,7 +9,7 @@ public class HostileFilesWindowTests
     public void FIFOs_as_save_preferences_and_settings_cost_one_error_line_each_and_the_window_opens()
     {
         string dir = WindowTestKit.NewDataDir();
-        foreach (string name in new[] { "save.data", "preferences.txt", "settings.ini" }) SpecialFiles.Make("fifo", Path.Combine(dir, name));
+        foreach (string name in new[] { "save.data", "preferences.txt", "settings.ini" }) OddFiles.Make("fifo", Path.Combine(dir, name));
         string shot = Path.Combine(dir, "shot.png");
 
         var run = WindowTestKit.Run(["--lang", "English", "--screenshot", shot], TimeSpan.FromSeconds(60), dir);

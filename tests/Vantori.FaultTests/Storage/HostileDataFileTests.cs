@@ -16,7 +16,7 @@ public sealed class HostileDataFileTests
     {
         using var folder = new TempFolder();
         foreach (string name in new[] { SaveSystem.FileName, FaultApp.PreferencesFile, AppSettings.FileName })
-            SpecialFiles.Make("fifo", folder.File(name));
+            OddFiles.Make("fifo", folder.File(name));
         var settingsLog = new MemoryLog();
 
         // A start that blocks on one of them fails here instead of holding up the run.

@@ -123,10 +123,10 @@ public partial class LogTests : IDisposable
     [Fact]
     public void AFifoAsTheLogFileDoesNotHangAndGivesOneNotice()
     {
-        SpecialFiles.Make("fifo", LogPath);
+        OddFiles.Make("fifo", LogPath);
         var notices = new StringWriter();
 
-        SpecialFiles.WithinSeconds(10, () =>
+        OddFiles.WithinSeconds(10, () =>
         {
             using var log = new Log(LogPath, TextWriter.Null, notices);
             for (int n = 0; n < 10; n++) log.Info("line " + n);

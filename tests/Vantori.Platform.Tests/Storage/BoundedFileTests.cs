@@ -10,13 +10,13 @@ public class BoundedFileTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Theory]
-    [MemberData(nameof(SpecialFiles.Kinds), MemberType = typeof(SpecialFiles))]
+    [MemberData(nameof(OddFiles.Kinds), MemberType = typeof(OddFiles))]
     public void AnythingButARegularFileWithinTheLimitIsRefusedAtOnceWithAReason(string kind)
     {
         var path = _folder.File("preferences.txt");
-        SpecialFiles.Make(kind, path, tooLargeBytes: 1001);
+        OddFiles.Make(kind, path, tooLargeBytes: 1001);
 
-        var read = SpecialFiles.WithinSeconds(10, () => BoundedFile.Read(path, 1000));
+        var read = OddFiles.WithinSeconds(10, () => BoundedFile.Read(path, 1000));
 
         Assert.Equal(BoundedReadOutcome.Refused, read.Outcome);
         Assert.Empty(read.Bytes);

@@ -195,12 +195,12 @@ public class FilePreferencesTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(SpecialFiles.Kinds), MemberType = typeof(SpecialFiles))]
+    [MemberData(nameof(OddFiles.Kinds), MemberType = typeof(OddFiles))]
     public void AFileThatIsNoRegularFileWithinTheLimitGivesOneErrorAndDefaultsAndIsNotOverwritten(string kind)
     {
-        SpecialFiles.Make(kind, PrefsPath);
+        OddFiles.Make(kind, PrefsPath);
 
-        var prefs = SpecialFiles.WithinSeconds(10, () =>
+        var prefs = OddFiles.WithinSeconds(10, () =>
         {
             var opened = Open();
             opened.SetString("Name0", "Anna");

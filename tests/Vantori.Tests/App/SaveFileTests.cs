@@ -108,12 +108,12 @@ public class SaveFileTests
     }
 
     [Theory]
-    [MemberData(nameof(SpecialFiles.Kinds), MemberType = typeof(SpecialFiles))]
+    [MemberData(nameof(OddFiles.Kinds), MemberType = typeof(OddFiles))]
     public async Task A_save_file_that_is_no_regular_file_within_64_KiB_gives_one_error_line_and_the_start_goes_on(string kind)
     {
         var folder = Directory.CreateTempSubdirectory("vantori-test-").FullName;
         string path = Path.Combine(folder, SaveSystem.FileName);
-        SpecialFiles.Make(kind, path, tooLargeBytes: 64 * 1024 + 1);
+        OddFiles.Make(kind, path, tooLargeBytes: 64 * 1024 + 1);
         // A start that hangs on the file fails here instead of holding up the run.
         using var app = await Task.Run(() => new AppFixture(dataFolder: folder).Start()).WaitAsync(TimeSpan.FromSeconds(20));
 

@@ -76,12 +76,12 @@ public sealed class AppSettingsTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(SpecialFiles.Kinds), MemberType = typeof(SpecialFiles))]
+    [MemberData(nameof(OddFiles.Kinds), MemberType = typeof(OddFiles))]
     public void A_settings_file_that_is_no_regular_file_within_1_MiB_gives_one_error_and_the_defaults_without_blocking(string kind)
     {
-        SpecialFiles.Make(kind, SettingsPath);
+        OddFiles.Make(kind, SettingsPath);
 
-        AppSettings settings = SpecialFiles.WithinSeconds(10, () => AppSettings.Load(_folder, _log));
+        AppSettings settings = OddFiles.WithinSeconds(10, () => AppSettings.Load(_folder, _log));
 
         Assert.Same(AppSettings.Defaults, settings);
         var error = Assert.Single(_log.Errors);

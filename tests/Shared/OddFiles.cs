@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Vantori.TestSupport;
 
 /// <summary>Shared by the test projects. Things that can stand where the app expects a file: a FIFO (a hung network mount reads like one), a device, a folder.</summary>
-public static class SpecialFiles
+public static class OddFiles
 {
     public static TheoryData<string> Kinds => new() { "fifo", "zero device", "folder", "too large" };
 
