@@ -44,7 +44,7 @@ public sealed class RectTransform
     public Vector3 LocalEulerAngles { get; set; }
 
     /// <summary>The size of the root canvas, for objects without a parent.</summary>
-    public static Vector2 CanvasSize { get; set; } = new(540, 960);
+    public static Vector2 CanvasSize { get; } = new(540, 960);
 
     /// <summary>Stretches the object over the whole parent, inset by the given margins.</summary>
     public RectTransform Stretch(float left = 0, float top = 0, float right = 0, float bottom = 0)
