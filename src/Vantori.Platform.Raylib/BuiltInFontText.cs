@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Vantori.Platform.Raylib.Text;
+using Vantori.Platform.Text;
 using RL = Raylib_cs.Raylib;
 
 namespace Vantori.Platform.Raylib;

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Vantori.Platform.Widgets.Input;
+using Vantori.Platform.Windowing;
 using RL = Raylib_cs.Raylib;
 
 namespace Vantori.Platform.Raylib;

@@ -2,10 +2,11 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Vantori.Platform.Automation;
-using Vantori.Platform.Raylib.Text;
+using Vantori.Platform.Text;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 using Vantori.Platform.Widgets.Input;
+using Vantori.Platform.Windowing;
 using RL = Raylib_cs.Raylib;
 
 namespace Vantori.Platform.Raylib;

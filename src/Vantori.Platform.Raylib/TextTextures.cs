@@ -1,6 +1,6 @@
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
-using Vantori.Platform.Raylib.Text;
+using Vantori.Platform.Text;
 
 namespace Vantori.Platform.Raylib;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
 using Vantori.Platform.Logging;
-using Vantori.Platform.Raylib.Text;
+using Vantori.Platform.Text;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 using Vantori.Platform.Widgets.Input;
+using Vantori.Platform.Windowing;
 using RL = Raylib_cs.Raylib;
 using UiTextAlign = Vantori.Platform.Widgets.TextAlign;
 

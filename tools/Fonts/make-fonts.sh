@@ -1,12 +1,12 @@
 #!/usr/bin/env bash
-# Makes the fonts the app ships in src/Vantori.Platform.Raylib/Fonts from Debian's Noto packages:
+# Makes the fonts the app ships in src/Vantori.Platform/Fonts from Debian's Noto packages:
 # Noto Sans (Latin, Greek, Cyrillic and punctuation), Noto Sans Arabic (whole), the arrows and symbols of
 # Noto Sans Symbols, Symbols 2 and Math, and a Noto Sans CJK SC subset
 # with the 3755 common characters of GB 2312 level 1 plus every CJK character the app's sources use.
 # Needs: apt-get install fonts-noto-core fonts-noto-cjk python3-fonttools
 set -euo pipefail
 cd "$(dirname "$0")/../.."
-out=src/Vantori.Platform.Raylib/Fonts
+out=src/Vantori.Platform/Fonts
 noto=/usr/share/fonts/truetype/noto
 cjk=/usr/share/fonts/opentype/noto
 py=/usr/bin/python3

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Vantori.Platform.Dice;
 using Vantori.Platform.Physics;
 using Vantori.Platform.Widgets;
 

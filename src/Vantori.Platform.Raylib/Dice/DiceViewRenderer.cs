@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Vantori.Platform.Dice;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 using RL = Raylib_cs.Raylib;

@@ -1,4 +1,4 @@
-using Vantori.Platform.Raylib.Text;
+using Vantori.Platform.Text;
 
 namespace Vantori.FaultTests.Support;
 

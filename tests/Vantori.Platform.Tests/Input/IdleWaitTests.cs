@@ -1,4 +1,4 @@
-using Vantori.Platform.Raylib;
+using Vantori.Platform.Windowing;
 
 namespace Vantori.Platform.Tests.Input;
 

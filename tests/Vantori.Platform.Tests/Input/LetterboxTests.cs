@@ -1,5 +1,5 @@
 using System.Numerics;
-using Vantori.Platform.Raylib;
+using Vantori.Platform.Windowing;
 
 namespace Vantori.Platform.Tests.Input;
 

@@ -1,5 +1,5 @@
 using SkiaSharp;
-using Vantori.Platform.Raylib.Text;
+using Vantori.Platform.Text;
 
 namespace Vantori.Platform.Tests.Text;
 

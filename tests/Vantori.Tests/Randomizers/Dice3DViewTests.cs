@@ -1,5 +1,5 @@
 using System.Numerics;
-using Vantori.Platform.Raylib.Dice;
+using Vantori.Platform.Dice;
 using Vantori.Screens;
 
 namespace Vantori.Tests.Randomizers;

@@ -1,6 +1,6 @@
 using HarfBuzzSharp;
 
-namespace Vantori.Platform.Raylib.Text;
+namespace Vantori.Platform.Text;
 
 /// <summary>
 /// A small bidirectional algorithm, enough for UI strings: Arabic and Hebrew letters are right to left, other

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vantori.Platform.Raylib;
+namespace Vantori.Platform.Windowing;
 
 /// <summary>
 /// Fits the portrait canvas into the window: one uniform scale, centred, with bars on the sides that are

@@ -1,7 +1,7 @@
 using HarfBuzzSharp;
 using SkiaSharp;
 
-namespace Vantori.Platform.Raylib.Text;
+namespace Vantori.Platform.Text;
 
 /// <summary>
 /// The UI family (regular and bold) plus per-character fallback: first to the fonts that ship with the app, then

@@ -1,4 +1,4 @@
-namespace Vantori.Platform.Raylib.Text;
+namespace Vantori.Platform.Text;
 
 /// <summary>
 /// A shaped, wrapped and aligned text: lines of positioned glyph runs inside a block whose width is the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vantori.Platform.Raylib.Dice;
+namespace Vantori.Platform.Dice;
 
 /// <summary>
 /// A cube of edge 1 with rounded edges and corners, as triangles with smooth normals, in the die's own axes.

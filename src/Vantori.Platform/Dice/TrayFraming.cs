@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vantori.Platform.Raylib.Dice;
+namespace Vantori.Platform.Dice;
 
 /// <summary>
 /// Aims a perspective camera so that a set of points (the tray and its rim) fills the picture with a margin,

@@ -1,14 +1,13 @@
-using Vantori.Platform.Raylib.Text;
 using Vantori.Platform.Widgets;
 
-namespace Vantori.Platform.Raylib;
+namespace Vantori.Platform.Text;
 
 /// <summary>Wraps texts with the window's own shaper at one pixel per canvas unit, as labels break them.</summary>
-internal sealed class LabelWrapper(TextMeasure measure) : ITextMeasurer
+public sealed class LabelWrapper(TextMeasure measure) : ITextMeasurer
 {
     public WrappedText Wrap(string text, float fontSize, bool bold, float width)
     {
-        var style = new TextStyle(MathF.Max(0.5f, MathF.Round(fontSize * 2) / 2), bold, MathF.Max(1, MathF.Floor(width)), Text.TextAlign.Auto,
+        var style = new TextStyle(MathF.Max(0.5f, MathF.Round(fontSize * 2) / 2), bold, MathF.Max(1, MathF.Floor(width)), TextAlign.Auto,
             WidgetLooks.LineSpacing);
         var layout = measure.Layout(text, style);
         string clean = layout.Clean.Text;

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Vantori.Platform.Raylib.Text;
+namespace Vantori.Platform.Text;
 
 /// <summary>Draws laid-out text with Skia into an RGBA pixel buffer for the renderer to upload.</summary>
 public sealed class TextRasterizer

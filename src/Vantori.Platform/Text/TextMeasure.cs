@@ -1,6 +1,6 @@
 using System.Drawing;
 
-namespace Vantori.Platform.Raylib.Text;
+namespace Vantori.Platform.Text;
 
 /// <summary>
 /// Sizes and caret positions of texts, cheap enough to ask every frame: layouts are kept in a bounded

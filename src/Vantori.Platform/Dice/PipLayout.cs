@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vantori.Platform.Raylib.Dice;
+namespace Vantori.Platform.Dice;
 
 /// <summary>Where the pips of each face sit, in the face's own axes with the face's half width as 1.</summary>
 public static class PipLayout

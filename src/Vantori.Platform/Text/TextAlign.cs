@@ -1,4 +1,4 @@
-namespace Vantori.Platform.Raylib.Text;
+namespace Vantori.Platform.Text;
 
 /// <summary>Horizontal alignment of each line inside the text block.</summary>
 public enum TextAlign

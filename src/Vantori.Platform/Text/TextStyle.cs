@@ -1,4 +1,4 @@
-namespace Vantori.Platform.Raylib.Text;
+namespace Vantori.Platform.Text;
 
 /// <summary>
 /// How a text is laid out and drawn. Without a gradient glyphs are white so the renderer can tint them.

@@ -2,7 +2,7 @@ using HarfBuzzSharp;
 using SkiaSharp;
 using Buffer = HarfBuzzSharp.Buffer;
 
-namespace Vantori.Platform.Raylib.Text;
+namespace Vantori.Platform.Text;
 
 /// <summary>Shapes one run with HarfBuzz: the direction and script are set so Arabic letters join.</summary>
 public static class TextShaper

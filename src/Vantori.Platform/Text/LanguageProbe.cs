@@ -1,4 +1,4 @@
-namespace Vantori.Platform.Raylib.Text;
+namespace Vantori.Platform.Text;
 
 /// <summary>One letter per UI language that only that language's font would carry.</summary>
 public static class LanguageProbe

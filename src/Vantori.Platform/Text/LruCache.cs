@@ -1,4 +1,4 @@
-namespace Vantori.Platform.Raylib.Text;
+namespace Vantori.Platform.Text;
 
 /// <summary>A small thread-safe least-recently-used cache with a fixed number of entries.</summary>
 public sealed class LruCache<TKey, TValue>

@@ -1,7 +1,7 @@
 using HarfBuzzSharp;
 using SkiaSharp;
 
-namespace Vantori.Platform.Raylib.Text;
+namespace Vantori.Platform.Text;
 
 /// <summary>
 /// Turns clean text into a <see cref="TextLayout"/>, paragraph by paragraph: bidi levels, runs split by

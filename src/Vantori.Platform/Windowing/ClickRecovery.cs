@@ -1,4 +1,4 @@
-namespace Vantori.Platform.Raylib;
+namespace Vantori.Platform.Windowing;
 
 /// <summary>
 /// Finds the clicks the window library lost: it reports the left button's state at each poll, so a press and its

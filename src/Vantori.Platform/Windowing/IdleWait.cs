@@ -1,4 +1,4 @@
-namespace Vantori.Platform.Raylib;
+namespace Vantori.Platform.Windowing;
 
 /// <summary>
 /// How long the window may sleep before polling input again when it has nothing to draw: a frame while

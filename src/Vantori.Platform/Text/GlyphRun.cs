@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Vantori.Platform.Raylib.Text;
+namespace Vantori.Platform.Text;
 
 /// <summary>
 /// Shaped glyphs of one stretch of text in one face and one direction, in visual (left-to-right) order.

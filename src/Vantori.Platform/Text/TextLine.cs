@@ -1,4 +1,4 @@
-namespace Vantori.Platform.Raylib.Text;
+namespace Vantori.Platform.Text;
 
 /// <summary>One laid-out line: its glyph runs in visual order, placed in the text block.</summary>
 public sealed class TextLine

@@ -2,7 +2,7 @@ using HarfBuzzSharp;
 using SkiaSharp;
 using SkiaSharp.HarfBuzz;
 
-namespace Vantori.Platform.Raylib.Text;
+namespace Vantori.Platform.Text;
 
 /// <summary>
 /// One typeface as Skia draws it and HarfBuzz shapes it. The HarfBuzz side is loaded on first use,

@@ -1,4 +1,4 @@
-namespace Vantori.Platform.Raylib.Text;
+namespace Vantori.Platform.Text;
 
 /// <summary>
 /// A rendered text: RGBA pixels with straight alpha, row by row from the top. Glyphs are white unless a

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Vantori.Platform.Raylib.Text;
+namespace Vantori.Platform.Text;
 
 /// <summary>
 /// The text as it is laid out: literal, with tabs as spaces, CR dropped, other control characters and broken

@@ -1,6 +1,6 @@
 using HarfBuzzSharp;
 
-namespace Vantori.Platform.Raylib.Text;
+namespace Vantori.Platform.Text;
 
 /// <summary>
 /// Families we prefer for scripts the UI family lacks, tried before asking fontconfig: its own first

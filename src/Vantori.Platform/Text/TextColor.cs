@@ -1,4 +1,4 @@
-namespace Vantori.Platform.Raylib.Text;
+namespace Vantori.Platform.Text;
 
 /// <summary>A straight-alpha colour for text gradients.</summary>
 public readonly record struct TextColor(byte R, byte G, byte B, byte A = 255)

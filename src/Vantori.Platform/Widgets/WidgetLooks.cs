@@ -1,6 +1,4 @@
-using Vantori.Platform.Widgets;
-
-namespace Vantori.Platform.Raylib;
+namespace Vantori.Platform.Widgets;
 
 /// <summary>
 /// Drawing constants that belong to the widgets themselves rather than to the app's palette: how a button

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Vantori.Platform.Raylib.Text;
+namespace Vantori.Platform.Text;
 
 /// <summary>
 /// The fonts that ship with the app in its Fonts folder: the UI family first, then the faces for the scripts it

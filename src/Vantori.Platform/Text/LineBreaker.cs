@@ -1,4 +1,4 @@
-namespace Vantori.Platform.Raylib.Text;
+namespace Vantori.Platform.Text;
 
 /// <summary>
 /// Greedy word wrap over the advances of a shaped paragraph. Breaks after spaces, between CJK characters
