@@ -243,11 +243,12 @@ public sealed class WidgetRenderer : IDisposable
         float h = size.Y, w = size.X;
         float track = Math.Clamp(h * 0.25f, 4, 10);
         float radius = Math.Min(h / 2, 14);
-        float x = w * slider.NormalizedValue;
+        float x = slider.HandleX(w);
+        var (fillLeft, fillWidth) = slider.Filled(w);
         var trackRect = new RectF(0, (h - track) / 2, w, track);
         Shapes.FillRounded(m, trackRect, track / 2, ToColor(slider.TrackColor), ToColor(slider.TrackColor), _ppu);
         var fill = ToColor(slider.FillColor);
-        Shapes.FillRounded(m, trackRect with { Width = x }, track / 2, fill, fill, _ppu);
+        Shapes.FillRounded(m, trackRect with { X = fillLeft, Width = fillWidth }, track / 2, fill, fill, _ppu);
         var knob = new RectF(x - radius, h / 2 - radius, radius * 2, radius * 2);
         var shade = new Color(0, 0, 0, 40);
         Shapes.FillEllipse(m, knob with { Y = knob.Y + 1.5f }, shade, shade, _ppu);

@@ -45,6 +45,45 @@ public class DragAndScrollTests
         Assert.Equal(UiEventSystem.SliderKeyStep, slider.Value, 4);
     }
 
+    [Theory]
+    [InlineData("English", 0.25f, 0f)]
+    [InlineData("Arabic", 0.75f, 50f)]
+    public void A_slider_fills_from_the_reading_start_and_a_press_counts_from_there(string language, float value, float fillLeft)
+    {
+        var scene = new UiScene(s => Box(Layer(s, "Main", 0), "Volume", 100, 100, 200, 40).AddComponent(new Slider()));
+        scene.Host.Phrases.CurrentLanguage = language;
+        var slider = scene.Get<Slider>("Volume");
+
+        // A press a quarter of the way in from the left edge.
+        scene.Events.PointerDown(new Vector2(150, 120));
+        scene.Events.PointerUp(new Vector2(150, 120));
+
+        Assert.Equal(value, slider.Value, 4);
+        // The filled part runs from the reading start to the handle, which stands where the press was.
+        var (left, width) = slider.Filled(200);
+        Assert.Equal(fillLeft, left, 2);
+        Assert.Equal(200 * value, width, 2);
+        Assert.Equal(50f, slider.HandleX(200), 2);
+    }
+
+    [Theory]
+    [InlineData("English", UiKey.Right, 1)]
+    [InlineData("English", UiKey.Left, -1)]
+    [InlineData("Arabic", UiKey.Left, 1)]
+    [InlineData("Arabic", UiKey.Right, -1)]
+    public void The_arrow_toward_the_reading_end_raises_a_slider(string language, UiKey key, int sign)
+    {
+        var scene = new UiScene(s => Box(Layer(s, "Main", 0), "Volume", 0, 0, 200, 40).AddComponent(new Slider()));
+        scene.Host.Phrases.CurrentLanguage = language;
+        var slider = scene.Get<Slider>("Volume");
+        slider.SetValueWithoutNotify(0.5f);
+
+        scene.Events.Key(UiKey.Tab);
+        scene.Events.Key(key);
+
+        Assert.Equal(0.5f + sign * UiEventSystem.SliderKeyStep, slider.Value, 4);
+    }
+
     private UiScene ScrollingList() => new(s =>
     {
         var layer = Layer(s, "Main", 0);

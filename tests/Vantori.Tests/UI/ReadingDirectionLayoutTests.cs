@@ -105,4 +105,22 @@ public class ReadingDirectionLayoutTests
         app.Host.Advance(0.1);
         Assert.True(OnCanvas(Obj(app, first)).X < OnCanvas(Obj(app, second)).X, $"{first} stands left of {second} in English");
     }
+
+    [Theory]
+    [InlineData("Arabic", true)]
+    [InlineData("English", false)]
+    public void The_opacity_slider_fills_from_the_reading_start(string language, bool fromRight)
+    {
+        using var app = new AppFixture(language: language).Start();
+        app.Host.Advance(0.5);
+        var slider = Obj(app, "OpacitySlider").GetComponent<Slider>()!;
+        float width = slider.GameObject.Rect.Size.X;
+        var (left, filled) = slider.Filled(width);
+
+        Assert.True(width > 100, $"the slider is {width} wide");
+        Assert.Equal(width * 0.85f, filled, 1);
+        // The filled part touches the reading start and the handle stands at its other end.
+        Assert.Equal(fromRight ? width - filled : 0, left, 1);
+        Assert.Equal(fromRight ? left : filled, slider.HandleX(width), 1);
+    }
 }

@@ -199,7 +199,7 @@ public sealed class UiEventSystem
                 _host.Guard(toggle.Press, $"toggle {toggle.Name}");
                 return;
             case Slider slider when key is UiKey.Left or UiKey.Right:
-                float step = key == UiKey.Left ? -SliderKeyStep : SliderKeyStep;
+                float step = slider.ArrowStep(key == UiKey.Right, SliderKeyStep);
                 _host.Guard(() => slider.SetNormalized(slider.NormalizedValue + step), $"slider {slider.Name}");
                 return;
         }
@@ -409,7 +409,7 @@ public sealed class UiEventSystem
     {
         float width = slider.GameObject.Rect.Size.X;
         if (width <= 0) return;
-        float fraction = ToLocal(slider.GameObject, point).X / width;
+        float fraction = slider.FractionAt(ToLocal(slider.GameObject, point).X, width);
         _host.Guard(() => slider.SetNormalized(fraction), $"slider {slider.Name}");
     }
 
