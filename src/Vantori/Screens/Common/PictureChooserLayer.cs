@@ -1,10 +1,10 @@
 using System.Numerics;
 using Vantori.Appearance;
 using Vantori.Localization;
+using Vantori.Platform.Layout;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 using Vantori.Screens.Look;
-using Vantori.UI;
 
 namespace Vantori.Screens.Common;
 
@@ -13,37 +13,48 @@ public static class PictureChooserLayer
 {
     public const int SortOrder = 80;
 
+    // The cards keep clear of the window's edges and end above the banner strip along the bottom (its last 84),
+    // which stays on top of everything.
+    private const float Edge = 20, BannerStrip = 84, Inset = 24, Spacing = 8;
+    private const float TitleHeight = 52, UpWidth = 150, LineHeight = 50, PathHeight = 56, OpenWidth = 120, NoteHeight = 26;
+    private const float PagerButton = 64, WaitingHeight = 300;
+
     public static InWindowPictureChooser Add(LoadedScreen screen)
     {
         var layer = Ui.Layer(screen, "PictureChooserCanvas", SortOrder, active: false);
         // The scrim takes every click that misses the card, so the screen below stays untouched.
         Ui.Panel(layer, "Scrim", Theme.Scrim, 0).Stretched();
 
-        var browser = Ui.Card(layer, "Browser");
-        // Ends above the banner strip along the bottom edge (its last 84), which stays on top of everything.
-        browser.Box(20, 36, Theme.Width - 40, 820);
+        var page = Ui.Stack(layer, padding: new Padding(Edge, Edge + 16, Edge, BannerStrip + Edge)).GameObject.Stretched();
+        var browser = Ui.Card(page, "Browser");
+        browser.AsColumn(Spacing, padding: new Padding(Inset, 18, Inset, 18));
         var title = Ui.Phrase(browser, "Title", "Background/Choose", Theme.HeadingSize, Theme.Ink, bold: true);
-        title.GameObject.Box(24, 18, Theme.Width - 88, 52);
+        title.Sized(height: TitleHeight);
 
-        const float inner = Theme.Width - 40 - 48;
-        var up = Ui.Button(browser, "UpButton", "Background/Up", Theme.PrimarySoft, null, Theme.Primary, Theme.SmallSize, Theme.RadiusSmall);
-        up.GameObject.Box(24, 78, 150, 50);
-        var folder = Ui.Text(browser, "Folder", "", Theme.CaptionSize, Theme.InkSoft, align: TextAlign.Left);
-        folder.GameObject.Box(188, 78, Theme.Width - 40 - 188 - 24, 50);
+        // The way up first in reading order, then the folder shown.
+        var folderLine = Ui.Row(browser, 14, Align.Fill).GameObject.Sized(height: LineHeight);
+        var up = Ui.Button(folderLine, "UpButton", "Background/Up", Theme.PrimarySoft, null, Theme.Primary, Theme.SmallSize, Theme.RadiusSmall);
+        up.Sized(UpWidth);
+        var folder = Ui.Text(folderLine, "Folder", "", Theme.CaptionSize, Theme.InkSoft, align: TextAlign.Auto);
+        folder.Sized().Grows();
         folder.Wrap = false;
 
         // A typed path: a folder to open or a picture to choose.
-        var path = Ui.Field(browser, "PathField", "Background/PathPlaceholder", fontSize: Theme.SmallSize);
-        path.GameObject.Box(24, 138, inner - 130, 56);
+        var pathLine = Ui.Row(browser, 10, Align.Fill).GameObject.Sized(height: PathHeight);
+        var path = Ui.Field(pathLine, "PathField", "Background/PathPlaceholder", fontSize: Theme.SmallSize);
+        path.Sized().Grows();
         path.Align = TextAlign.Left;
-        var open = Ui.Button(browser, "OpenPathButton", "Background/Open", Theme.Primary, null, Theme.OnPrimary, Theme.SmallSize, Theme.RadiusSmall);
-        open.GameObject.Box(24 + inner - 120, 138, 120, 56);
-        var note = Ui.Phrase(browser, "PathNote", "Background/PathNotFound", Theme.CaptionSize, Theme.Danger, bold: true, align: TextAlign.Auto);
-        note.GameObject.Box(28, 198, inner - 8, 26);
+        var open = Ui.Button(pathLine, "OpenPathButton", "Background/Open", Theme.Primary, null, Theme.OnPrimary, Theme.SmallSize, Theme.RadiusSmall);
+        open.Sized(OpenWidth);
+        // The note and the pager keep their room while hidden, so the list never jumps.
+        var noteSlot = Ui.Stack(browser, padding: new Padding(4, 0, 4, 0)).GameObject.Sized(height: NoteHeight);
+        var note = Ui.Phrase(noteSlot, "PathNote", "Background/PathNotFound", Theme.CaptionSize, Theme.Danger, bold: true, align: TextAlign.Auto);
+        note.Sized();
         note.GameObject.SetActive(false);
 
         var list = browser.AddChild("List");
-        list.Box(16, 228, Theme.Width - 40 - 32, 438);
+        list.AsStack(vertical: Align.Start, padding: new Padding(0, 60, 0, 0));
+        list.Sized().Grows();
         var rows = list.AddChild("Rows");
         rows.Rect.AnchorMin = Vector2.Zero;
         rows.Rect.AnchorMax = new Vector2(1, 0);
@@ -52,34 +63,37 @@ public static class PictureChooserLayer
         rows.Rect.AnchoredPosition = Vector2.Zero;
         var area = list.AddComponent(new ScrollArea { Content = rows });
         var empty = Ui.Phrase(list, "Empty", "Background/NoPictures", Theme.BodySize, Theme.InkFaint);
-        empty.GameObject.Box(0, 60, Theme.Width - 40 - 32, 90);
+        empty.Sized(height: 90);
         empty.GameObject.SetActive(false);
 
-        // Page by page through a large folder; shown only when there is more than one page.
-        var pager = browser.AddChild("Pager");
-        pager.Box(24, 672, inner, 50);
-        pager.AddComponent(new RightToLeftMirror());
+        // Page by page through a large folder; shown only when there is more than one page. Back is at the reading start.
+        var pagerSlot = Ui.Stack(browser).GameObject.Sized(height: LineHeight);
+        var pager = pagerSlot.AddChild("Pager");
+        pager.AsRow(Spacing, Align.Fill);
         var previous = Ui.IconButton(pager, "PreviousButton", "‹", null, Theme.PrimarySoft, Theme.Primary, 30);
         ReadingDirectionGlyph.On(previous.GameObject, "‹", "›");
-        previous.GameObject.Box(0, 0, 64, 50);
+        previous.Sized(PagerButton);
+        var pageLabel = Ui.Text(pager, "PageLabel", "", Theme.SmallSize, Theme.InkSoft, bold: true);
+        pageLabel.Sized().Grows();
         var next = Ui.IconButton(pager, "NextButton", "›", null, Theme.PrimarySoft, Theme.Primary, 30);
         ReadingDirectionGlyph.On(next.GameObject, "›", "‹");
-        next.GameObject.Box(inner - 64, 0, 64, 50);
-        var pageLabel = Ui.Text(pager, "PageLabel", "", Theme.SmallSize, Theme.InkSoft, bold: true);
-        pageLabel.GameObject.Box(72, 0, inner - 144, 50);
+        next.Sized(PagerButton);
         pager.SetActive(false);
 
         var cancel = Ui.Button(browser, "CancelButton", "Background/Cancel", Theme.CardSoft, null, Theme.Danger);
-        cancel.GameObject.Box(24, 730, Theme.Width - 88, Theme.ButtonHeight);
+        cancel.Sized(height: Theme.ButtonHeight);
 
-        var waiting = Ui.Card(layer, "Waiting");
-        waiting.Box(50, 330, Theme.Width - 100, 300);
+        // While the desktop's own dialog is open: a card in the middle of the window.
+        var cover = Ui.Stack(layer, Align.Center, Align.Center).GameObject.Stretched();
+        var waiting = Ui.Card(cover, "Waiting");
+        waiting.AsColumn(10, padding: new Padding(Inset, 30, Inset, Inset));
+        waiting.Sized(Theme.Width - 100, WaitingHeight);
         var waitTitle = Ui.Phrase(waiting, "Title", "Background/Choose", Theme.HeadingSize, Theme.Ink, bold: true);
-        waitTitle.GameObject.Box(24, 30, Theme.Width - 148, 56);
+        waitTitle.Sized(height: 56);
         var waitText = Ui.Phrase(waiting, "Text", "Background/ChooseInDialog", Theme.BodySize, Theme.InkSoft);
-        waitText.GameObject.Box(24, 96, Theme.Width - 148, 96);
+        waitText.Sized().Grows();
         var waitCancel = Ui.Button(waiting, "CancelButton", "Background/Cancel", Theme.CardSoft, null, Theme.Danger);
-        waitCancel.GameObject.Box(24, 300 - 24 - Theme.ButtonHeight, Theme.Width - 148, Theme.ButtonHeight);
+        waitCancel.Sized(height: Theme.ButtonHeight);
 
         var chooser = layer.AddComponent(new InWindowPictureChooser
         {
