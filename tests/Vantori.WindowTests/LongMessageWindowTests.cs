@@ -1,6 +1,8 @@
+using Vantori.App;
 using Vantori.Platform.Logging;
 using Vantori.Platform.Media;
 using Vantori.Screens.Look;
+using Vantori.TestSupport;
 
 namespace Vantori.WindowTests;
 
@@ -16,7 +18,7 @@ public sealed class LongMessageWindowTests
         var random = new Random(7);
         string[] words = ["makers", "note", "today", "groups", "random", "picks", "teams", "dice", "letters", "numbers", "thanks"];
         string message = string.Join(' ', Enumerable.Range(0, 12000).Select(_ => words[random.Next(words.Length)]))[..60500] + " THE END";
-        using var server = new LocalFileServer(new() { ["/VantoriVersion"] = "1.2.0", ["/VantoriNotification"] = message });
+        using var server = new TestHttpServer(new() { ["/VantoriVersion"] = VantoriApp.Version, ["/VantoriNotification"] = message });
         string dir = WindowTestKit.NewDataDir(), top = Path.Combine(dir, "top.png"), end = Path.Combine(dir, "end.png");
         var run = OnlineWindowTests.RunWithFilesAt(server.Port, $"""
             wait 5.8
@@ -63,7 +65,7 @@ public sealed class LongMessageWindowTests
     [WindowFact]
     public void A_message_of_only_white_space_opens_nothing_and_is_not_stored()
     {
-        using var server = new LocalFileServer(new() { ["/VantoriVersion"] = "1.2.0", ["/VantoriNotification"] = " \n\t \r\n  " });
+        using var server = new TestHttpServer(new() { ["/VantoriVersion"] = VantoriApp.Version, ["/VantoriNotification"] = " \n\t \r\n  " });
         var run = OnlineWindowTests.RunWithFilesAt(server.Port, """
             wait 6
             field OnlinePopUpCanvas PopUp_QuorwynStudios.IsOpen
@@ -72,7 +74,7 @@ public sealed class LongMessageWindowTests
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("PopUp_QuorwynStudios.IsOpen = False", run.Stdout);
         Assert.Contains("OnlineMessageString = <absent>", run.Stdout);
-        Assert.Equal(1, server.RequestsFor("/VantoriNotification"));
+        Assert.Equal(1, server.Requests("/VantoriNotification"));
     }
 
     /// <summary>The share of dark text pixels in a rectangle of the 540 × 960 canvas.</summary>

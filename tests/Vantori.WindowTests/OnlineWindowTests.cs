@@ -1,5 +1,7 @@
+using Vantori.App;
 using Vantori.Platform.Logging;
 using Vantori.Platform.Media;
+using Vantori.TestSupport;
 
 namespace Vantori.WindowTests;
 
@@ -20,7 +22,7 @@ public sealed class OnlineWindowTests
     [WindowFact]
     public void With_a_reachable_server_the_update_then_the_message_pop_up_show_and_the_toggle_is_remembered()
     {
-        using var server = new LocalFileServer(new()
+        using var server = new TestHttpServer(new()
         {
             ["/VantoriVersion"] = "1.9.0",
             ["/VantoriNotification"] = "Hello from the makers <b>today</b>",
@@ -45,7 +47,7 @@ public sealed class OnlineWindowTests
         Assert.Equal(0, run.ExitCode);
         string[] lines = run.Stdout.Split('\n', StringSplitOptions.TrimEntries);
         Assert.Contains($"{PopUp}/TitelPannel/Titel = Update available", lines);
-        Assert.Contains($"{PopUp}/ContentUI/PanelContent/TextContent = A new version of Vantori is out! Your version: 1.2.0. Newest version: 1.9.0", lines);
+        Assert.Contains($"{PopUp}/ContentUI/PanelContent/TextContent = A new version of Vantori is out! Your version: {VantoriApp.Version}. Newest version: 1.9.0", lines);
         Assert.Contains($"{PopUp}/TitelPannel/Titel = A message from us", lines);
         Assert.Contains($"{PopUp}/ContentUI/PanelContent/TextContent = Hello from the makers <b>today</b>", lines);
         Assert.Contains("PopUp_QuorwynStudios.IsOpen = True", lines);
@@ -60,7 +62,7 @@ public sealed class OnlineWindowTests
     [WindowFact]
     public void Offline_the_app_starts_and_works_without_a_dialog_and_logs_both_errors()
     {
-        int nobody = LocalFileServer.FreePort();
+        int nobody = TestHttpServer.UnusedPort();
 
         var run = RunWithFilesAt(nobody, """
             wait 6

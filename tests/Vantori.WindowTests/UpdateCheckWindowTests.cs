@@ -1,3 +1,6 @@
+using Vantori.App;
+using Vantori.TestSupport;
+
 namespace Vantori.WindowTests;
 
 /// <summary>"Check for updates" pressed with the mouse on the about page, against a local server.</summary>
@@ -16,7 +19,7 @@ public sealed class UpdateCheckWindowTests
     [WindowFact]
     public void Pressed_in_the_first_three_seconds_one_request_answers_and_the_users_pop_up_stays()
     {
-        using var server = new LocalFileServer(new() { ["/VantoriVersion"] = "1.9.0", ["/VantoriNotification"] = "" });
+        using var server = new TestHttpServer(new() { ["/VantoriVersion"] = "1.9.0", ["/VantoriNotification"] = "" });
         var run = OnlineWindowTests.RunWithFilesAt(server.Port, $"""
             {ToAbout}
             press {Check}
@@ -30,14 +33,14 @@ public sealed class UpdateCheckWindowTests
         string[] lines = Lines(run);
         Assert.Equal(2, lines.Count(l => l == $"{PopUp}/TitelPannel/Titel = Update available"));
         Assert.Contains("Lean_UIAnimation_Quorwyn_Studios.isShowing = True", lines);
-        Assert.Equal(1, server.RequestsFor("/VantoriVersion"));
+        Assert.Equal(1, server.Requests("/VantoriVersion"));
     }
 
     [WindowFact]
     public void The_couldnt_check_pop_up_has_no_ask_again_toggle_and_cannot_silence_the_makers_messages()
     {
         // No version file: every check fails. The message shows at 5 s, then the user checks by hand.
-        using var server = new LocalFileServer(new() { ["/VantoriNotification"] = "Hello from the makers" });
+        using var server = new TestHttpServer(new() { ["/VantoriNotification"] = "Hello from the makers" });
         string shot = Path.Combine(WindowTestKit.NewDataDir(), "failed.png");
         var run = OnlineWindowTests.RunWithFilesAt(server.Port, $"""
             wait 5.8
@@ -63,7 +66,7 @@ public sealed class UpdateCheckWindowTests
     [WindowFact]
     public void Against_a_server_that_never_answers_the_about_page_says_it_is_checking_until_the_timeout()
     {
-        using var server = new LocalFileServer(new() { ["/VantoriNotification"] = "" }, "/VantoriVersion");
+        using var server = new TestHttpServer(new() { ["/VantoriNotification"] = "" }, "/VantoriVersion");
         var run = OnlineWindowTests.RunWithFilesAt(server.Port, $"""
             {ToAbout}
             press {Check}
@@ -83,13 +86,13 @@ public sealed class UpdateCheckWindowTests
         Assert.Contains($"{Check} = Check for updates", lines);
         Assert.Contains($"{PopUp}/TitelPannel/Titel = Couldn't check for updates", lines);
         // The one request the user's press sent; the check at start joined it.
-        Assert.Equal(1, server.RequestsFor("/VantoriVersion"));
+        Assert.Equal(1, server.Requests("/VantoriVersion"));
     }
 
     [WindowFact]
     public void The_kept_pop_up_opens_in_the_language_chosen_after_a_tool_screen_was_visited()
     {
-        using var server = new LocalFileServer(new() { ["/VantoriVersion"] = "1.2.0", ["/VantoriNotification"] = "" });
+        using var server = new TestHttpServer(new() { ["/VantoriVersion"] = VantoriApp.Version, ["/VantoriNotification"] = "" });
         var run = OnlineWindowTests.RunWithFilesAt(server.Port, $"""
             wait 4
             press RandomNumberButton

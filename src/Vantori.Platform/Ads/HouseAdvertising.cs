@@ -10,7 +10,7 @@ namespace Vantori.Platform.Ads;
 /// </summary>
 public sealed class HouseAdvertising : IAdvertising
 {
-    public const int DefaultScreenWidth = 540;
+    public const int DefaultScreenWidth = (int)Widgets.RectTransform.CanvasWidth;
 
     private readonly IMainThread _mainThread;
     private readonly IUrlOpener _opener;

@@ -15,7 +15,6 @@ public sealed class PhraseStore
 
     private readonly IPreferences _prefs;
     private readonly List<string> _languages = new();
-    private readonly Dictionary<string, string> _tokens = new();
     private string? _current;
 
     public PhraseStore(IPreferences prefs) => _prefs = prefs;
@@ -54,9 +53,6 @@ public sealed class PhraseStore
 
     public bool HasStoredLanguage => _prefs.GetString(LanguageKey, "") != "";
 
-    /// <summary>A value for "{Name}" tokens in every phrase.</summary>
-    public void SetToken(string name, string value) => _tokens[name] = value;
-
     public Phrase? FindPhrase(string name) => PhraseSource().FirstOrDefault(p => p.GameObject.Name == name && !p.GameObject.IsDestroyed);
 
     /// <summary>The phrase's text in the current language after token replacement, or null when missing.</summary>
@@ -64,7 +60,6 @@ public sealed class PhraseStore
     {
         string? text = FindPhrase(name)?.TextFor(CurrentLanguage);
         if (text is null) return null;
-        foreach (var (token, value) in _tokens) text = text.Replace("{" + token + "}", value, StringComparison.Ordinal);
         if (args.Length == 0) return text;
         try
         {

@@ -46,13 +46,6 @@ public sealed record AppPaths(string DataFolder, string ConfigFolder, string Sta
         return paths;
     }
 
-    public void CreateAll()
-    {
-        Directory.CreateDirectory(DataFolder);
-        Directory.CreateDirectory(ConfigFolder);
-        Directory.CreateDirectory(StateFolder);
-    }
-
     private static string? FolderProblem(string folder)
     {
         if (File.Exists(folder)) return "it is a file, not a folder";

@@ -72,16 +72,6 @@ public sealed class GameObject
         if (parent.Host is not null && Host is null) parent.Host.Adopt(this, parent.Screen);
     }
 
-    public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;
-
-    /// <summary>Moves the object to the end of its parent's children so it is drawn on top.</summary>
-    public void SetAsLastSibling()
-    {
-        if (Parent is null) return;
-        Parent._children.Remove(this);
-        Parent._children.Add(this);
-    }
-
     public T AddComponent<T>(T component) where T : Component
     {
         if (component.GameObject is not null) throw new InvalidOperationException("component already attached");
@@ -92,8 +82,6 @@ public sealed class GameObject
     }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
-
-    internal void RemoveComponent(Component component) => _components.Remove(component);
 
     public T? GetComponent<T>() where T : class
     {

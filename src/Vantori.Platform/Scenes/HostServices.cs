@@ -10,5 +10,5 @@ public sealed record HostServices(ILog Log, IPreferences Prefs, IRandom Random, 
 {
     public static HostServices Headless(string dataFolder, ILog? log = null, IRandom? random = null, IPreferences? prefs = null) =>
         new(log ?? new MemoryLog(), prefs ?? new MemoryPreferences(), random ?? new SystemRandom(1),
-            new AppPaths(dataFolder, dataFolder, dataFolder), new SilentAudio(), "1.2.0");
+            new AppPaths(dataFolder, dataFolder, dataFolder), new SilentAudio(), BuildVersion.Current);
 }

@@ -80,8 +80,6 @@ public sealed class SceneHost : IMainThread
 
     public IReadOnlyList<ScreenDefinition> Screens => _screens;
 
-    public IReadOnlyList<GameObject> KeptObjects => _kept;
-
     public bool QuitRequested { get; private set; }
 
     public bool IsPaused { get; private set; }

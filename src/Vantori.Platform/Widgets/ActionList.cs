@@ -17,8 +17,6 @@ public sealed class ActionList<T>
 
     public void AddListener(Action<T> action) => _runtime.Add(action);
 
-    public void RemoveListener(Action<T> action) => _runtime.Remove(action);
-
     public void RemoveAllListeners() => _runtime.Clear();
 
     /// <summary>Runs every action, screen ones first; each is guarded on its own by <paramref name="guard"/>.</summary>

@@ -11,8 +11,6 @@ public sealed class Animator : Component
 
     public void Define(string trigger, Action play) => _triggers[trigger] = play;
 
-    public bool HasTrigger(string trigger) => _triggers.ContainsKey(trigger);
-
     public void SetTrigger(string trigger)
     {
         LastTrigger = trigger;

@@ -43,8 +43,11 @@ public sealed class RectTransform
     /// <summary>Euler angles in degrees; the 2D drawing turns by z.</summary>
     public Vector3 LocalEulerAngles { get; set; }
 
+    /// <summary>The root canvas, in canvas units: a portrait phone's shape, letterboxed into any window.</summary>
+    public const float CanvasWidth = 540, CanvasHeight = 960;
+
     /// <summary>The size of the root canvas, for objects without a parent.</summary>
-    public static Vector2 CanvasSize { get; } = new(540, 960);
+    public static Vector2 CanvasSize => new(CanvasWidth, CanvasHeight);
 
     /// <summary>Stretches the object over the whole parent, inset by the given margins.</summary>
     public RectTransform Stretch(float left = 0, float top = 0, float right = 0, float bottom = 0)
@@ -82,8 +85,6 @@ public sealed class RectTransform
         ArrangedPosition = arranged;
         return true;
     }
-
-    public RectF ParentRect => _owner.Parent is { } p ? p.Rect.LocalRect : new RectF(0, 0, CanvasSize.X, CanvasSize.Y);
 
     /// <summary>The object's rectangle in its parent's space, before its own scale and rotation.</summary>
     public RectF LocalRect

@@ -12,16 +12,7 @@ namespace Vantori.App;
 public static class VantoriApp
 {
     /// <summary>The program's own version, set once in the build.</summary>
-    public static string Version
-    {
-        get
-        {
-            string? informational = typeof(VantoriApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
-            if (informational is not null) return informational.Split('+')[0];
-            var v = typeof(VantoriApp).Assembly.GetName().Version;
-            return v is null ? "0.0.0" : $"{v.Major}.{v.Minor}.{v.Build}";
-        }
-    }
+    public static string Version => BuildVersion.Of(typeof(VantoriApp).Assembly);
 
     public static SceneHost CreateHost(HostServices services)
     {

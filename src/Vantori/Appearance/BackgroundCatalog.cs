@@ -26,7 +26,7 @@ public static class BackgroundCatalog
 
     public static readonly IReadOnlyList<int> UploadSlots = [10, 11, 12];
 
-    public static string Folder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Content", "Backgrounds");
+    public static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "Content", "Backgrounds");
 
     public static FixedBackground? Fixed(int id) => FixedSlots.FirstOrDefault(s => s.Id == id);
 

@@ -22,9 +22,15 @@ public sealed class BackgroundPictures
     private readonly Dictionary<string, PictureData> _fixed = new();
     private readonly ConditionalWeakTable<PictureData, Sprite> _sprites = new();
     private readonly List<(string Path, long Length, DateTime Written, PictureData? Picture)> _uploads = new();
+    private readonly string _folder;
     private int _pending;
 
-    public BackgroundPictures(ILog log) => _log = log;
+    /// <param name="folder">Where the app's own pictures are; the content folder beside the program unless a test says otherwise.</param>
+    public BackgroundPictures(ILog log, string? folder = null)
+    {
+        _log = log;
+        _folder = folder ?? BackgroundCatalog.Folder;
+    }
 
     /// <summary>The one instance of a host, made on first use.</summary>
     public static BackgroundPictures Of(SceneHost host)
@@ -45,7 +51,7 @@ public sealed class BackgroundPictures
     public PictureData Picture(string name)
     {
         if (_fixed.TryGetValue(name, out var known)) return known;
-        string path = Path.Combine(BackgroundCatalog.Folder, name + BackgroundCatalog.PictureExtension);
+        string path = Path.Combine(_folder, name + BackgroundCatalog.PictureExtension);
         PictureData? decoded = PictureDecoder.DecodeFile(path, MaxSide, _log);
         if (decoded is null) _log.Error($"The background picture {name} is missing; a plain one is shown instead");
         var picture = decoded is null ? Plain(Theme.Canvas) : PictureMipmaps.Add(decoded);

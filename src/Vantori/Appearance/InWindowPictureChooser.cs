@@ -51,8 +51,6 @@ public sealed class InWindowPictureChooser : Component
     /// <summary>The cover of <see cref="ShowWaiting"/> shows: the desktop's dialog is open.</summary>
     public bool IsWaiting => _cancelWaiting is not null;
 
-    public FolderBrowser? CurrentBrowser => _folder;
-
     /// <summary>The page shown, from 0.</summary>
     public int Page => _page;
 

@@ -110,7 +110,11 @@ public partial class DiceRandom
         StartCoroutine(GetValuesFrom3DDices(dice));
     }
 
-    partial void Roll3D(ref bool rolled)
+    /// <summary>
+    /// The 3D branch of a roll: clear the last dice, spawn and throw one per die that is on (each with its
+    /// sound when sound is on), then start reading them.
+    /// </summary>
+    private void Roll3D()
     {
         // Check the 3D content first, so a screen without it fails before anything of the roll happens.
         View();
@@ -127,7 +131,6 @@ public partial class DiceRandom
             if (sound) PlaySound(Entry(AudioSources, i, "audio source"));
         }
         StartCoroutine(GetValuesFrom3DDices([.. InstatiatedDices.Take(DiceCount)]));
-        rolled = true;
     }
 
     /// <summary>Waits a second, then until no die of the roll rolls, and reads the roll, unless a new roll or a

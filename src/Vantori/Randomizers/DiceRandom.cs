@@ -64,25 +64,10 @@ public partial class DiceRandom : Component
     public void GenerateDice()
     {
         EndPendingReading();
-        if (IsOn(DreiDAnimated))
-        {
-            bool rolled = false;
-            Roll3D(ref rolled);
-            // Until the 3D roll is there, 3D mode rolls flat rather than not at all.
-            if (!rolled) GenerateDiceNormal();
-        }
-        else
-        {
-            GenerateDiceNormal();
-        }
+        if (IsOn(DreiDAnimated)) Roll3D();
+        else GenerateDiceNormal();
         SetCounter();
     }
-
-    /// <summary>
-    /// The 3D branch of a roll: clear the last dice, spawn and throw one per die that is on (each with its
-    /// sound when sound is on), then start reading them. Sets <paramref name="rolled"/> when it did.
-    /// </summary>
-    partial void Roll3D(ref bool rolled);
 
     public void SetToggleConfig(int DiceNr)
     {

@@ -5,6 +5,7 @@ using Vantori.Platform.Media;
 using Vantori.Platform.Widgets.Input;
 using Vantori.Randomizers;
 using Vantori.Screens;
+using Vantori.TestSupport;
 using Vantori.UI;
 using Xunit.Abstractions;
 

@@ -1,6 +1,7 @@
 using Vantori.App;
 using Vantori.FaultTests.Support;
 using Vantori.Platform.Widgets;
+using Vantori.TestSupport;
 using Vantori.UI;
 
 namespace Vantori.FaultTests.Endurance;

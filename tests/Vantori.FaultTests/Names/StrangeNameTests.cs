@@ -4,6 +4,7 @@ using Vantori.Platform.Storage;
 using Vantori.Platform.Widgets;
 using Vantori.Randomizers;
 using Vantori.Screens;
+using Vantori.TestSupport;
 
 namespace Vantori.FaultTests.Names;
 

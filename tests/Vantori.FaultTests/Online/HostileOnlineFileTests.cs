@@ -6,6 +6,7 @@ using Vantori.Online;
 using Vantori.Platform.Logging;
 using Vantori.Platform.Net;
 using Vantori.Platform.Storage;
+using Vantori.TestSupport;
 using Vantori.UI;
 
 namespace Vantori.FaultTests.Online;

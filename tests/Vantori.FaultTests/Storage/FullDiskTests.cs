@@ -3,6 +3,7 @@ using Vantori.FaultWriter;
 using Vantori.Platform.Logging;
 using Vantori.Platform.Storage;
 using Vantori.Randomizers;
+using Vantori.TestSupport;
 using Xunit.Abstractions;
 
 namespace Vantori.FaultTests.Storage;

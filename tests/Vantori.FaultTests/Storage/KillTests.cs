@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Vantori.App;
-using Vantori.FaultWriter;
 using Vantori.FaultTests.Support;
+using Vantori.FaultWriter;
 using Vantori.Platform.Logging;
 using Vantori.Platform.Storage;
+using Vantori.TestSupport;
 using Xunit.Abstractions;
 
 namespace Vantori.FaultTests.Storage;

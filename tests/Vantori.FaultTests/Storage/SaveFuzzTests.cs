@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using Vantori.App;
-using Vantori.FaultWriter;
 using Vantori.FaultTests.Support;
+using Vantori.FaultWriter;
 using Vantori.Platform.Logging;
+using Vantori.TestSupport;
 using Xunit.Abstractions;
 
 namespace Vantori.FaultTests.Storage;

@@ -4,6 +4,7 @@ using Vantori.FaultWriter;
 using Vantori.Platform.Logging;
 using Vantori.Platform.Storage;
 using Vantori.Randomizers;
+using Vantori.TestSupport;
 
 namespace Vantori.FaultTests.Storage;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Vantori.Platform.Net;
+using Vantori.TestSupport;
 
 namespace Vantori.Platform.Tests.Net;
 
@@ -13,7 +14,7 @@ public sealed class HttpGetTests : IDisposable
     [Fact]
     public void Success_is_handed_to_the_main_thread_with_the_body()
     {
-        var server = Own(LocalHttpServer.Answering("200 OK", "1.2.0\n1.3.0"));
+        var server = Own(TestHttpServer.Answering("200 OK", "1.2.0\n1.3.0"));
         var get = Own(new HttpGet(_main));
         HttpResult? result = null;
         int? callbackThread = null;
@@ -33,7 +34,7 @@ public sealed class HttpGetTests : IDisposable
     [InlineData("304 Not Modified", 304)]
     public void Error_status_is_an_http_error_with_its_code(string status, int code)
     {
-        var server = Own(LocalHttpServer.Answering(status, "no such file"));
+        var server = Own(TestHttpServer.Answering(status, "no such file"));
 
         HttpResult result = Fetch(new HttpGet(_main), server.Url);
 
@@ -66,7 +67,7 @@ public sealed class HttpGetTests : IDisposable
     [Fact]
     public void Refused_connection_is_a_network_error()
     {
-        HttpResult result = Fetch(new HttpGet(_main), $"http://127.0.0.1:{LocalHttpServer.UnusedPort()}/VantoriVersion");
+        HttpResult result = Fetch(new HttpGet(_main), $"http://127.0.0.1:{TestHttpServer.UnusedPort()}/VantoriVersion");
 
         Assert.Equal(HttpResultKind.NetworkError, result.Kind);
         Assert.Equal(0, result.StatusCode);
@@ -88,7 +89,7 @@ public sealed class HttpGetTests : IDisposable
     [MemberData(nameof(StallingServers))]
     public void A_server_that_stops_answering_ends_in_a_timeout(string behaviour)
     {
-        var server = Own(new LocalHttpServer(async (stream, token) =>
+        var server = Own(TestHttpServer.Responding(async (stream, token) =>
         {
             if (behaviour == "header only")
                 await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 100\r\n\r\nstart"u8.ToArray(), token);
@@ -109,7 +110,7 @@ public sealed class HttpGetTests : IDisposable
     [InlineData(50_000, true, false)]
     public void Body_above_the_limit_is_an_error(int length, bool chunked, bool accepted)
     {
-        var server = Own(LocalHttpServer.Answering("200 OK", Enumerable.Repeat((byte)'v', length).ToArray(), chunked));
+        var server = Own(TestHttpServer.Answering("200 OK", Enumerable.Repeat((byte)'v', length).ToArray(), chunked));
 
         HttpResult result = Fetch(new HttpGet(_main, maxBytes: 1000), server.Url);
 
@@ -121,11 +122,11 @@ public sealed class HttpGetTests : IDisposable
     [Fact]
     public void An_endless_body_stops_at_the_limit()
     {
-        var server = Own(new LocalHttpServer(async (stream, token) =>
+        var server = Own(TestHttpServer.Responding(async (stream, token) =>
         {
             await stream.WriteAsync("HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\n\r\n"u8.ToArray(), token);
             byte[] piece = new byte[4096];
-            while (true) await LocalHttpServer.WriteChunkAsync(stream, piece, token);
+            while (true) await TestHttpServer.WriteChunkAsync(stream, piece, token);
         }));
 
         HttpResult result = Fetch(new HttpGet(_main, TimeSpan.FromSeconds(30)), server.Url);
@@ -150,7 +151,7 @@ public sealed class HttpGetTests : IDisposable
     [MemberData(nameof(Bodies))]
     public void Body_is_read_by_its_byte_order_mark_else_as_utf8_with_broken_bytes_replaced(byte[] body, string text)
     {
-        var server = Own(LocalHttpServer.Answering("200 OK", body));
+        var server = Own(TestHttpServer.Answering("200 OK", body));
 
         HttpResult result = Fetch(new HttpGet(_main), server.Url);
 
@@ -161,7 +162,7 @@ public sealed class HttpGetTests : IDisposable
     [Fact]
     public void Requests_pending_at_dispose_still_report_once()
     {
-        var server = Own(new LocalHttpServer((_, token) => Task.Delay(Timeout.Infinite, token)));
+        var server = Own(TestHttpServer.Responding((_, token) => Task.Delay(Timeout.Infinite, token)));
         var get = new HttpGet(_main);
         var results = new List<HttpResult>();
 

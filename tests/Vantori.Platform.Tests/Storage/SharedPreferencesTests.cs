@@ -1,5 +1,6 @@
 using Vantori.Platform.Logging;
 using Vantori.Platform.Storage;
+using Vantori.TestSupport;
 
 namespace Vantori.Platform.Tests.Storage;
 

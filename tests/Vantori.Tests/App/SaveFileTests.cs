@@ -152,7 +152,7 @@ public class SaveFileTests
         // The data folder's place is taken by a file, so neither the folder nor the save can be made.
         string blocked = Path.Combine(app.Folder, "blocked");
         File.WriteAllText(blocked, "not a folder");
-        var host = new SceneHost(new HostServices(app.Log, app.Prefs, new SystemRandom(1), new AppPaths(blocked, blocked, blocked), app.Audio, "1.2.0"));
+        var host = new SceneHost(new HostServices(app.Log, app.Prefs, new SystemRandom(1), new AppPaths(blocked, blocked, blocked), app.Audio, BuildVersion.Current));
         host.AddScreen(new RecordOnlyScreen());
         host.LoadScreen(0);
         int errors = app.Log.Errors.Count();

@@ -49,19 +49,10 @@ public class BackgroundPicturesTests : IDisposable
     [Fact]
     public void A_missing_own_picture_gives_a_plain_one_and_an_error_line()
     {
-        string saved = BackgroundCatalog.Folder;
-        var pictures = new BackgroundPictures(_log);
-        try
-        {
-            BackgroundCatalog.Folder = _files.Folder;
-            var plain = pictures.Picture("Lavender");
-            Assert.Equal((1, 1), (plain.Width, plain.Height));
-            Assert.Same(plain, pictures.Picture("Lavender"));
-        }
-        finally
-        {
-            BackgroundCatalog.Folder = saved;
-        }
+        var pictures = new BackgroundPictures(_log, _files.Folder);
+        var plain = pictures.Picture("Lavender");
+        Assert.Equal((1, 1), (plain.Width, plain.Height));
+        Assert.Same(plain, pictures.Picture("Lavender"));
         Assert.Contains("The background picture Lavender is missing; a plain one is shown instead", _log.Errors);
     }
 

@@ -7,6 +7,7 @@ using Vantori.Platform.Net;
 using Vantori.Platform.Randomness;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Storage;
+using Vantori.TestSupport;
 
 namespace Vantori.Tests.Online;
 
@@ -66,15 +67,15 @@ internal sealed class OnlineApp : IDisposable
     }
 
     /// <summary>Settings whose two online files are served by <paramref name="server"/>.</summary>
-    public static AppSettings ServedBy(LocalTextServer server) => AppSettings.Defaults
-        .With("urlAppVersion", server.UrlOf(LocalTextServer.VersionPath))
-        .With("urlOnlineMessage", server.UrlOf(LocalTextServer.MessagePath));
+    public static AppSettings ServedBy(TestHttpServer server) => AppSettings.Defaults
+        .With("urlAppVersion", server.UrlOf(TestHttpServer.VersionPath))
+        .With("urlOnlineMessage", server.UrlOf(TestHttpServer.MessagePath));
 
     /// <summary>Settings whose online files sit on a port where nobody listens.</summary>
     public static AppSettings Offline()
     {
-        string root = $"http://127.0.0.1:{LocalTextServer.UnusedPort()}";
-        return AppSettings.Defaults.With("urlAppVersion", root + LocalTextServer.VersionPath).With("urlOnlineMessage", root + LocalTextServer.MessagePath);
+        string root = $"http://127.0.0.1:{TestHttpServer.UnusedPort()}";
+        return AppSettings.Defaults.With("urlAppVersion", root + TestHttpServer.VersionPath).With("urlOnlineMessage", root + TestHttpServer.MessagePath);
     }
 
     public OnlineApp Start(string? screen = null)

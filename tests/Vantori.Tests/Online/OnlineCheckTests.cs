@@ -3,6 +3,7 @@ using Vantori.Online;
 using Vantori.Platform.Storage;
 using Vantori.Randomizers;
 using Vantori.Screens.Home;
+using Vantori.TestSupport;
 using Vantori.UI;
 
 namespace Vantori.Tests.Online;
@@ -10,7 +11,7 @@ namespace Vantori.Tests.Online;
 [Collection(OnlineAppCollection.Name)]
 public sealed class OnlineCheckTests : IDisposable
 {
-    private readonly LocalTextServer _server = new();
+    private readonly TestHttpServer _server = new();
 
     public void Dispose() => _server.Dispose();
 
@@ -48,15 +49,15 @@ public sealed class OnlineCheckTests : IDisposable
     [InlineData("1.2.0", "", true)]
     public void The_version_file_is_searched_for_the_installed_version_text(string installed, string file, bool update)
     {
-        _server.Answer(LocalTextServer.VersionPath, file);
+        _server.Answer(TestHttpServer.VersionPath, file);
         using var app = Start(installed);
 
         app.Host.Advance(2.9);
-        Assert.Equal(0, _server.Requests(LocalTextServer.VersionPath));
+        Assert.Equal(0, _server.Requests(TestHttpServer.VersionPath));
         FetchVersion(app);
         app.Host.Advance(0.5);
 
-        Assert.Equal(1, _server.Requests(LocalTextServer.VersionPath));
+        Assert.Equal(1, _server.Requests(TestHttpServer.VersionPath));
         Assert.Equal(file, Check(app).AppVersionOnlineString);
         Assert.Equal(installed, Check(app).ApplicationVersion);
         Assert.Equal(!update, Check(app).OnlineVersionIsSameAppVersion);
@@ -73,7 +74,7 @@ public sealed class OnlineCheckTests : IDisposable
     [Fact]
     public void Download_opens_the_store_page_and_Check4Update_reports_no_update_when_versions_match()
     {
-        _server.Answer(LocalTextServer.VersionPath, "1.3.0");
+        _server.Answer(TestHttpServer.VersionPath, "1.3.0");
         using var app = Start("1.2.0");
         FetchVersion(app);
         var popUp = PopUp(app);
@@ -82,7 +83,7 @@ public sealed class OnlineCheckTests : IDisposable
         Assert.Equal([app.Settings.DownloadAPPLink], app.Recorder.Opened);
 
         // A matching file on the next run: the check button says there is nothing new.
-        _server.Answer(LocalTextServer.VersionPath, "1.2.0");
+        _server.Answer(TestHttpServer.VersionPath, "1.2.0");
         using var next = Start("1.2.0");
         FetchVersion(next);
         Assert.False(PopUp(next).IsOpen);
@@ -102,7 +103,7 @@ public sealed class OnlineCheckTests : IDisposable
     [InlineData("1.2.0", "Up to date", "You already have the newest version of Vantori.")]
     public void Check4Update_before_any_fetch_asks_for_the_version_file_now_and_answers_from_it(string online, string title, string content)
     {
-        _server.Answer(LocalTextServer.VersionPath, online);
+        _server.Answer(TestHttpServer.VersionPath, online);
         using var app = Start("1.2.0");
         var check = Check(app);
 
@@ -110,7 +111,7 @@ public sealed class OnlineCheckTests : IDisposable
         check.Check4Update();
         app.RunUntil(() => PopUp(app).IsOpen, "the answer");
 
-        Assert.Equal(1, _server.Requests(LocalTextServer.VersionPath));
+        Assert.Equal(1, _server.Requests(TestHttpServer.VersionPath));
         var popUp = PopUp(app);
         Assert.Equal(title, popUp.Titel!.Text);
         Assert.Equal(content, popUp.ContentText!.Text);
@@ -118,13 +119,13 @@ public sealed class OnlineCheckTests : IDisposable
         check.Check4Update();
         app.Host.Advance(0.5);
         Assert.False(popUp.IsOpen);
-        Assert.Equal(1, _server.Requests(LocalTextServer.VersionPath));
+        Assert.Equal(1, _server.Requests(TestHttpServer.VersionPath));
     }
 
     [Fact]
     public void Check4Update_offline_says_the_check_could_not_be_made_instead_of_announcing_an_update()
     {
-        _server.Answer(LocalTextServer.VersionPath, "", "404 Not Found");
+        _server.Answer(TestHttpServer.VersionPath, "", "404 Not Found");
         using var app = Start("1.2.0");
 
         Check(app).Check4Update();
@@ -142,8 +143,8 @@ public sealed class OnlineCheckTests : IDisposable
     public void A_new_message_is_shown_literally_once_and_remembered()
     {
         const string message = "Hello from the makers!\n<b>Bold?</b> {0} & 100% ; Straße 🎲";
-        _server.Answer(LocalTextServer.VersionPath, "1.2.0");
-        _server.Answer(LocalTextServer.MessagePath, message);
+        _server.Answer(TestHttpServer.VersionPath, "1.2.0");
+        _server.Answer(TestHttpServer.MessagePath, message);
         using var app = Start("1.2.0");
 
         FetchBoth(app);
@@ -169,8 +170,8 @@ public sealed class OnlineCheckTests : IDisposable
         var prefs = new MemoryPreferences();
         prefs.SetString(GetOnlineTextDatei.OnlineMessageKey, "Same text");
         prefs.SetString(VantoriManager.AskAgainMessageKey, silenced);
-        _server.Answer(LocalTextServer.VersionPath, "1.2.0");
-        _server.Answer(LocalTextServer.MessagePath, body);
+        _server.Answer(TestHttpServer.VersionPath, "1.2.0");
+        _server.Answer(TestHttpServer.MessagePath, body);
         using var app = Start("1.2.0", prefs);
 
         FetchBoth(app);
@@ -189,8 +190,8 @@ public sealed class OnlineCheckTests : IDisposable
     {
         var prefs = new MemoryPreferences();
         prefs.SetString(GetOnlineTextDatei.OnlineMessageKey, "Old text");
-        _server.Answer(LocalTextServer.VersionPath, "1.2.0");
-        _server.Answer(LocalTextServer.MessagePath, "");
+        _server.Answer(TestHttpServer.VersionPath, "1.2.0");
+        _server.Answer(TestHttpServer.MessagePath, "");
         using var app = Start("1.2.0", prefs);
 
         FetchBoth(app);
@@ -204,8 +205,8 @@ public sealed class OnlineCheckTests : IDisposable
     [Fact]
     public void A_message_arriving_while_the_update_pop_up_is_open_closes_it_holding_the_message()
     {
-        _server.Answer(LocalTextServer.VersionPath, "1.3.0");
-        _server.Answer(LocalTextServer.MessagePath, "Spring sale on our other tools");
+        _server.Answer(TestHttpServer.VersionPath, "1.3.0");
+        _server.Answer(TestHttpServer.MessagePath, "Spring sale on our other tools");
         using var app = Start("1.2.0");
         FetchVersion(app);
         var popUp = PopUp(app);
@@ -225,8 +226,8 @@ public sealed class OnlineCheckTests : IDisposable
     [Fact]
     public void A_change_of_language_re_translates_the_update_pop_up_with_its_versions_and_it_reopens_in_the_language_of_the_day()
     {
-        _server.Answer(LocalTextServer.VersionPath, "1.3.0");
-        _server.Answer(LocalTextServer.MessagePath, "");
+        _server.Answer(TestHttpServer.VersionPath, "1.3.0");
+        _server.Answer(TestHttpServer.MessagePath, "");
         using var app = Start("1.2.0");
         FetchVersion(app);
         var popUp = PopUp(app);
@@ -250,8 +251,8 @@ public sealed class OnlineCheckTests : IDisposable
     [Fact]
     public void A_message_after_a_dismissed_update_pop_up_opens_under_its_own_title()
     {
-        _server.Answer(LocalTextServer.VersionPath, "1.3.0");
-        _server.Answer(LocalTextServer.MessagePath, "Spring sale on our other tools");
+        _server.Answer(TestHttpServer.VersionPath, "1.3.0");
+        _server.Answer(TestHttpServer.MessagePath, "Spring sale on our other tools");
         using var app = Start("1.2.0");
         FetchVersion(app);
         var popUp = PopUp(app);
@@ -273,7 +274,7 @@ public sealed class OnlineCheckTests : IDisposable
     [Fact]
     public void Ticking_dont_ask_again_in_the_update_pop_up_stops_it_opening_by_itself_on_later_starts()
     {
-        _server.Answer(LocalTextServer.VersionPath, "1.3.0");
+        _server.Answer(TestHttpServer.VersionPath, "1.3.0");
         var prefs = new MemoryPreferences();
         using (var first = Start("1.2.0", prefs))
         {
@@ -304,12 +305,12 @@ public sealed class OnlineCheckTests : IDisposable
     {
         var prefs = new MemoryPreferences();
         prefs.SetString(VantoriManager.AskAgainUpdateKey, "True");
-        _server.Answer(LocalTextServer.VersionPath, "1.2.0");
-        _server.Answer(LocalTextServer.MessagePath, "News");
+        _server.Answer(TestHttpServer.VersionPath, "1.2.0");
+        _server.Answer(TestHttpServer.MessagePath, "News");
         using var app = Start("1.2.0", prefs);
         var popUp = PopUp(app);
 
-        _server.Answer(LocalTextServer.VersionPath, "1.3.0");
+        _server.Answer(TestHttpServer.VersionPath, "1.3.0");
         Check(app).Check4Update();
         app.RunUntil(() => popUp.IsOpen, "the update pop-up");
         Assert.True(popUp.ToggleButton!.IsOn);
@@ -343,20 +344,20 @@ public sealed class OnlineCheckTests : IDisposable
             case "404":
                 break;
             case "500":
-                _server.Answer(LocalTextServer.VersionPath, "broken", "500 Internal Server Error");
-                _server.Answer(LocalTextServer.MessagePath, "broken", "500 Internal Server Error");
+                _server.Answer(TestHttpServer.VersionPath, "broken", "500 Internal Server Error");
+                _server.Answer(TestHttpServer.MessagePath, "broken", "500 Internal Server Error");
                 break;
             case "refused":
                 settings = OnlineApp.Offline();
                 break;
             case "silent":
-                _server.NeverAnswer(LocalTextServer.VersionPath);
-                _server.NeverAnswer(LocalTextServer.MessagePath);
+                _server.NeverAnswer(TestHttpServer.VersionPath);
+                _server.NeverAnswer(TestHttpServer.MessagePath);
                 break;
             case "huge":
                 byte[] body = Encoding.UTF8.GetBytes(new string('1', 64 * 1024 + 1));
-                _server.AnswerBytes(LocalTextServer.VersionPath, body);
-                _server.AnswerBytes(LocalTextServer.MessagePath, body);
+                _server.AnswerBytes(TestHttpServer.VersionPath, body);
+                _server.AnswerBytes(TestHttpServer.MessagePath, body);
                 break;
         }
         var prefs = new MemoryPreferences();
@@ -382,8 +383,8 @@ public sealed class OnlineCheckTests : IDisposable
     [Fact]
     public void The_check_and_its_pop_up_are_built_once_and_fetch_once_per_run_across_screen_changes()
     {
-        _server.Answer(LocalTextServer.VersionPath, "1.2.0");
-        _server.Answer(LocalTextServer.MessagePath, "");
+        _server.Answer(TestHttpServer.VersionPath, "1.2.0");
+        _server.Answer(TestHttpServer.MessagePath, "");
         using var app = Start("1.2.0");
         var check = Check(app);
         FetchBoth(app);
@@ -395,8 +396,8 @@ public sealed class OnlineCheckTests : IDisposable
         Assert.Same(check, Check(app));
         Assert.Single(app.Host.AllObjects, o => o.Name == OnlinePopUp.CheckName);
         Assert.Single(app.Host.AllObjects, o => o.Name == OnlinePopUp.PopUpName);
-        Assert.Equal(1, _server.Requests(LocalTextServer.VersionPath));
-        Assert.Equal(1, _server.Requests(LocalTextServer.MessagePath));
+        Assert.Equal(1, _server.Requests(TestHttpServer.VersionPath));
+        Assert.Equal(1, _server.Requests(TestHttpServer.MessagePath));
         Assert.True(check.OnlineVersionIsSameAppVersion);
 
         // The new home screen's check button (on the closed settings menu) reaches the kept check.
@@ -419,8 +420,8 @@ public sealed class OnlineCheckTests : IDisposable
     [MemberData(nameof(SavedEncodings))]
     public void Online_files_saved_with_a_byte_order_mark_read_as_their_text(string encoding)
     {
-        _server.AnswerBytes(LocalTextServer.VersionPath, Saved(encoding, "1.2.0\r\n"));
-        _server.AnswerBytes(LocalTextServer.MessagePath, Saved(encoding, "Grüße – 你好"));
+        _server.AnswerBytes(TestHttpServer.VersionPath, Saved(encoding, "1.2.0\r\n"));
+        _server.AnswerBytes(TestHttpServer.MessagePath, Saved(encoding, "Grüße – 你好"));
         using var app = Start("1.2.0");
 
         FetchBoth(app);

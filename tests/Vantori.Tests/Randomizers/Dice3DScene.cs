@@ -22,7 +22,7 @@ internal sealed class Dice3DScene
     public Dice3DScene(IRandom random, params int[] diceOn)
     {
         Host = new SceneHost(new HostServices(Log, Prefs, random,
-            new AppPaths(".", ".", "."), new Platform.Audio.SilentAudio(), "1.2.0"));
+            new AppPaths(".", ".", "."), new Platform.Audio.SilentAudio(), BuildVersion.Current));
         Host.AddScreen(new Screen());
         Host.LoadScreen(0);
         Dice = Host.FindComponent<DiceRandom>()!;

@@ -8,7 +8,7 @@ public static class PhraseLibrary
     private static IReadOnlyList<PhraseEntry>? _entries;
     private static readonly List<string> _errors = new();
 
-    public static string Folder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Content", "Phrases");
+    public static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "Content", "Phrases");
 
     public static IReadOnlyList<PhraseEntry> Entries => _entries ??= PhraseContent.LoadFolder(Folder, _errors.Add);
 

@@ -66,8 +66,8 @@ public static class Theme
     public const float PanelOut = 0.3f;
 
     /// <summary>The logical canvas.</summary>
-    public const float Width = 540;
-    public const float Height = 960;
+    public const float Width = RectTransform.CanvasWidth;
+    public const float Height = RectTransform.CanvasHeight;
 
     public static Color32 Darken(Color32 c, float amount = 0.18f) => Color32.Lerp(c, Color32.Black.WithAlpha(c.A), amount);
 

@@ -1,11 +1,11 @@
-namespace Vantori.Platform.Tests.Storage;
+namespace Vantori.TestSupport;
 
 /// <summary>A fresh folder per test, removed afterwards.</summary>
 public sealed class TempFolder : IDisposable
 {
-    public TempFolder() => Directory.CreateDirectory(Path);
+    public TempFolder(string prefix = "vantori-test-") => Path = Directory.CreateTempSubdirectory(prefix).FullName;
 
-    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "vantori-storage-" + Guid.NewGuid().ToString("N"));
+    public string Path { get; }
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
@@ -17,7 +17,7 @@ public sealed class TempFolder : IDisposable
         {
             Directory.Delete(Path, recursive: true);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Left for the system's temp cleanup.
         }
