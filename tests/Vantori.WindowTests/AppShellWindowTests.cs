@@ -15,40 +15,36 @@ public class AppShellWindowTests
     public void Every_tool_screen_opens_from_home_and_its_back_button_returns_and_quit_saves_first()
     {
         string shot = Path.Combine(WindowTestKit.NewDataDir(), "home.png");
+        (string Button, string Title)[] tools =
+        [
+            ("RandomNamesButton", "Random names"), ("RandomTeamsButton", "Random teams"), ("RandomNumberButton", "Random number"),
+            ("RandomLetterButton", "Random letter"), ("DiceButton", "Dice"),
+        ];
+        var steps = tools.Select(t => $"""
+            click {t.Button}
+            wait 0.2
+            field SceneSwitcher SzeneWechsel.currentScene
+            field PlayerData.preScene
+            print MainCanvas/Header/Title
+            click BackButton
+            wait 0.2
+            field SceneSwitcher SzeneWechsel.currentScene
+            """);
         var run = RunScript($"""
             wait 0.3
-            click RandomNamesButton
-            wait 0.2
-            field SceneSwitcher SzeneWechsel.currentScene
-            click BackButton
-            wait 0.2
-            click RandomTeamsButton
-            wait 0.2
-            click BackButton
-            wait 0.2
-            click RandomNumberButton
-            wait 0.2
-            field PlayerData.preScene
-            click BackButton
-            wait 0.2
-            click RandomLetterButton
-            wait 0.2
-            click BackButton
-            wait 0.2
-            click DiceButton
-            wait 0.2
-            click BackButton
-            wait 0.2
-            field SceneSwitcher SzeneWechsel.currentScene
+            {string.Join("\n", steps)}
             expect AppTitle Vantori
             screenshot {shot}
             quit
             """);
 
         Assert.Equal(0, run.ExitCode);
-        Assert.Contains("SzeneWechsel.currentScene = 1", run.Stdout);
-        Assert.Contains("PlayerData.preScene = 0", run.Stdout);
-        Assert.EndsWith("SzeneWechsel.currentScene = 0", run.Stdout.Split('\n').Where(l => l.StartsWith("SzeneWechsel", StringComparison.Ordinal)).Last().Trim());
+        string[] lines = run.Stdout.Split('\n', StringSplitOptions.TrimEntries);
+        // Each tool opens as its own screen, notes home as the screen before it, shows its own title, and its
+        // back button returns home.
+        Assert.Equal(["1", "0", "2", "0", "3", "0", "4", "0", "5", "0"], ValuesOf(lines, "SzeneWechsel.currentScene"));
+        Assert.Equal(Enumerable.Repeat("0", tools.Length), ValuesOf(lines, "PlayerData.preScene"));
+        Assert.Equal(tools.Select(t => t.Title), ValuesOf(lines, "MainCanvas/Header/Title"));
         Assert.True(new FileInfo(shot).Length > 10_000);
 
         string log = File.ReadAllText(Path.Combine(run.DataDir, "vantori.log"));
@@ -126,6 +122,10 @@ public class AppShellWindowTests
         }
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
+
+    /// <summary>The values of the "NAME = value" lines, in order.</summary>
+    private static string[] ValuesOf(string[] lines, string name) =>
+        [.. lines.Where(l => l.StartsWith(name + " = ", StringComparison.Ordinal)).Select(l => l[(name.Length + 3)..])];
 
     private static int CountOf(string text, string part)
     {

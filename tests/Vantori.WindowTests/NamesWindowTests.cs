@@ -110,11 +110,14 @@ public class NamesWindowTests
             type MenuNames/CountStep/CountField 11
             wait 0.6
             field NotificationCanvas Notification_QuorwynStudios.ContentString
+            print NotificationCanvas/NotificationPanel/ContentUI/PanelContent/TextContent
             field MenuNames/NameEntry Lean_UIAnimation_Quorwyn_Studios.isShowing
             screenshot {shot}
             """, language: "Chinese");
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Notification_QuorwynStudios.ContentString = Text/ChooseValue1to10", run.Stdout);
+        // The phrase name is the same in every language; what the banner shows must be the Chinese text.
+        Assert.Contains("TextContent = 请选择 1 到 10 之间的数字。", run.Stdout);
         Assert.Contains("Lean_UIAnimation_Quorwyn_Studios.isShowing = False", run.Stdout);
         Assert.True(File.Exists(shot));
     }
