@@ -89,6 +89,9 @@ public sealed class SceneHost : IMainThread
 
     public event Action? ScreenLoaded;
 
+    /// <summary>Just before a screen's objects are built, so what they are built from can follow the preferences.</summary>
+    public event Action? ScreenBuilding;
+
     public void RequestRedraw() => RedrawRequested = true;
 
     public void AddScreen(ScreenDefinition screen) => _screens.Add(screen);
@@ -296,6 +299,7 @@ public sealed class SceneHost : IMainThread
         _building = true;
         try
         {
+            Guard(() => ScreenBuilding?.Invoke(), $"screen {screen.Name} preparation");
             Guard(() => _screens[index].Build(screen), $"screen {screen.Name} build");
         }
         finally

@@ -17,6 +17,7 @@ public static class VantoriApp
     public static SceneHost CreateHost(HostServices services)
     {
         var host = new SceneHost(services);
+        LookSettings.Follow(host);
         host.Phrases.SetLanguages(LanguageOrder.LanguageNames);
         foreach (string error in PhraseLibrary.Errors) host.Log.Error(error);
         host.AddScreen(new HomeScreen());

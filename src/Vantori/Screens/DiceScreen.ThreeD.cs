@@ -89,14 +89,14 @@ public sealed partial class DiceScreen
         dice.InstatiatSpeed = ThrowSpeed;
     }
 
-    /// <summary>Ivory with ink pips, then the tool colours with white pips.</summary>
+    /// <summary>Ivory with ink pips, then the tool colours with white pips: things on the felt, the same in both looks.</summary>
     private static DiceView.DieLook[] DieLooks() =>
     [
-        new(Color32.Hex("#F7F3EA"), Theme.Ink),
-        new(Theme.Number, Color32.White),
-        new(Theme.Names, Color32.White),
-        new(Theme.Teams, Color32.White),
-        new(Theme.Dice, Color32.White),
-        new(Theme.Ink, Color32.White),
+        new(Color32.Hex("#F7F3EA"), Palette.Light.Ink),
+        new(Palette.Light.Number, Color32.White),
+        new(Palette.Light.Names, Color32.White),
+        new(Palette.Light.Teams, Color32.White),
+        new(Palette.Light.Dice, Color32.White),
+        new(Palette.Light.Ink, Color32.White),
     ];
 }

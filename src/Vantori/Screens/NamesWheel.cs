@@ -19,7 +19,8 @@ public sealed class NamesWheel : Component
     public const float SpinSeconds = 4f;
     public const int SpinTurns = 5;
 
-    private static readonly Color32[] Palette = [Theme.Names, Theme.Teams, Theme.Number, Theme.Letter, Theme.Dice];
+    // The wheel sits on the dark board in both looks: its segments keep the tool colours that carry white labels.
+    private static readonly Color32[] Palette = [Look.Palette.Light.Names, Look.Palette.Light.Teams, Look.Palette.Light.Number, Look.Palette.Light.Letter, Look.Palette.Light.Dice];
 
     private bool _shown;
     private int _spins;

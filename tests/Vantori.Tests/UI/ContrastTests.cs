@@ -17,32 +17,44 @@ public class ContrastTests
     public static TheoryData<string, Color32, Color32, double> Pairs()
     {
         var data = new TheoryData<string, Color32, Color32, double>();
-        var light = new (string, Color32)[] { ("canvas", Theme.Canvas), ("deep canvas", Theme.CanvasDeep), ("card", Theme.Card), ("soft card", Theme.CardSoft) };
-        foreach (var (surface, colour) in light)
-        {
-            data.Add($"ink on {surface}", Theme.Ink, colour, Text);
-            data.Add($"soft ink on {surface}", Theme.InkSoft, colour, Text);
-            data.Add($"faint ink (tips, placeholders) on {surface}", Theme.InkFaint, colour, Text);
-            data.Add($"primary (links, chips) on {surface}", Theme.Primary, colour, Text);
-            data.Add($"danger (delete, quit) on {surface}", Theme.Danger, colour, Text);
-            foreach (var (tool, tint) in Tools) data.Add($"{tool} result on {surface}", tint, colour, Large);
-        }
-        data.Add("primary on its soft chip", Theme.Primary, Theme.PrimarySoft, Text);
-        data.Add("soft ink on the soft primary", Theme.InkSoft, Theme.PrimarySoft, Text);
-        data.Add("white on the notification", Color32.White, Theme.Ink, Text);
-        data.Add("ink on the warning badge", Theme.Ink, Theme.Warning, Text);
-        foreach (var (name, fill) in Tools.Append(("primary", Theme.Primary)).Append(("success", Theme.Success)).Append(("danger", Theme.Danger)))
-        {
-            data.Add($"white caption on {name}", Theme.OnPrimary, fill, Text);
-            // Tiles and buttons run from the colour down to a darker shade.
-            data.Add($"white caption on {name}'s gradient end", Theme.OnPrimary, Theme.Darken(fill, 0.15f), Text);
-        }
-        for (int t = 0; t < Theme.TeamColors.Length; t++) data.Add($"white on team {t + 1}", Theme.OnPrimary, Theme.TeamColors[t], Text);
+        foreach (var p in new[] { Palette.Light, Palette.Dark }) AddPairs(data, p, p.Name.ToLowerInvariant() + ": ");
         return data;
     }
 
-    private static readonly (string, Color32)[] Tools =
-        [("names", Theme.Names), ("teams", Theme.Teams), ("number", Theme.Number), ("letter", Theme.Letter), ("dice", Theme.Dice)];
+    private static void AddPairs(TheoryData<string, Color32, Color32, double> data, Palette p, string look)
+    {
+        var surfaces = new (string, Color32)[] { ("canvas", p.Canvas), ("deep canvas", p.CanvasDeep), ("card", p.Card), ("soft card", p.CardSoft) };
+        foreach (var (surface, colour) in surfaces)
+        {
+            data.Add($"{look}ink on {surface}", p.Ink, colour, Text);
+            data.Add($"{look}soft ink on {surface}", p.InkSoft, colour, Text);
+            data.Add($"{look}faint ink (tips, placeholders) on {surface}", p.InkFaint, colour, Text);
+            data.Add($"{look}primary (links, chips) on {surface}", p.Primary, colour, Text);
+            data.Add($"{look}danger (delete, quit) on {surface}", p.Danger, colour, Text);
+            foreach (var (tool, tint) in Tools(p)) data.Add($"{look}{tool} result on {surface}", tint, colour, Large);
+        }
+        data.Add($"{look}primary on its soft chip", p.Primary, p.PrimarySoft, Text);
+        data.Add($"{look}deep primary (welcome line) on the soft primary", p.PrimaryDark, p.PrimarySoft, Text);
+        data.Add($"{look}soft ink on the soft primary", p.InkSoft, p.PrimarySoft, Text);
+        data.Add($"{look}text on the notification", p.OnInk, p.Ink, Text);
+        data.Add($"{look}mark on the warning badge", p.OnWarning, p.Warning, Text);
+        foreach (var (name, fill) in Tools(p).Append(("primary", p.Primary)).Append(("success", p.Success)).Append(("danger", p.Danger)))
+        {
+            data.Add($"{look}caption on {name}", p.OnPrimary, fill, Text);
+            // Tiles and buttons run from the colour to a stronger shade.
+            data.Add($"{look}caption on {name}'s gradient end", p.OnPrimary, p.Darken(fill, 0.15f), Text);
+        }
+        foreach (var (tool, tint) in Tools(p))
+        {
+            // Chips and light buttons: a strong shade of the tool colour on a soft tint of it (use counters, mode chip, "Edit").
+            data.Add($"{look}{tool} chip text on its tint", p.Darken(tint, 0.2f), p.Lighten(tint, 0.82f), Text);
+            data.Add($"{look}{tool} strong text on a card", p.Darken(tint, 0.25f), p.Card, Text);
+        }
+        for (int t = 0; t < p.TeamColors.Length; t++) data.Add($"{look}caption on team {t + 1}", p.OnPrimary, p.TeamColors[t], Text);
+    }
+
+    private static (string, Color32)[] Tools(Palette p) =>
+        [("names", p.Names), ("teams", p.Teams), ("number", p.Number), ("letter", p.Letter), ("dice", p.Dice)];
 
     [Theory]
     [MemberData(nameof(Pairs))]
@@ -52,35 +64,45 @@ public class ContrastTests
         Assert.True(ratio >= minimum, $"{what}: {ratio:F2} : 1, below {minimum} : 1");
     }
 
-    public static TheoryData<string> OwnBackgrounds => new(BackgroundCatalog.FixedSlots.Select(s => s.Picture));
+    public static TheoryData<string, string> OwnBackgrounds()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var p in new[] { Palette.Light, Palette.Dark })
+            foreach (var slot in BackgroundCatalog.FixedSlots) data.Add(p.Name, slot.Picture);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(OwnBackgrounds))]
-    public void Texts_on_the_screen_background_stand_out_over_each_own_picture_at_the_default_opacity(string name)
+    public void Texts_on_the_screen_background_stand_out_over_each_own_picture_at_the_default_opacity(string look, string name)
     {
+        var p = Palette.Named(look);
         var picture = PictureDecoder.DecodeFile(Path.Combine(BackgroundCatalog.Folder, name + BackgroundCatalog.PictureExtension),
             PictureDecoder.DefaultMaxSide, new MemoryLog())!;
         var texts = new (string, Color32, double)[]
         {
-            ("ink", Theme.Ink, Text), ("soft ink", Theme.InkSoft, Text), ("faint ink (tips)", Theme.InkFaint, Text), ("primary title", Theme.Primary, Large),
+            ("ink", p.Ink, Text), ("soft ink", p.InkSoft, Text), ("faint ink (tips)", p.InkFaint, Text), ("primary title", p.Primary, Large),
         };
         float alpha = BackgroundKeys.DefaultOpacity;
         var worst = texts.ToDictionary(t => t.Item1, _ => double.MaxValue);
         for (int y = 0; y < picture.Height; y += 3)
         {
-            // The picture lies over the canvas gradient, light at the top and deep at the bottom.
-            var under = Color32.Lerp(Theme.Canvas, Theme.CanvasDeep, y / (float)(picture.Height - 1));
+            // The picture, multiplied by the look's tint, lies over the canvas gradient, light at the top and deep at the bottom.
+            var under = Color32.Lerp(p.Canvas, p.CanvasDeep, y / (float)(picture.Height - 1));
             for (int x = 0; x < picture.Width; x += 3)
             {
                 int i = 4 * (y * picture.Width + x);
                 float a = alpha * picture.Rgba[i + 3] / 255f;
-                var shown = new Color32(Mix(picture.Rgba[i], under.R, a), Mix(picture.Rgba[i + 1], under.G, a), Mix(picture.Rgba[i + 2], under.B, a));
+                var shown = new Color32(Mix(Tint(picture.Rgba[i], p.PictureTint.R), under.R, a), Mix(Tint(picture.Rgba[i + 1], p.PictureTint.G), under.G, a),
+                    Mix(Tint(picture.Rgba[i + 2], p.PictureTint.B), under.B, a));
                 foreach (var (what, colour, _) in texts) worst[what] = Math.Min(worst[what], Ratio(colour, shown));
             }
         }
         foreach (var (what, _, minimum) in texts)
-            Assert.True(worst[what] >= minimum, $"{name}: {what} falls to {worst[what]:F2} : 1, below {minimum} : 1");
+            Assert.True(worst[what] >= minimum, $"{look} {name}: {what} falls to {worst[what]:F2} : 1, below {minimum} : 1");
     }
+
+    private static byte Tint(byte value, byte tint) => (byte)Math.Round(value * tint / 255.0);
 
     private static byte Mix(byte over, byte under, float a) => (byte)Math.Round(over * a + under * (1 - a));
 

@@ -52,12 +52,12 @@ public static class NotificationBanner
         var badgePicture = badge.GetComponent<Picture>()!;
         badgePicture.Ellipse = true;
         badgePicture.RaycastTarget = false;
-        var mark = Ui.Text(badge, "Mark", "!", 28, Theme.Ink, bold: true);
+        var mark = Ui.Text(badge, "Mark", "!", 28, Theme.OnWarning, bold: true);
         mark.GameObject.Stretched();
         mark.RaycastTarget = false;
 
         var texts = Ui.Column(panel, 0).GameObject.Grows().Aligned(Align.Fill);
-        var title = Ui.Text(texts, "Titel", "", Theme.BodySize, Color32.White, bold: true, align: TextAlign.Auto);
+        var title = Ui.Text(texts, "Titel", "", Theme.BodySize, Theme.OnInk, bold: true, align: TextAlign.Auto);
         title.Sized(height: TitleHeight);
         title.RaycastTarget = false;
 
@@ -69,7 +69,7 @@ public static class NotificationBanner
         contentPicture.Enabled = false;
         var textArea = content.AddChild("PanelContent");
         textArea.Stretched();
-        var text = Ui.Text(textArea, "TextContent", "", Theme.SmallSize, Color32.White, align: TextAlign.Auto);
+        var text = Ui.Text(textArea, "TextContent", "", Theme.SmallSize, Theme.OnInk, align: TextAlign.Auto);
         text.GameObject.Stretched();
         text.RaycastTarget = false;
 
@@ -90,7 +90,7 @@ public static class NotificationBanner
             // Real phrases from the start, so the labels never hold an error text, even unseen.
             TitelString = "Common/Info",
             ContentString = "Common/Info",
-            TextColor = Color32.White,
+            TextColor = Theme.OnInk,
             ContentColor = Theme.Ink,
             UIColor = Theme.Ink,
             ShadowColor = new Color32(20, 14, 40, 90),

@@ -84,7 +84,7 @@ public sealed class ToolFrame
         image.Stretched();
         // Starts with the picture shown last (or the stored slot's own picture) and invisible until the opacity is restored.
         var sprite = Appearance.BackgroundPictures.Of(screen.Host).ForScreen(screen.Host.Prefs);
-        var picture = image.AddComponent(new Picture { Color = Color32.White.WithAlpha(0f), Fit = PictureFit.Cover, RaycastTarget = false, Sprite = sprite });
+        var picture = image.AddComponent(new Picture { Color = Theme.Palette.PictureTint.WithAlpha(0f), Fit = PictureFit.Cover, RaycastTarget = false, Sprite = sprite });
         layer.AddComponent(new Appearance.HinterGrundBild { CurrentHintergrundBild = picture, BackgroundImage = picture });
         return layer;
     }

@@ -5,48 +5,64 @@ namespace Vantori.Screens.Look;
 /// <summary>The app's look in one place: palette, type scale, shapes and motion.</summary>
 public static class Theme
 {
-    // Palette: a calm off-white canvas, deep ink for text, one bold colour per tool.
-    public static readonly Color32 Canvas = Color32.Hex("#F4F1FA");
-    public static readonly Color32 CanvasDeep = Color32.Hex("#E7E1F5");
-    public static readonly Color32 Card = Color32.Hex("#FFFFFF");
-    public static readonly Color32 CardSoft = Color32.Hex("#F8F6FD");
-    public static readonly Color32 Ink = Color32.Hex("#1E1B3A");
-    public static readonly Color32 InkSoft = Color32.Hex("#4F4C69");
-    // Every text colour keeps 4.5 : 1 on every surface and own background it is drawn on (see the contrast tests).
-    public static readonly Color32 InkFaint = Color32.Hex("#5A5774");
-    public static readonly Color32 Line = Color32.Hex("#DDD8EC");
-    public static readonly Color32 Shadow = new(40, 24, 90, 38);
-    public static readonly Color32 Scrim = new(20, 14, 40, 150);
+    [ThreadStatic] private static Palette? _palette;
+    [ThreadStatic] private static float _textScale;
 
-    public static readonly Color32 Primary = Color32.Hex("#6246EA");
-    public static readonly Color32 PrimaryDark = Color32.Hex("#4B32C3");
-    public static readonly Color32 PrimarySoft = Color32.Hex("#E6E0FF");
-    public static readonly Color32 OnPrimary = Color32.White;
+    /// <summary>
+    /// The look screens are built in, for the thread that builds them (each host runs on one thread), so
+    /// hosts side by side keep their own. A change shows once the screen is built again.
+    /// </summary>
+    public static Palette Palette => _palette ?? Palette.Light;
 
-    public static readonly Color32 Success = Color32.Hex("#137A57");
-    public static readonly Color32 Danger = Color32.Hex("#B8262C");
-    public static readonly Color32 Warning = Color32.Hex("#F5A524");
+    /// <summary>The text size the user chose, as a factor of the type scale (1, 1.25, 1.5).</summary>
+    public static float TextScale => _textScale > 0 ? _textScale : 1f;
 
-    // One colour per tool, used for its home tile, its header and its main button; each carries white text at 4.5 : 1 or more.
-    public static readonly Color32 Names = Color32.Hex("#6246EA");
-    public static readonly Color32 Teams = Color32.Hex("#0A7A79");
-    public static readonly Color32 Number = Color32.Hex("#CC3640");
-    public static readonly Color32 Letter = Color32.Hex("#B83D82");
-    public static readonly Color32 Dice = Color32.Hex("#B45309");
+    public static void Use(Palette palette, float textScale)
+    {
+        _palette = palette;
+        _textScale = textScale > 0 ? textScale : 1f;
+    }
 
-    // Team colours, in team order.
-    public static readonly Color32[] TeamColors =
-    [
-        Names, Teams, Number, Dice, Letter,
-    ];
+    // Every text colour keeps 4.5 : 1 on every surface and own background it is drawn on, in both looks (see the contrast tests).
+    public static Color32 Canvas => Palette.Canvas;
+    public static Color32 CanvasDeep => Palette.CanvasDeep;
+    public static Color32 Card => Palette.Card;
+    public static Color32 CardSoft => Palette.CardSoft;
+    public static Color32 Ink => Palette.Ink;
+    public static Color32 InkSoft => Palette.InkSoft;
+    public static Color32 InkFaint => Palette.InkFaint;
+    public static Color32 Line => Palette.Line;
+    public static Color32 Shadow => Palette.Shadow;
+    public static Color32 Scrim => Palette.Scrim;
+    public static Color32 OnInk => Palette.OnInk;
 
-    // Type scale (canvas units).
-    public const float TitleSize = 44;
-    public const float HeadingSize = 32;
-    public const float BodySize = 26;
-    public const float SmallSize = 21;
-    public const float CaptionSize = 18;
-    public const float ResultSize = 150;
+    public static Color32 Primary => Palette.Primary;
+    public static Color32 PrimaryDark => Palette.PrimaryDark;
+    public static Color32 PrimarySoft => Palette.PrimarySoft;
+    public static Color32 OnPrimary => Palette.OnPrimary;
+
+    public static Color32 Success => Palette.Success;
+    public static Color32 Danger => Palette.Danger;
+    public static Color32 Warning => Palette.Warning;
+    public static Color32 OnWarning => Palette.OnWarning;
+
+    // One colour per tool, used for its home tile, its header and its main button; each carries OnPrimary text at 4.5 : 1 or more.
+    public static Color32 Names => Palette.Names;
+    public static Color32 Teams => Palette.Teams;
+    public static Color32 Number => Palette.Number;
+    public static Color32 Letter => Palette.Letter;
+    public static Color32 Dice => Palette.Dice;
+
+    /// <summary>Team colours, in team order.</summary>
+    public static Color32[] TeamColors => Palette.TeamColors;
+
+    // Type scale (canvas units), grown by the chosen text size.
+    public static float TitleSize => 44 * TextScale;
+    public static float HeadingSize => 32 * TextScale;
+    public static float BodySize => 26 * TextScale;
+    public static float SmallSize => 21 * TextScale;
+    public static float CaptionSize => 18 * TextScale;
+    public static float ResultSize => 150 * TextScale;
 
     // Shapes.
     public const float Radius = 22;
@@ -69,7 +85,9 @@ public static class Theme
     public const float Width = RectTransform.CanvasWidth;
     public const float Height = RectTransform.CanvasHeight;
 
-    public static Color32 Darken(Color32 c, float amount = 0.18f) => Color32.Lerp(c, Color32.Black.WithAlpha(c.A), amount);
+    /// <summary>Stronger: deeper in the light look, brighter in the dark (see <see cref="Look.Palette.Darken"/>).</summary>
+    public static Color32 Darken(Color32 c, float amount = 0.18f) => Palette.Darken(c, amount);
 
-    public static Color32 Lighten(Color32 c, float amount = 0.85f) => Color32.Lerp(c, Color32.White.WithAlpha(c.A), amount);
+    /// <summary>Softer: toward white in the light look, toward the card in the dark (see <see cref="Look.Palette.Lighten"/>).</summary>
+    public static Color32 Lighten(Color32 c, float amount = 0.85f) => Palette.Lighten(c, amount);
 }

@@ -79,12 +79,12 @@ public static partial class Ui
 
     /// <summary>A filled button with a translated caption in a child named "Text".</summary>
     public static Button Button(GameObject parent, string name, string phraseName, Color32 color, Action? onClick = null,
-        Color32? textColor = null, float fontSize = Theme.BodySize, float radius = Theme.Radius)
+        Color32? textColor = null, float? fontSize = null, float radius = Theme.Radius)
     {
         var obj = Panel(parent, name, color, radius, shadow: true);
         var button = obj.AddComponent(new Button());
         if (onClick is not null) button.OnClick.BindScreen(onClick);
-        var caption = Phrase(obj, "Text", phraseName, fontSize, textColor ?? Theme.OnPrimary, bold: true);
+        var caption = Phrase(obj, "Text", phraseName, fontSize ?? Theme.BodySize, textColor ?? Theme.OnPrimary, bold: true);
         caption.GameObject.Stretched(8);
         caption.RaycastTarget = false;
         return button;
@@ -105,11 +105,19 @@ public static partial class Ui
     }
 
     public static InputField Field(GameObject parent, string name, string placeholderPhrase, InputContentType type = InputContentType.Standard,
-        Func<object?[]>? placeholderArgs = null, float fontSize = Theme.BodySize)
+        Func<object?[]>? placeholderArgs = null, float? fontSize = null)
     {
         var obj = parent.AddChild(name);
         obj.AddComponent(new Picture { Color = Theme.CardSoft, CornerRadius = Theme.RadiusSmall, BorderWidth = 2, BorderColor = Theme.Line });
-        var field = obj.AddComponent(new InputField { ContentType = type, FontSize = fontSize, Align = TextAlign.Auto, CharacterLimit = MaxFieldLength });
+        var field = obj.AddComponent(new InputField
+        {
+            ContentType = type,
+            FontSize = fontSize ?? Theme.BodySize,
+            Align = TextAlign.Auto,
+            CharacterLimit = MaxFieldLength,
+            TextColor = Theme.Ink,
+            PlaceholderColor = Theme.InkFaint,
+        });
         obj.AddComponent(new PhraseText { PhraseName = placeholderPhrase, Args = placeholderArgs });
         return field;
     }
@@ -161,10 +169,10 @@ public static partial class Ui
     }
 
     /// <summary>A small pill showing a literal or translated text, e.g. the use counter.</summary>
-    public static Label Chip(GameObject parent, string name, Color32 color, Color32 textColor, float size = Theme.SmallSize)
+    public static Label Chip(GameObject parent, string name, Color32 color, Color32 textColor, float? size = null)
     {
         var chip = Panel(parent, name, color, 999);
-        var label = Text(chip, "Text", "", size, textColor, bold: true);
+        var label = Text(chip, "Text", "", size ?? Theme.SmallSize, textColor, bold: true);
         label.GameObject.Stretched(6);
         return label;
     }
