@@ -81,7 +81,12 @@ public sealed class RandomNumberScreen : ScreenDefinition
         var hint = Ui.Phrase(root, "KeyHint", "Number/KeyHint", Theme.CaptionSize, Theme.InkFaint);
         hint.Sized(height: 32);
 
-        root.AddComponent(new ToolKeys()).On(UiKey.Space, draw.Press);
+        // Space while the digits run shows the number at once, as a click on it does; the next Space draws.
+        root.AddComponent(new ToolKeys()).On(UiKey.Space, () =>
+        {
+            if (roll.IsRolling) roll.Skip();
+            else draw.Press();
+        });
         root.AddComponent(new CopyResult { Result = () => ResultText.Shown(result.Text) });
         draw.OnClick.BindScreen(() => ResultHistory.Record(screen.Host, ScreenNames.RandomNumber, ResultText.Shown(result.Text)));
     }

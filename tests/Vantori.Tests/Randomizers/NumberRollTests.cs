@@ -72,6 +72,30 @@ public class NumberRollTests
     }
 
     [Fact]
+    public void Space_while_the_digits_run_ends_the_roll_without_a_new_draw_and_the_next_Space_draws()
+    {
+        var (app, roll, result, _) = Open(seed: 5);
+        using var _ = app;
+        var events = new Platform.Widgets.Input.UiEventSystem(app.Host);
+        app.Host.Services.Set(events);
+        app.Host.Advance(0.05);
+        var number = app.Find<RandomNumber>();
+
+        events.Key(Platform.Widgets.Input.UiKey.Space);
+        string drawn = result.Text;
+        Assert.True(roll.IsRolling);
+        app.Host.Advance(0.1);
+        events.Key(Platform.Widgets.Input.UiKey.Space);
+        Assert.False(roll.IsRolling);
+        Assert.True(result.Enabled);
+        Assert.Equal((1, drawn), (number.Counter, result.Text));
+
+        events.Key(Platform.Widgets.Input.UiKey.Space);
+        Assert.Equal(2, number.Counter);
+        Assert.True(roll.IsRolling);
+    }
+
+    [Fact]
     public void With_less_motion_the_number_shows_at_once_and_the_draws_are_those_without_the_roll()
     {
         var plain = new List<string>();
