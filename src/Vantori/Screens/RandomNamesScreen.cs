@@ -63,8 +63,7 @@ public sealed class RandomNamesScreen : ScreenDefinition
         names.NamenEingabeMenu = entryAnim;
         wheel.AddSwitches(entry.Find("EntryCard")!);
 
-        var edit = Ui.IconButton(frame.HeaderEnd, "EditNamesButton", "✎", null, Theme.Card, Theme.Names, 30);
-        edit.Sized();
+        var edit = frame.AddHeaderButton("EditNamesButton", "✎", null);
         edit.GameObject.SetActive(false);
 
         // Count step: Enter in the field or the OK button; the entry panel opens for the count and the

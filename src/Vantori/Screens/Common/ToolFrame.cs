@@ -19,8 +19,9 @@ public sealed class ToolFrame
     /// <summary>Where a notification banner rests: just below the header, clear of its buttons.</summary>
     public const float BannerTop = HeaderHeight - 20 + Theme.Gap;
 
-    private ToolFrame(GameObject background, GameObject main, GameObject content, GameObject headerEnd, SzeneWechsel switcher)
+    private ToolFrame(GameObject background, GameObject main, GameObject content, GameObject headerEnd, SzeneWechsel switcher, Color32 color)
     {
+        _color = color;
         Background = background;
         Main = main;
         Content = content;
@@ -37,8 +38,30 @@ public sealed class ToolFrame
     /// <summary>Below the header, above the banner strip: 540 wide, 730 high.</summary>
     public GameObject Content { get; }
 
-    /// <summary>The header's slot at the reading end, as wide as the back button: a screen's own header button goes here.</summary>
+    /// <summary>
+    /// The header's small buttons at the reading end, two to a row in reading order (a third and fourth go in a
+    /// second row), so the title keeps its room; add them with <see cref="AddHeaderButton"/>. Its children's
+    /// paths read as if they were the header's own.
+    /// </summary>
     public GameObject HeaderEnd { get; }
+
+    /// <summary>The side of a small header button; two rows of them fit the header.</summary>
+    public const float HeaderButtonSize = 50;
+
+    public const float HeaderButtonGap = 8;
+
+    /// <summary>
+    /// Adds a round button with a literal glyph to the header's buttons, after the ones already there; its path is
+    /// "MainCanvas/Header/<paramref name="name"/>".
+    /// </summary>
+    public Button AddHeaderButton(string name, string glyph, Action? action, Color32? symbolColor = null)
+    {
+        var button = Ui.IconButton(HeaderEnd, name, glyph, action, Theme.Card, symbolColor ?? _color, 26);
+        button.Sized(HeaderButtonSize, HeaderButtonSize);
+        return button;
+    }
+
+    private readonly Color32 _color;
 
     public SzeneWechsel Switcher { get; }
 
@@ -53,7 +76,7 @@ public sealed class ToolFrame
         var header = Ui.Panel(main, "Header", color, 0);
         header.GetComponent<Picture>()!.GradientBottom = Theme.Darken(color, 0.12f);
         header.Box(0, 0, Theme.Width, HeaderHeight - 20);
-        // Back button, title, and a slot as wide as the button for the screen's own: in reading order.
+        // Back button, title, and the small buttons: in reading order.
         header.AsRow(Theme.HeaderGap, padding: Padding.Symmetric(Theme.Margin, 0));
         var back = Ui.IconButton(header, "BackButton", "←", switcher.LoadPreScene, Theme.Card, color, 34);
         back.Sized(Theme.HeaderButton, Theme.HeaderButton);
@@ -62,11 +85,16 @@ public sealed class ToolFrame
         title.Sized(height: Theme.ButtonHeight).Grows();
         // One line, shrunk if need be: a long title in two lines crowds the header.
         title.Wrap = false;
-        var end = Ui.Stack(header).GameObject.Sized(Theme.HeaderButton, Theme.HeaderButton);
+        var end = header.AddChild("HeaderButtons");
+        end.PathTransparent = true;
+        end.AddComponent(new HeaderButtonRows { Spacing = HeaderButtonGap });
+        end.Sized(height: 2 * HeaderButtonSize + HeaderButtonGap);
 
         var content = main.AddChild("Content");
         content.Box(0, HeaderHeight, Theme.Width, Theme.Height - HeaderHeight - 80);
-        return new ToolFrame(background, main, content, end, switcher);
+        var frame = new ToolFrame(background, main, content, end, switcher, color);
+        frame.AddHeaderButton(FullScreenButton.Name, FullScreenButton.Glyph, () => FullScreenButton.Toggle(screen.Host));
+        return frame;
     }
 
     /// <summary>
