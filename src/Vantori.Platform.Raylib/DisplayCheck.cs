@@ -6,6 +6,9 @@ namespace Vantori.Platform.Raylib;
 /// Whether a window with a GL context can be opened, asked before the window library tries: on a display it cannot
 /// reach, or one without GL, that library ends the process inside native code, with no word of what was wrong.
 /// On Linux it opens the X display itself and makes (and drops) one GL context; elsewhere it has nothing to check.
+/// The quick part (the display named, the libraries there, the server reachable and offering GLX) is answered at
+/// once; making the context loads the GL driver, the slow part, so that runs on a thread of its own while the
+/// rest of the start goes on.
 /// </summary>
 public static unsafe class DisplayCheck
 {
@@ -14,25 +17,29 @@ public static unsafe class DisplayCheck
     private static int _xErrors;
     private static IntPtr _kept;
 
-    /// <summary>Null when a window can open; otherwise one line that says why not.</summary>
-    public static string? Problem()
+    /// <summary>
+    /// Starts the check: the task is already complete when the quick part found a problem (or there is nothing to
+    /// check); otherwise it completes once a GL context has been made. Its result is null when a window can open,
+    /// otherwise one line that says why not.
+    /// </summary>
+    public static Task<string?> Begin()
     {
-        if (!OperatingSystem.IsLinux()) return null;
+        if (!OperatingSystem.IsLinux()) return Task.FromResult<string?>(null);
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
-            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            return Task.FromResult<string?>(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
                 ? RaylibWindow.NoDisplayMessage
-                : "no X display: this Wayland session sets no DISPLAY (the window needs X; start XWayland or set DISPLAY)";
+                : "no X display: this Wayland session sets no DISPLAY (the window needs X; start XWayland or set DISPLAY)");
         }
         if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr x11))
-            return $"cannot open display {display}: libX11 is not installed (install libx11-6)";
+            return Task.FromResult<string?>($"cannot open display {display}: libX11 is not installed (install libx11-6)");
         if (!NativeLibrary.TryLoad("libGL.so.1", out IntPtr gl))
-            return $"no OpenGL on display {display}: libGL is not installed (install libgl1 libgl1-mesa-dri)";
+            return Task.FromResult<string?>($"no OpenGL on display {display}: libGL is not installed (install libgl1 libgl1-mesa-dri)");
         return ProbeDisplay(display, x11, gl);
     }
 
-    private static string? ProbeDisplay(string display, IntPtr x11, IntPtr gl)
+    private static Task<string?> ProbeDisplay(string display, IntPtr x11, IntPtr gl)
     {
         var open = (delegate* unmanaged<byte*, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
         var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
@@ -40,39 +47,47 @@ public static unsafe class DisplayCheck
         var setHandler = (delegate* unmanaged<delegate* unmanaged<IntPtr, IntPtr, int>, IntPtr>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
         var defaultScreen = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
         var free = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XFree");
+        var query = (delegate* unmanaged<IntPtr, int*, int*, int>)NativeLibrary.GetExport(gl, "glXQueryExtension");
 
         IntPtr dpy = open(null); // reads DISPLAY, as the window library will
-        if (dpy == IntPtr.Zero) return $"cannot open display {display} (is the X server running, and may this user use it?)";
-        // Xlib's own handler ends the process on a protocol error; count them instead.
-        IntPtr previous = setHandler(&OnXError);
-        _xErrors = 0;
-        string? problem;
-        try
+        if (dpy == IntPtr.Zero) return Task.FromResult<string?>($"cannot open display {display} (is the X server running, and may this user use it?)");
+        int errorBase, eventBase;
+        if (query(dpy, &errorBase, &eventBase) == 0)
         {
-            problem = ProbeGl(display, dpy, gl, defaultScreen(dpy), free, sync);
+            close(dpy);
+            return Task.FromResult<string?>($"no OpenGL on display {display}: the X server offers no GLX");
         }
-        finally
+        // Nothing else speaks to the X server until the window opens, after this task is waited for.
+        return Task.Factory.StartNew(() =>
         {
-            sync(dpy, 0);
-            setHandler((delegate* unmanaged<IntPtr, IntPtr, int>)previous);
-        }
-        // On success the connection stays open: closing it unloads the GL driver, which the window would then load
-        // again, and that load is most of what this check costs.
-        if (problem is not null) close(dpy);
-        else _kept = dpy;
-        return problem;
+            // Xlib's own handler ends the process on a protocol error; count them instead.
+            IntPtr previous = setHandler(&OnXError);
+            _xErrors = 0;
+            string? problem;
+            try
+            {
+                problem = ProbeGl(display, dpy, gl, defaultScreen(dpy), free, sync);
+            }
+            finally
+            {
+                sync(dpy, 0);
+                setHandler((delegate* unmanaged<IntPtr, IntPtr, int>)previous);
+            }
+            // On success the connection stays open: closing it unloads the GL driver, which the window would then
+            // load again, and that load is most of what this check costs.
+            if (problem is not null) close(dpy);
+            else _kept = dpy;
+            return problem;
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     private static string? ProbeGl(string display, IntPtr dpy, IntPtr gl, int screen,
         delegate* unmanaged<IntPtr, int> free, delegate* unmanaged<IntPtr, int, int> sync)
     {
-        var query = (delegate* unmanaged<IntPtr, int*, int*, int>)NativeLibrary.GetExport(gl, "glXQueryExtension");
         var choose = (delegate* unmanaged<IntPtr, int, int*, IntPtr>)NativeLibrary.GetExport(gl, "glXChooseVisual");
         var create = (delegate* unmanaged<IntPtr, IntPtr, IntPtr, int, IntPtr>)NativeLibrary.GetExport(gl, "glXCreateContext");
         var destroy = (delegate* unmanaged<IntPtr, IntPtr, void>)NativeLibrary.GetExport(gl, "glXDestroyContext");
 
-        int errorBase, eventBase;
-        if (query(dpy, &errorBase, &eventBase) == 0) return $"no OpenGL on display {display}: the X server offers no GLX";
         int* attributes = stackalloc int[] { GlxRgba, GlxDoubleBuffer, GlxRedSize, 8, GlxGreenSize, 8, GlxBlueSize, 8, GlxDepthSize, 16, 0 };
         IntPtr visual = choose(dpy, screen, attributes);
         if (visual == IntPtr.Zero) return $"no OpenGL on display {display}: no double-buffered colour visual";

@@ -37,7 +37,8 @@ if (paths is null)
     Console.Error.WriteLine($"vantori: {folderProblem}");
     return 2;
 }
-if (DesktopWindow.DisplayProblem() is { } displayProblem)
+var displayCheck = DesktopWindow.BeginDisplayCheck();
+if (displayCheck.IsCompleted && displayCheck.Result is { } displayProblem)
 {
     Console.Error.WriteLine($"vantori: {displayProblem}");
     return 2;
@@ -67,6 +68,12 @@ VantoriApp.ChooseLanguage(host, options.Language);
 
 IAutomation? automation = script is not null ? new ScriptRunner(script, Console.Out, () => VantoriApp.Quit(host))
     : options.Screenshot is not null ? new ScreenshotOnStart(options.Screenshot) : null;
+
+if (displayCheck.GetAwaiter().GetResult() is { } glProblem)
+{
+    Console.Error.WriteLine($"vantori: {glProblem}");
+    return 2;
+}
 
 return DesktopWindow.Run(host, automation, onStart: () =>
 {

@@ -13,8 +13,12 @@ namespace Vantori.App;
 /// <summary>The app's one contact with the window backend: display check, sound device, the run loop.</summary>
 public static class DesktopWindow
 {
-    /// <summary>Null when the window can open; otherwise the one line to show before exit status 2.</summary>
-    public static string? DisplayProblem() => DisplayCheck.Problem();
+    /// <summary>
+    /// Starts asking whether the window can open; the answer is null when it can, otherwise the one line to show
+    /// before exit status 2. A display that is missing or unreachable is answered at once, the GL driver's load
+    /// goes on beside the rest of the start.
+    /// </summary>
+    public static Task<string?> BeginDisplayCheck() => DisplayCheck.Begin();
 
     public static RaylibAudio CreateAudio(ILog log) => new(log.Info, log.Detail);
 

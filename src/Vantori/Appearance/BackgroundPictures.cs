@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using Vantori.Platform.Logging;
 using Vantori.Platform.Media;
@@ -19,7 +20,7 @@ public sealed class BackgroundPictures
     private const int KeptUploads = 6;
 
     private readonly ILog _log;
-    private readonly Dictionary<string, PictureData> _fixed = new();
+    private readonly ConcurrentDictionary<string, Lazy<PictureData>> _fixed = new();
     private readonly ConditionalWeakTable<PictureData, Sprite> _sprites = new();
     private readonly List<(string Path, long Length, DateTime Written, PictureData? Picture)> _uploads = new();
     private readonly string _folder;
@@ -47,16 +48,19 @@ public sealed class BackgroundPictures
     /// <summary>What a background component showed last in this run; null until one shows something.</summary>
     public Sprite? Shown { get; set; }
 
-    /// <summary>One of the app's pictures by name; a missing or broken file gives a plain canvas-coloured picture.</summary>
-    public PictureData Picture(string name)
+    /// <summary>
+    /// One of the app's pictures by name, decoded once; a missing or broken file gives a plain canvas-coloured
+    /// picture. Any thread: a thumbnail decoding on a worker and the main thread asking for it share one decode.
+    /// </summary>
+    public PictureData Picture(string name) =>
+        _fixed.GetOrAdd(name, n => new Lazy<PictureData>(() => DecodeOwn(n), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    private PictureData DecodeOwn(string name)
     {
-        if (_fixed.TryGetValue(name, out var known)) return known;
         string path = Path.Combine(_folder, name + BackgroundCatalog.PictureExtension);
         PictureData? decoded = PictureDecoder.DecodeFile(path, MaxSide, _log);
         if (decoded is null) _log.Error($"The background picture {name} is missing; a plain one is shown instead");
-        var picture = decoded is null ? Plain(Theme.Canvas) : PictureMipmaps.Add(decoded);
-        _fixed[name] = picture;
-        return picture;
+        return decoded is null ? Plain(Theme.Canvas) : PictureMipmaps.Add(decoded);
     }
 
     public PictureData EmptyPicture => Picture(BackgroundCatalog.EmptyPicture);
@@ -92,7 +96,17 @@ public sealed class BackgroundPictures
     /// Decodes the user's picture on a worker, so a large photo never stalls the window, and hands the result
     /// (null on failure) to <paramref name="done"/> on the host's main thread.
     /// </summary>
-    public void UploadLater(SceneHost host, string path, Action<PictureData?> done)
+    public void UploadLater(SceneHost host, string path, Action<PictureData?> done) =>
+        DecodeLater(host, () => Upload(path), path, done);
+
+    /// <summary>The sprite of one of the app's pictures, decoded on a worker and handed to <paramref name="done"/> on the main thread.</summary>
+    public void SpriteLater(SceneHost host, string name, Action<Sprite> done) =>
+        DecodeLater(host, () => Picture(name), name, picture =>
+        {
+            if (picture is not null) done(OwnSprite(name));
+        });
+
+    private void DecodeLater(SceneHost host, Func<PictureData?> decode, string what, Action<PictureData?> done)
     {
         Interlocked.Increment(ref _pending);
         Task.Run(() =>
@@ -100,11 +114,11 @@ public sealed class BackgroundPictures
             PictureData? picture = null;
             try
             {
-                picture = Upload(path);
+                picture = decode();
             }
             catch (Exception e)
             {
-                _log.Error($"The picture {path} cannot be read: {e.GetType().Name}: {e.Message}");
+                _log.Error($"The picture {what} cannot be read: {e.GetType().Name}: {e.Message}");
             }
             finally
             {
@@ -121,7 +135,10 @@ public sealed class BackgroundPictures
     public Sprite SpriteOf(PictureData picture, string name = "background") =>
         _sprites.GetValue(picture, p => Sprite.FromPixels(name, p));
 
-    public Sprite FixedSprite(FixedBackground slot) => SpriteOf(Picture(slot.Picture), slot.Picture);
+    public Sprite FixedSprite(FixedBackground slot) => OwnSprite(slot.Picture);
+
+    /// <summary>The sprite of one of the app's pictures, by name.</summary>
+    public Sprite OwnSprite(string name) => SpriteOf(Picture(name), name);
 
     /// <summary>
     /// The picture a screen's background starts with: what was shown last, else the app's picture of the stored

@@ -22,7 +22,6 @@ public sealed class ImageSelector : Component
     public PictureData? UploadedImage;
     public string? ImagePath;
     public bool imageIsUploaded;
-    public PictureData? ImageEmpty;
 
     protected override void Start()
     {
@@ -36,6 +35,8 @@ public sealed class ImageSelector : Component
     public void SelectThisImage()
     {
         if (!isPreSelected && !imageIsUploaded) return;
+        // A fixed slot's thumbnail waits for its page to show; chosen before that, it is decoded now.
+        if (isPreSelected && Image is { Sprite: null }) GetComponent<TileThumbnail>()?.Now();
         HinterGrundBild?.HintergrundBildSet(Image?.Sprite, ImageId);
         Host.Prefs.SetInt(BackgroundKeys.ImageID, ImageId);
     }
@@ -136,7 +137,7 @@ public sealed class ImageSelector : Component
     {
         Host.Prefs.SetString(BackgroundKeys.Image, BackgroundKeys.Empty);
         Host.Prefs.SetString(BackgroundKeys.ImagePath(ImageId), BackgroundKeys.Empty);
-        if (Image is not null && ImageEmpty is not null) Image.Sprite = BackgroundPictures.Of(Host).SpriteOf(ImageEmpty, BackgroundCatalog.EmptyPicture);
+        if (Image is not null) Image.Sprite = BackgroundPictures.Of(Host).OwnSprite(BackgroundCatalog.EmptyPicture);
         ShowDeleteButton(false);
         imageIsUploaded = false;
     }

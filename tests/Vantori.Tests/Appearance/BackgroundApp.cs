@@ -39,11 +39,15 @@ public sealed class BackgroundApp : IDisposable
 
     public ImageSelector Slot(int id) => App.Component<ImageSelector>("Slot" + id);
 
-    /// <summary>Switches the settings menu and its background page on, as opening them does, so buttons take presses.</summary>
+    /// <summary>
+    /// Switches the settings menu and its background page on, as opening them does, so buttons take presses, and
+    /// lets a frame pass so the tiles' pictures, decoded once the page shows, arrive.
+    /// </summary>
     public BackgroundApp ShowPage()
     {
         for (var o = Slot(0).GameObject; o is not null; o = o.Parent) o.SetActive(true);
-        return this;
+        App.Host.Frame(0f);
+        return Decoded();
     }
 
     /// <summary>Waits until the pictures decoding on workers have arrived, without moving the app's clock.</summary>

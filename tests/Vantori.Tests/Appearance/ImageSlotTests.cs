@@ -15,7 +15,7 @@ public class ImageSlotTests : IDisposable
     [Fact]
     public void Fixed_slots_show_no_buttons_and_upload_slots_start_empty_with_the_upload_button()
     {
-        using var app = new BackgroundApp();
+        using var app = new BackgroundApp().ShowPage();
         var fixedSlot = app.Slot(1);
         Assert.True(fixedSlot.isPreSelected);
         Assert.Equal("Confetti", fixedSlot.Image!.Sprite!.Name);
@@ -29,6 +29,38 @@ public class ImageSlotTests : IDisposable
             Assert.Equal(BackgroundCatalog.EmptyPicture, slot.Image!.Sprite!.Name);
             Assert.Equal(1, slot.ImageUploadButton.OnClick.RuntimeCount);
         }
+    }
+
+    [Fact]
+    public void A_hidden_page_decodes_no_thumbnails_but_the_current_one_and_they_arrive_when_it_shows()
+    {
+        using var app = new BackgroundApp();
+        for (int frame = 0; frame < 5; frame++) app.App.Host.Frame(0.1f);
+        app.Decoded();
+        // The current slot's picture is the background's own, so the background has it from the first frame.
+        Assert.Same(app.BackgroundPicture.Sprite, app.Slot(0).Image!.Sprite);
+        foreach (int id in BackgroundCatalog.FixedSlots.Select(s => s.Id).Where(id => id != 0).Concat(BackgroundCatalog.UploadSlots))
+            Assert.Null(app.Slot(id).Image!.Sprite);
+
+        app.ShowPage();
+
+        foreach (var fixedSlot in BackgroundCatalog.FixedSlots)
+            Assert.Equal(fixedSlot.Picture, app.Slot(fixedSlot.Id).Image!.Sprite!.Name);
+        foreach (int id in BackgroundCatalog.UploadSlots)
+            Assert.Equal(BackgroundCatalog.EmptyPicture, app.Slot(id).Image!.Sprite!.Name);
+        Assert.DoesNotContain(app.App.Log.Errors, BackgroundApp.IsBackgroundError);
+    }
+
+    [Fact]
+    public void A_fixed_slot_chosen_before_its_page_ever_showed_still_brings_its_picture()
+    {
+        using var app = new BackgroundApp();
+        Assert.Null(app.Slot(3).Image!.Sprite);
+
+        app.Slot(3).SelectThisImage();
+
+        Assert.Equal(BackgroundCatalog.Fixed(3)!.Picture, app.BackgroundPicture.Sprite!.Name);
+        Assert.Same(app.Slot(3).Image!.Sprite, app.BackgroundPicture.Sprite);
     }
 
     [Fact]

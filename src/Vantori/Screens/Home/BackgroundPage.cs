@@ -39,12 +39,13 @@ public static class BackgroundPage
         var hint = Ui.Phrase(content, "Hint", "Background/Hint", Theme.SmallSize, Theme.InkSoft, align: TextAlign.Auto);
         hint.Sized(SettingsMenu.PageWidth - 2 * CaptionInset, HintHeight).Aligned(Align.Center);
         var fixedTiles = Tiles(content);
-        foreach (var slot in BackgroundCatalog.FixedSlots) AddFixedSlot(fixedTiles, slot, pictures, background);
+        int currentId = screen.Host.Prefs.GetInt(BackgroundKeys.ImageID, BackgroundKeys.DefaultImageId);
+        foreach (var slot in BackgroundCatalog.FixedSlots) AddFixedSlot(fixedTiles, slot, pictures, background, currentId);
         Ui.Space(content, TileGap);
 
         AddCaption(content, "UploadsTitle", "Background/YourPictures");
         var uploadTiles = Tiles(content);
-        foreach (int id in BackgroundCatalog.UploadSlots) AddUploadSlot(uploadTiles, id, pictures, background);
+        foreach (int id in BackgroundCatalog.UploadSlots) AddUploadSlot(uploadTiles, id, pictures, background, currentId);
 
         float height = column.Measure(new Vector2(SettingsMenu.PageWidth, float.PositiveInfinity), false).Y;
         content.Rect.Place(Vector2.Zero, new Vector2(SettingsMenu.PageWidth, height), Vector2.Zero, Vector2.Zero);
@@ -96,18 +97,21 @@ public static class BackgroundPage
         caption.Sized(SettingsMenu.PageWidth - 2 * CaptionInset, CaptionHeight).Aligned(Align.Center);
     }
 
-    private static void AddFixedSlot(GameObject tiles, FixedBackground slot, BackgroundPictures pictures, HinterGrundBild background)
+    private static void AddFixedSlot(GameObject tiles, FixedBackground slot, BackgroundPictures pictures, HinterGrundBild background, int currentId)
     {
-        var (tile, press) = Tile(tiles, "Slot" + slot.Id, pictures.FixedSprite(slot));
+        // The current slot's picture is the background's, decoded already; it hands it to the background at start.
+        var (tile, press) = Tile(tiles, "Slot" + slot.Id, slot.Id == currentId ? pictures.FixedSprite(slot) : null);
+        Thumbnail(tile, slot.Picture);
         var selector = tile.AddComponent(new ImageSelector { isPreSelected = true, ImageId = slot.Id, HinterGrundBild = background });
         press.OnClick.BindScreen(selector.SelectThisImage);
         MarkWhenCurrent(tile, selector, background);
     }
 
-    private static void AddUploadSlot(GameObject tiles, int id, BackgroundPictures pictures, HinterGrundBild background)
+    private static void AddUploadSlot(GameObject tiles, int id, BackgroundPictures pictures, HinterGrundBild background, int currentId)
     {
-        var empty = pictures.EmptyPicture;
-        var (tile, press) = Tile(tiles, "Slot" + id, pictures.SpriteOf(empty, BackgroundCatalog.EmptyPicture));
+        // The current slot starts the background with its empty picture until its own picture has decoded.
+        var (tile, press) = Tile(tiles, "Slot" + id, id == currentId ? pictures.OwnSprite(BackgroundCatalog.EmptyPicture) : null);
+        Thumbnail(tile, BackgroundCatalog.EmptyPicture);
 
         // The upload button covers the empty slot: the whole tile is the place to press.
         var upload = tile.AddChild("UploadButton");
@@ -145,7 +149,6 @@ public static class BackgroundPage
             HinterGrundBild = background,
             ImageUploadButton = uploadButton,
             ImageDeleteButton = delete,
-            ImageEmpty = empty,
         });
         press.OnClick.BindScreen(selector.SelectThisImage);
         tile.AddComponent(new UploadSlotNote { Slot = selector, Note = note });
@@ -183,7 +186,10 @@ public static class BackgroundPage
     }
 
     /// <summary>A portrait picture tile of a grid; the picture shows its middle, as the background does.</summary>
-    private static (GameObject Tile, Button Press) Tile(GameObject tiles, string name, Sprite sprite)
+    private static TileThumbnail Thumbnail(GameObject tile, string picture) =>
+        tile.AddComponent(new TileThumbnail { Target = tile.GetComponent<Picture>(), PictureName = picture });
+
+    private static (GameObject Tile, Button Press) Tile(GameObject tiles, string name, Sprite? sprite)
     {
         var tile = tiles.AddChild(name);
         tile.Sized();
