@@ -42,14 +42,15 @@ public sealed class DiceFace : Component
     {
         var obj = source.GameObject;
         var face = obj.AddChild("Pips");
-        face.Box(0, 0, faceSize, faceSize);
+        face.Rect.Place(new Vector2(0.5f, 0), new Vector2(faceSize, faceSize), Vector2.Zero);
         var pips = new GameObject[Slots.Length];
         float pip = faceSize * 0.19f;
+        // A die's pips are a figure, not reading order: each is anchored at its fraction of the face.
         for (int i = 0; i < Slots.Length; i++)
         {
             var p = face.AddChild("Pip" + (i + 1).ToString(CultureInfo.InvariantCulture));
             p.AddComponent(new Picture { Color = pipColor, Ellipse = true, RaycastTarget = false });
-            p.Box(Slots[i].X * faceSize - pip / 2, Slots[i].Y * faceSize - pip / 2, pip, pip);
+            p.Rect.Place(Slots[i], new Vector2(pip, pip), Vector2.Zero, new Vector2(0.5f, 0.5f));
             p.SetActive(false);
             pips[i] = p;
         }

@@ -21,17 +21,14 @@ public sealed partial class DiceScreen : ScreenDefinition
 {
     public const float FaceSize = 84;
     public const float FlatDiceScale = 1.22f;
-    public const float ViewWidth = 484;
+    public const float ViewWidth = Theme.Width - 2 * Theme.Margin;
     public const float ViewHeight = 400;
 
-    // Panel centres in the content area (540 × 730) for each mode. In 3D the view, the dice and the controls
-    // stack 8 apart under the top row and end 16 above the banner strip along the bottom (its last 84).
-    private const float DiceRowWidth = 4 * FaceSize + 3 * 16, DiceRowHeight = FaceSize + 24;
-    private const float ControlsWidth = Theme.Width - 2 * Theme.Margin, ControlsHeight = 128;
-    private const float ViewTop = 56, StackGap = 8;
-    private const float DiceFlatY = 214, DiceThreeDY = ViewTop + ViewHeight + StackGap + DiceRowHeight / 2;
-    private const float ControlsFlatY = 392 + ControlsHeight / 2,
-        ControlsThreeDY = ViewTop + ViewHeight + StackGap + DiceRowHeight + StackGap + ControlsHeight / 2;
+    // One column under the header: the counter row, the stage (the 3D view, or in flat mode the board in its top
+    // part), the dice, the controls, and the flat mode's key hint and help. The column holds the 3D arrangement;
+    // in flat mode the dice lie on the board and the controls (with the notes below them) rise to just under it.
+    private const float TopGap = 6, StackGap = 8, DiceGap = 16, TopHeight = 44, BoardHeight = 300, BoardGap = 28;
+    private const float DiceRowHeight = FaceSize + 24, ControlsHeight = 128, HintHeight = 48, HelpHeight = 80;
 
     public override string Name => ScreenNames.Dice;
 
@@ -42,46 +39,43 @@ public sealed partial class DiceScreen : ScreenDefinition
         NotificationBanner.Add(screen, ToolFrame.BannerTop);
         var root = frame.Content.AddChild("DiceRoller");
         root.Stretched();
-        const float left = Theme.Margin;
+        root.AsColumn(StackGap, padding: new Padding(Theme.Margin, TopGap, Theme.Margin, 0));
         bool soundOn = host.Prefs.GetString(DiceRandom.SoundKey, "True") == "True";
         bool threeD = host.Prefs.GetString(DiceRandom.DreiDKey, "True") == "True";
 
         // The use counter first in reading order, the score keeper at the end.
-        var top = Ui.Row(root, 0).GameObject;
-        top.Box(left, 6, ControlsWidth, 44);
+        var top = Ui.Row(root, 0).GameObject.Sized(height: TopHeight);
         var counter = UseCounterChip.Add(top, "UsedChip", Theme.Dice);
         counter.Chip.Sized(210, 40);
         Ui.Space(top);
         PointsRow.Add(top, "PointsRow", Theme.Dice).GameObject.Sized(262, 44);
 
-        // Flat mode only: the board the dice lie on, and the help below the controls.
-        var board = Ui.Panel(root, "Board", Theme.Lighten(Theme.Dice, 0.88f), Theme.Radius);
+        // The stage keeps its room in both modes, so nothing below it moves when the view is shown or hidden.
+        var stage = Ui.Stack(root, vertical: Align.Start).GameObject.Sized(height: ViewHeight);
+        var view = Ui.Card(stage, "DiceView");
+        view.Sized(height: ViewHeight);
+        // Flat mode only: the board the dice lie on.
+        var board = Ui.Panel(stage, "Board", Theme.Lighten(Theme.Dice, 0.88f), Theme.Radius);
         board.GetComponent<Picture>()!.GradientBottom = Theme.Lighten(Theme.Dice, 0.78f);
-        board.Box(left, 64, ControlsWidth, 300);
-        var hint = Ui.Phrase(root, "KeyHint", "Dice/KeyHint", Theme.CaptionSize, Theme.InkFaint);
-        // Room for two lines: the longer translations wrap instead of shrinking to a whisper.
-        hint.GameObject.Box(left, 532, ControlsWidth, 48);
-        var help = Ui.Phrase(root, "Help", "Dice/Help", Theme.SmallSize, Theme.InkSoft);
-        help.GameObject.Box(left + 8, 588, ControlsWidth - 16, 80);
+        board.Sized(height: BoardHeight);
 
-        var view = Ui.Card(root, "DiceView");
-        view.Box(left, ViewTop, ViewWidth, ViewHeight);
-
+        // The dice in reading order: die 1 at the reading start.
         var dicePanel = root.AddChild("DicePanel");
-        dicePanel.Box((Theme.Width - DiceRowWidth) / 2, DiceFlatY - DiceRowHeight / 2, DiceRowWidth, DiceRowHeight);
+        dicePanel.AsRow(DiceGap);
+        dicePanel.Sized(4 * FaceSize + 3 * DiceGap, DiceRowHeight).Aligned(Align.Center);
         var toggles = new Toggle[4];
         var values = new List<RichLabel>();
         for (int i = 0; i < 4; i++)
         {
-            var (toggle, value) = DieSlot(dicePanel, i + 1, i * (FaceSize + 16), on: i < 2);
+            var (toggle, value) = DieSlot(dicePanel, i + 1, on: i < 2);
             toggles[i] = toggle;
             values.Add(value);
         }
 
         var controls = root.AddChild("ControlPanel");
-        controls.Box(left, ControlsFlatY - ControlsHeight / 2, ControlsWidth, ControlsHeight);
         // Two rows in reading order: the sound and 3D switches; the sum and the roll button.
         controls.AsColumn(4);
+        controls.Sized(height: ControlsHeight);
         var switches = Ui.Row(controls, 0, Align.Fill).GameObject.Sized(height: 44);
         var sound = Ui.Toggle(switches, "SoundToggle", "Dice/Sound", soundOn, Theme.Dice);
         sound.Sized(228);
@@ -99,11 +93,20 @@ public sealed partial class DiceScreen : ScreenDefinition
         roll.Sized().Grows();
         roll.GameObject.GetComponent<Picture>()!.GradientBottom = Theme.Darken(Theme.Dice, 0.12f);
 
+        // Flat mode only, below the controls. Room for two lines: the longer translations wrap instead of shrinking to a whisper.
+        var hint = Ui.Phrase(root, "KeyHint", "Dice/KeyHint", Theme.CaptionSize, Theme.InkFaint);
+        hint.Sized(height: HintHeight);
+        var help = Ui.Phrase(root, "Help", "Dice/Help", Theme.SmallSize, Theme.InkSoft);
+        help.Sized(ViewWidth - 16, HelpHeight).Aligned(Align.Center);
+
         var sources = new List<DiceAudioSource>();
         for (int i = 1; i <= 4; i++) sources.Add(root.AddChild("AudioSource" + i.ToString(CultureInfo.InvariantCulture)).AddComponent(new DiceAudioSource()));
 
-        var panelsFlat = (Controls: Local(ControlsFlatY), Dice: Local(DiceFlatY));
-        var panelsThreeD = (Controls: Local(ControlsThreeDY), Dice: Local(DiceThreeDY));
+        // The places of both modes, from the column as it stands.
+        LayoutRoot.Run(frame.Main, rightToLeft: false);
+        var threeDPlaces = (Controls: controls.Rect.LocalPosition, Dice: dicePanel.Rect.LocalPosition);
+        var rise = Rise(stage, board, controls, dicePanel);
+        var flatPlaces = (Controls: threeDPlaces.Controls - rise.Controls, Dice: threeDPlaces.Dice - rise.Dice);
         var dice = root.AddComponent(new DiceRandom
         {
             TextPro = sum,
@@ -114,10 +117,10 @@ public sealed partial class DiceScreen : ScreenDefinition
             Würfel4 = toggles[3],
             SinceBeginGeneratet = counter.Counter,
             Pannels = [controls, dicePanel],
-            MoveTo = panelsThreeD.Controls,
-            MoveToText = panelsThreeD.Dice,
-            MoveFrom = panelsFlat.Controls,
-            MoveFromText = panelsFlat.Dice,
+            MoveTo = threeDPlaces.Controls,
+            MoveToText = threeDPlaces.Dice,
+            MoveFrom = flatPlaces.Controls,
+            MoveFromText = flatPlaces.Dice,
             DreiDAnimated = dreiD,
             DreiDView = view,
             SoundToggle = sound,
@@ -134,7 +137,12 @@ public sealed partial class DiceScreen : ScreenDefinition
         dreiD.OnValueChanged.BindScreen(_ => dice.AnimToggle3D());
         // The help lies below the controls, so it glides with them and never gets crossed; the board lies under
         // the dice and only fades.
-        FlatExtra[] flatExtras = [new(board, Glides: false), new(hint.GameObject, Glides: true), new(help.GameObject, Glides: true)];
+        FlatExtra[] flatExtras =
+        [
+            new(board, board.Rect.LocalPosition),
+            new(hint.GameObject, hint.GameObject.Rect.LocalPosition - rise.Controls, rise.Controls),
+            new(help.GameObject, help.GameObject.Rect.LocalPosition - rise.Controls, rise.Controls),
+        ];
         dreiD.OnValueChanged.BindScreen(on => ShowFlatMode(host, !on, flatExtras, dicePanel));
         roll.OnClick.BindScreen(() =>
         {
@@ -147,11 +155,12 @@ public sealed partial class DiceScreen : ScreenDefinition
         if (threeD)
         {
             foreach (var extra in flatExtras) PutAway(extra);
-            controls.Rect.LocalPosition = panelsThreeD.Controls;
-            dicePanel.Rect.LocalPosition = panelsThreeD.Dice;
         }
         else
         {
+            foreach (var extra in flatExtras) extra.Object.Rect.LocalPosition = extra.FlatPlace;
+            controls.Rect.LocalPosition = flatPlaces.Controls;
+            dicePanel.Rect.LocalPosition = flatPlaces.Dice;
             dicePanel.Rect.LocalScale = new Vector3(FlatDiceScale, FlatDiceScale, 1);
         }
 
@@ -172,17 +181,19 @@ public sealed partial class DiceScreen : ScreenDefinition
     partial void Build3D(LoadedScreen screen, DiceRandom dice, GameObject view);
 
     /// <summary>One die: a toggle ("Würfel1" … "Würfel4") showing an empty slot when off and a face when on.</summary>
-    private static (Toggle Toggle, RichLabel Value) DieSlot(GameObject panel, int number, float x, bool on)
+    private static (Toggle Toggle, RichLabel Value) DieSlot(GameObject panel, int number, bool on)
     {
         string n = number.ToString(CultureInfo.InvariantCulture);
+        // The face at the top, the value's label over the whole slot with its text at the bottom.
         var slot = panel.AddChild("Würfel" + n);
-        slot.Box(x, 0, FaceSize, DiceRowHeight);
         slot.AddComponent(new Picture { Color = Color32.Clear });
+        slot.AsStack(vertical: Align.Start);
+        slot.Sized(FaceSize, DiceRowHeight);
 
         var off = Ui.Panel(slot, "Off", Theme.CardSoft, 18);
         off.GetComponent<Picture>()!.BorderWidth = 3;
         off.GetComponent<Picture>()!.BorderColor = Theme.Line;
-        off.Box(0, 0, FaceSize, FaceSize);
+        off.Sized(FaceSize, FaceSize);
         var plus = Ui.Text(off, "Plus", "+", 44, Theme.InkFaint, bold: true);
         plus.GameObject.Stretched();
         plus.RaycastTarget = false;
@@ -190,14 +201,14 @@ public sealed partial class DiceScreen : ScreenDefinition
         var face = Ui.Panel(slot, "On", Theme.Card, 18, shadow: true);
         face.GetComponent<Picture>()!.BorderWidth = 3;
         face.GetComponent<Picture>()!.BorderColor = Theme.Dice;
-        face.Box(0, 0, FaceSize, FaceSize);
+        face.Sized(FaceSize, FaceSize);
 
         var value = Ui.RichText(slot, "Wert" + n, "", 22, null);
         value.Color = Theme.Ink;
         value.VerticalAlign = VerticalAlign.Bottom;
         value.AutoShrink = false;
         value.RaycastTarget = false;
-        value.GameObject.Box(0, 0, FaceSize, DiceRowHeight);
+        value.Sized(FaceSize, DiceRowHeight);
         DiceFace.Add(value, FaceSize, Theme.Ink);
         value.GameObject.SetActive(on);
 
@@ -206,7 +217,19 @@ public sealed partial class DiceScreen : ScreenDefinition
         return (toggle, value);
     }
 
-    private static Vector3 Local(float centreY) => new(0, centreY - (Theme.Height - ToolFrame.HeaderHeight - 80) / 2f, 0);
+    /// <summary>
+    /// How far the controls and the dice rise in flat mode: the dice to the board's middle, the controls to just
+    /// under the board.
+    /// </summary>
+    private static (Vector3 Controls, Vector3 Dice) Rise(GameObject stage, GameObject board, GameObject controls, GameObject dicePanel)
+    {
+        var boardRect = board.Rect.LocalRect;
+        float boardTop = stage.Rect.LocalRect.Y + boardRect.Y;
+        var dice = dicePanel.Rect.LocalRect;
+        float diceRise = dice.Y + dice.Height / 2 - (boardTop + boardRect.Height / 2);
+        float controlsRise = controls.Rect.LocalRect.Y - (boardTop + boardRect.Height + BoardGap);
+        return (new Vector3(0, controlsRise, 0), new Vector3(0, diceRise, 0));
+    }
 
     private static void ShowFlatMode(SceneHost host, bool flat, FlatExtra[] extras, GameObject dicePanel)
     {
@@ -220,7 +243,7 @@ public sealed partial class DiceScreen : ScreenDefinition
             var fade = host.Tweens.Fade(obj, flat ? 1f : 0f, DiceRandom.PanelGlideSeconds).SetEase(EaseType.EaseInOutSine);
             if (!flat) fade.SetOnComplete(() => obj.SetActive(false));
             if (extra.Glides)
-                host.Tweens.MoveLocal(obj, extra.FlatPlace + (flat ? Vector3.Zero : ControlsShift), DiceRandom.PanelGlideSeconds).SetEase(EaseType.EaseInOutSine);
+                host.Tweens.MoveLocal(obj, extra.FlatPlace + (flat ? Vector3.Zero : extra.Shift), DiceRandom.PanelGlideSeconds).SetEase(EaseType.EaseInOutSine);
         }
     }
 
@@ -229,15 +252,13 @@ public sealed partial class DiceScreen : ScreenDefinition
     {
         extra.Object.SetActive(false);
         UiTweens.SetPanelAlpha(extra.Object, 0f);
-        if (extra.Glides) extra.Object.Rect.LocalPosition = extra.FlatPlace + ControlsShift;
+        extra.Object.Rect.LocalPosition = extra.FlatPlace + extra.Shift;
     }
 
-    private static readonly Vector3 ControlsShift = new(0, ControlsThreeDY - ControlsFlatY, 0);
-
-    /// <summary>Something shown in flat mode only, with its place there.</summary>
-    private sealed record FlatExtra(GameObject Object, bool Glides)
+    /// <summary>Something shown in flat mode only, with its place there and how far it glides with the controls in 3D mode.</summary>
+    private sealed record FlatExtra(GameObject Object, Vector3 FlatPlace, Vector3 Shift = default)
     {
-        public Vector3 FlatPlace { get; } = Object.Rect.LocalPosition;
+        public bool Glides => Shift != Vector3.Zero;
     }
 
     /// <summary>A quick wobble of the dice that are on, so a roll is seen even when a value repeats.</summary>
