@@ -16,6 +16,12 @@ public sealed class ToolFrame
 {
     public const float HeaderHeight = 150;
 
+    /// <summary>Room kept free along the bottom for the banner strip.</summary>
+    public const float BannerRoom = 80;
+
+    /// <summary>The content area's height: what the header and the banner strip leave.</summary>
+    public const float ContentHeight = Theme.Height - HeaderHeight - BannerRoom;
+
     /// <summary>Where a notification banner rests: just below the header, clear of its buttons.</summary>
     public const float BannerTop = HeaderHeight - 20 + Theme.Gap;
 
@@ -35,7 +41,7 @@ public sealed class ToolFrame
     /// <summary>The main layer (sort order 10).</summary>
     public GameObject Main { get; }
 
-    /// <summary>Below the header, above the banner strip: 540 wide, 730 high.</summary>
+    /// <summary>Below the header, above the banner strip: 540 wide, <see cref="ContentHeight"/> high.</summary>
     public GameObject Content { get; }
 
     /// <summary>
@@ -72,10 +78,11 @@ public sealed class ToolFrame
         var switcherObj = screen.AddRoot("SceneSwitcher");
         var switcher = switcherObj.AddComponent(new SzeneWechsel());
 
+        // The header, the content under it, and room for the banner strip, top to bottom.
         var main = Ui.Layer(screen, "MainCanvas", 10);
+        main.AsColumn(0, padding: new Padding(0, 0, 0, BannerRoom));
         var header = Ui.Panel(main, "Header", color, 0);
         header.GetComponent<Picture>()!.GradientBottom = Theme.Darken(color, 0.12f);
-        header.Box(0, 0, Theme.Width, HeaderHeight - 20);
         // Back button, title, and the small buttons: in reading order.
         header.AsRow(Theme.HeaderGap, padding: Padding.Symmetric(Theme.Margin, 0));
         var back = Ui.IconButton(header, "BackButton", "←", switcher.LoadPreScene, Theme.Card, color, 34);
@@ -89,9 +96,11 @@ public sealed class ToolFrame
         end.PathTransparent = true;
         end.AddComponent(new HeaderButtonRows { Spacing = HeaderButtonGap });
         end.Sized(height: 2 * HeaderButtonSize + HeaderButtonGap);
+        header.Sized(height: HeaderHeight - 20);
+        Ui.Space(main, 20);
 
         var content = main.AddChild("Content");
-        content.Box(0, HeaderHeight, Theme.Width, Theme.Height - HeaderHeight - 80);
+        content.Sized().Grows();
         var frame = new ToolFrame(background, main, content, end, switcher, color);
         frame.AddHeaderButton(FullScreenButton.Name, FullScreenButton.Glyph, () => FullScreenButton.Toggle(screen.Host));
         return frame;
@@ -116,14 +125,4 @@ public sealed class ToolFrame
         layer.AddComponent(new Appearance.HinterGrundBild { CurrentHintergrundBild = picture, BackgroundImage = picture });
         return layer;
     }
-
-    /// <summary>Places a large rounded card in the content area.</summary>
-    public static GameObject ContentCard(GameObject content, string name, float y, float height)
-    {
-        var card = Ui.Card(content, name);
-        card.Box(Theme.Margin, y, Theme.Width - 2 * Theme.Margin, height);
-        return card;
-    }
-
-    internal static Vector2 Size(float w, float h) => new(w, h);
 }
