@@ -50,6 +50,7 @@ public class NumberWindowTests
             click RandomNumber/GenerateButton
             wait 0.3
             expect RandomNumber/Result 5
+            wait 0.6
             type Start_Input 40
             type End_Input 42
             key Space

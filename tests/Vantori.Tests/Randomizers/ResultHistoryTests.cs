@@ -37,6 +37,8 @@ public class ResultHistoryTests
             {
                 events.Key(UiKey.Space);
                 numbers.Add(first.Find<RandomNumber>().Text!.Text);
+                // Space while the digits still run only shows the number; the next draw waits for the roll.
+                first.Host.Advance(NumberRoll.Seconds + 0.05);
             }
             Assert.Equal(3, ResultHistory.Of(first.Host).SessionCount(ScreenNames.RandomNames));
         }
