@@ -1,5 +1,5 @@
-using System.Numerics;
 using Vantori.Platform.Ads;
+using Vantori.Platform.Layout;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 
@@ -12,6 +12,9 @@ namespace Vantori.Online;
 /// </summary>
 public sealed class HouseBannerWidget : Component
 {
+    /// <summary>The panel's height until a banner says its own.</summary>
+    public const float DefaultHeight = 84;
+
     public AdMobManager? adMobManager;
     public GameObject? Panel;
     public Label? Text;
@@ -35,10 +38,15 @@ public sealed class HouseBannerWidget : Component
         bool visible = banner is { IsVisible: true, Promotion: not null };
         Panel.SetActive(visible);
         if (!visible) return;
-        if (Panel.Rect.SizeDelta.Y != banner!.Size.Height) Panel.Rect.SizeDelta = new Vector2(0, banner.Size.Height);
+        // The layer's column places the panel; a banner of another height asks it to place the panel anew.
+        if (Panel.GetComponent<LayoutItem>() is { } item && item.Height != banner!.Size.Height)
+        {
+            item.Height = banner.Size.Height;
+            item.InvalidateLayout();
+        }
         // Looking a phrase up walks the loaded objects, so only a new promotion or language does it.
         string language = Host.Phrases.CurrentLanguage;
-        if (banner.Promotion == _shownPromotion && language == _shownLanguage) return;
+        if (banner!.Promotion == _shownPromotion && language == _shownLanguage) return;
         _shownPromotion = banner.Promotion;
         _shownLanguage = language;
         if (Text is not null) Text.Text = Host.Phrases.Lookup(_shownPromotion!.Title) ?? _shownPromotion.Title;

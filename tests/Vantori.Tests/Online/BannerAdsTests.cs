@@ -4,6 +4,7 @@ using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 using Vantori.Screens;
 using Vantori.Screens.Home;
+using Vantori.Tests.UI;
 
 namespace Vantori.Tests.Online;
 
@@ -58,6 +59,25 @@ public sealed class BannerAdsTests
 
         panel.GetComponent<Button>()!.Press();
         Assert.Equal([app.Settings.DeveloperPage], app.Recorder.Opened);
+    }
+
+    [Theory]
+    [InlineData(540, 84, "English")]
+    [InlineData(320, 50, "Arabic")]
+    [InlineData(900, 90, "Chinese")]
+    public void The_panel_takes_the_banners_height_at_the_bottom_edge_in_any_language(int bannerWidth, float height, string language)
+    {
+        using var app = new OnlineApp(bannerWidth: bannerWidth).Start();
+        app.Host.Phrases.CurrentLanguage = language;
+        app.Host.Advance(5.2);
+        var panel = Panel(app);
+
+        Assert.True(panel.ActiveInHierarchy);
+        var rect = LayoutCheck.OnCanvas(panel);
+        Assert.Equal((0f, 960f - height, 540f, height), (rect.X, rect.Y, rect.Width, rect.Height));
+        LayoutCheck.Tidy(panel.Parent!);
+        // The tag and the text keep inside the thinner panel too.
+        Assert.True(LayoutCheck.Inside(LayoutCheck.OnCanvas(panel.Find("AdChip")!), rect));
     }
 
     [Fact]

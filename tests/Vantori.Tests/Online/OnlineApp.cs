@@ -21,7 +21,7 @@ internal sealed class OnlineApp : IDisposable
     private bool _failAds;
 
     public OnlineApp(string version = "1.2.0", AppSettings? settings = null, IPreferences? prefs = null,
-        TimeSpan? httpTimeout = null, Func<ILog, IUrlOpener>? opener = null)
+        TimeSpan? httpTimeout = null, Func<ILog, IUrlOpener>? opener = null, int bannerWidth = HouseAdvertising.DefaultScreenWidth)
     {
         Folder = Directory.CreateTempSubdirectory("vantori-online-").FullName;
         Prefs = prefs ?? new MemoryPreferences();
@@ -35,7 +35,7 @@ internal sealed class OnlineApp : IDisposable
         {
             AdLoads.Add((Host.Time, Ads!.LiveBanners.Count));
             return _failAds;
-        });
+        }, bannerWidth);
         OnlineServices.Register(Host, Settings, Http, Opener, Ads);
     }
 

@@ -29,18 +29,17 @@ public static class OnlineBanner
         layer.AddComponent(new nichtZerstörenDas { nichtZerstören = layer });
         var ads = layer.AddComponent(new AdMobManager());
 
+        // The banner stands at the bottom edge at its own height; the room above it is left to the screens.
+        layer.AsColumn(0);
+        Ui.Space(layer);
         var panel = Ui.Panel(layer, "Banner", Theme.Card, 0, shadow: true);
-        panel.Rect.AnchorMin = new Vector2(0, 1);
-        panel.Rect.AnchorMax = new Vector2(1, 1);
-        panel.Rect.Pivot = new Vector2(0.5f, 1);
-        panel.Rect.SizeDelta = new Vector2(0, 84);
-        panel.Rect.AnchoredPosition = Vector2.Zero;
         var line = Ui.Panel(panel, "Line", Theme.Line, 0);
         line.Rect.Place(Vector2.Zero, new Vector2(0, 2), Vector2.Zero, Vector2.Zero);
         line.Rect.AnchorMax = new Vector2(1, 0);
 
         // The ad tag first in reading order, then the text.
         panel.AsRow(Theme.Gap, padding: new Padding(Theme.Margin, 6, Theme.Margin, 6));
+        panel.Sized(height: HouseBannerWidget.DefaultHeight);
         var chip = Ui.Chip(panel, "AdChip", Theme.PrimarySoft, Theme.Primary, Theme.CaptionSize);
         chip.GameObject.AddComponent(new PhraseText { PhraseName = "Ads/Label" });
         var tag = chip.GameObject.Parent!;
