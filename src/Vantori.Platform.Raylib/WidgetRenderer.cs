@@ -262,10 +262,7 @@ public sealed class WidgetRenderer : IDisposable
         TextGradient? gradient = label is RichLabel { EnableGradient: true, GradientPreset: { } preset }
             ? new TextGradient(ToText(preset.Top), ToText(preset.Bottom))
             : null;
-        // The wrap width scales with the rounded font size, so lines break at the same words at every window size.
-        float exactPx = label.FontSize * _ppu, fontPx = Pixels(label.FontSize);
-        float wrapPx = label.Wrap && exactPx > 0 ? MathF.Floor(size.X * _ppu * fontPx / exactPx) : 0;
-        var style = new TextStyle(fontPx, label.Bold, wrapPx, ToTextAlign(label.Align), WidgetLooks.LineSpacing, gradient);
+        var style = LabelFit.Style(label, size.X, _ppu, gradient);
         if (label.AutoShrink) style = Fit(label.Text, style, size);
         var text = _texts.Get(label.Text, style);
         if (text.Texture.Id == 0) return;
@@ -284,30 +281,8 @@ public sealed class WidgetRenderer : IDisposable
     private TextStyle Fit(string text, TextStyle style, Vector2 size)
     {
         int boxW = (int)MathF.Round(size.X * _ppu), boxH = (int)MathF.Round(size.Y * _ppu);
-        float fitted = _fittedSizes.GetOrAdd((text, style, boxW, boxH), _ =>
-        {
-            float full = style.SizePx;
-            string longestWord = LongestWord(text);
-            for (float px = full; px > full / 2; px *= 0.92f)
-            {
-                var measured = Measure.Measure(text, style with { SizePx = Quantize(px) });
-                // Wrapping may not split a word: a word that does not fit on a line makes the font smaller first.
-                bool wordFits = longestWord.Length == 0
-                    || Measure.Measure(longestWord, style with { SizePx = Quantize(px), MaxWidthPx = 0 }).Width <= boxW + 0.5f;
-                if (wordFits && measured.Width <= boxW + 0.5f && measured.Height <= boxH + 0.5f) return Quantize(px);
-            }
-            return Quantize(full / 2);
-        });
+        float fitted = _fittedSizes.GetOrAdd((text, style, boxW, boxH), _ => LabelFit.Shrink(Measure, text, style, boxW, boxH));
         return style with { SizePx = fitted };
-    }
-
-    /// <summary>The longest space-separated word; text in scripts without spaces (Chinese) may break anywhere and has none.</summary>
-    private static string LongestWord(string text)
-    {
-        string longest = "";
-        foreach (string word in text.Split([' ', '\n', '\t'], StringSplitOptions.RemoveEmptyEntries))
-            if (word.Length > longest.Length && !word.Any(c => c >= '\u2E80')) longest = word;
-        return longest;
     }
 
     private void DrawField(Matrix3x2 m, Vector2 size, InputField field, Picture? picture)
@@ -410,10 +385,7 @@ public sealed class WidgetRenderer : IDisposable
 
     private bool CaretShown() => ((_now - _blinkSince) / WidgetLooks.BlinkHalfPeriod) % 2 < 1;
 
-    private float Pixels(float canvasUnits) => Quantize(canvasUnits * _ppu);
-
-    /// <summary>Half-pixel steps, so a window resized by one pixel does not re-render every text.</summary>
-    private static float Quantize(float px) => MathF.Max(0.5f, MathF.Round(px * 2) / 2);
+    private float Pixels(float canvasUnits) => LabelFit.Quantize(canvasUnits * _ppu);
 
     private static float HorizontalStart(UiTextAlign align, bool rightToLeft, float width, float blockWidth) => align switch
     {
@@ -423,13 +395,7 @@ public sealed class WidgetRenderer : IDisposable
         _ => rightToLeft ? width - blockWidth : 0,
     };
 
-    private static Text.TextAlign ToTextAlign(UiTextAlign align) => align switch
-    {
-        UiTextAlign.Left => Text.TextAlign.Left,
-        UiTextAlign.Center => Text.TextAlign.Center,
-        UiTextAlign.Right => Text.TextAlign.Right,
-        _ => Text.TextAlign.Auto,
-    };
+    private static Text.TextAlign ToTextAlign(UiTextAlign align) => LabelFit.Align(align);
 
     /// <summary>The window-unit box around an object's rectangle (rotation widens it), for clipping.</summary>
     private static (int X, int Y, int W, int H) WindowBounds(Matrix3x2 m, Vector2 size) => WindowBounds(m, new RectF(0, 0, size.X, size.Y));

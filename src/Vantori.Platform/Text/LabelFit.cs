@@ -1,0 +1,70 @@
+using Vantori.Platform.Widgets;
+
+namespace Vantori.Platform.Text;
+
+/// <summary>
+/// How a label's text is sized for its rectangle: the font at the nearest half pixel, wrapped at the box's width,
+/// and, for a label that may shrink, made smaller step by step (at most to half) until the text fits. The window
+/// draws labels by this rule; headless checks measure them by it too.
+/// </summary>
+public static class LabelFit
+{
+    /// <summary>A shrinking label never goes below this share of its size.</summary>
+    public const float SmallestShare = 0.5f;
+
+    /// <summary>Each try is this much of the one before.</summary>
+    public const float Step = 0.92f;
+
+    /// <summary>Half-pixel steps, so a window resized by one pixel does not re-render every text.</summary>
+    public static float Quantize(float px) => MathF.Max(0.5f, MathF.Round(px * 2) / 2);
+
+    /// <summary>
+    /// The style a label starts from, before any shrinking, for a box <paramref name="boxWidth"/> canvas units wide.
+    /// The wrap width scales with the rounded font size, so lines break at the same words at every window size.
+    /// </summary>
+    public static TextStyle Style(Label label, float boxWidth, float pixelsPerUnit, TextGradient? gradient = null)
+    {
+        float exactPx = label.FontSize * pixelsPerUnit, fontPx = Quantize(exactPx);
+        float wrapPx = label.Wrap && exactPx > 0 ? MathF.Floor(boxWidth * pixelsPerUnit * fontPx / exactPx) : 0;
+        return new TextStyle(fontPx, label.Bold, wrapPx, Align(label.Align), WidgetLooks.LineSpacing, gradient);
+    }
+
+    public static TextAlign Align(Widgets.TextAlign align) => align switch
+    {
+        Widgets.TextAlign.Left => TextAlign.Left,
+        Widgets.TextAlign.Center => TextAlign.Center,
+        Widgets.TextAlign.Right => TextAlign.Right,
+        _ => TextAlign.Auto,
+    };
+
+    /// <summary>The largest size, from the style's own down to half of it, at which the text fits the box in pixels.</summary>
+    public static float Shrink(TextMeasure measure, string text, TextStyle style, int boxWidth, int boxHeight)
+    {
+        float full = style.SizePx;
+        string longestWord = LongestWord(text);
+        for (float px = full; px > full * SmallestShare; px *= Step)
+            if (Fits(measure, text, longestWord, style with { SizePx = Quantize(px) }, boxWidth, boxHeight)) return Quantize(px);
+        return Quantize(full * SmallestShare);
+    }
+
+    /// <summary>Whether the text, laid out in this style, stays inside the box, its longest word on one line.</summary>
+    public static bool Fits(TextMeasure measure, string text, TextStyle style, int boxWidth, int boxHeight) =>
+        Fits(measure, text, LongestWord(text), style, boxWidth, boxHeight);
+
+    private static bool Fits(TextMeasure measure, string text, string longestWord, TextStyle style, int boxWidth, int boxHeight)
+    {
+        var measured = measure.Measure(text, style);
+        // Wrapping may not split a word: a word that does not fit on a line makes the font smaller first.
+        bool wordFits = longestWord.Length == 0 || measure.Measure(longestWord, style with { MaxWidthPx = 0 }).Width <= boxWidth + 0.5f;
+        return wordFits && measured.Width <= boxWidth + 0.5f && measured.Height <= boxHeight + 0.5f;
+    }
+
+    /// <summary>The longest space-separated word; text in scripts without spaces (Chinese) may break anywhere and has none.</summary>
+    public static string LongestWord(string text)
+    {
+        string longest = "";
+        foreach (string word in text.Split([' ', '\n', '\t'], StringSplitOptions.RemoveEmptyEntries))
+            if (word.Length > longest.Length && !word.Any(c => c >= '\u2E80')) longest = word;
+        return longest;
+    }
+}

@@ -1,0 +1,154 @@
+using Vantori.Localization;
+using Vantori.Online;
+using Vantori.Platform.Layout;
+using Vantori.Platform.Scenes;
+using Vantori.Platform.Text;
+using Vantori.Platform.Widgets;
+using Vantori.Randomizers;
+using Vantori.Screens;
+using Vantori.Tests.Support;
+using Vantori.UI;
+
+namespace Vantori.Tests.UI;
+
+/// <summary>
+/// Every text of every screen, dialog, menu page and banner, in each language, laid out at its label's size in
+/// its label's box by the rule the window draws labels with: it must fit, and a label that shrinks to fit must
+/// stay readable.
+/// </summary>
+public class PhraseFitTests(MeasuredText text) : IClassFixture<MeasuredText>
+{
+    /// <summary>A shrinking label keeps at least this share of its size, so a heading still reads as one.</summary>
+    private const float SmallestShare = 0.7f;
+
+    /// <summary>
+    /// And never goes below this many canvas units: 14 pixels in the window's own size, about the smallest
+    /// text a desktop draws. A label made smaller than this on purpose may not shrink at all.
+    /// </summary>
+    private const float SmallestSize = 14f;
+
+    public static TheoryData<string, string> LanguagesAndScreens()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (string language in LanguageOrder.LanguageNames)
+            foreach (string screen in ScreenNames.InOrder)
+                data.Add(language, screen);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndScreens))]
+    public void Every_text_fits_its_box_at_a_readable_size(string language, string screen)
+    {
+        using var app = new AppFixture(language: language).Start(screen == ScreenNames.Home ? null : screen);
+        app.Host.Advance(1.5);
+        var problems = new List<string>();
+        foreach (var obj in app.Host.AllObjects.ToList())
+            Check(app, obj, problems);
+        CheckBannerTexts(app, problems);
+        if (screen == ScreenNames.Home) CheckUpdateDialogTexts(app, problems);
+        Assert.True(problems.Count == 0, $"{language}, {screen}:\n" + string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void A_phrase_too_long_for_its_button_is_found()
+    {
+        using var app = new AppFixture(language: "German").Start(ScreenNames.RandomNames);
+        app.Host.Advance(1.5);
+        var back = app.Host.FindPath("MainCanvas/Header/Title")!;
+        back.GetComponent<Label>()!.Text = string.Join(" ", Enumerable.Repeat("Donaudampfschifffahrtsgesellschaft", 6));
+        var problems = new List<string>();
+        Check(app, back, problems);
+        Assert.Single(problems);
+    }
+
+    /// <summary>The banner's title and text for each message the app shows in it.</summary>
+    private void CheckBannerTexts(AppFixture app, List<string> problems)
+    {
+        if (app.Host.FindComponent<Notification_QuorwynStudios>() is not { } banner) return;
+        string[] titles = ["Notification/InvalidInput", "Notification/Error"];
+        string[] messages =
+        [
+            "Text/ChooseValue1to10", "Text/ChooseValue1to20", "Beschreibungen/NoNamesEntered", "Beschreibung/NoNamesSaved",
+            NamePaste.TooManyPhrase, "Number/NoNegativeNumbers", "Number/EnterWholeNumbers",
+        ];
+        foreach (string title in titles)
+            foreach (string message in messages)
+            {
+                banner.PopUpNotification(title, message);
+                CheckAll(app, banner.GameObject, problems);
+            }
+    }
+
+    /// <summary>The update dialog as each answer of the update check configures it.</summary>
+    private void CheckUpdateDialogTexts(AppFixture app, List<string> problems)
+    {
+        if (app.Host.FindComponent<GetOnlineTextDatei>()?.popUpContent is not { } popUp) return;
+        (string Title, string Content)[] answers =
+        [
+            (GetOnlineTextDatei.TitelUpdate, GetOnlineTextDatei.UpdateTextString),
+            (GetOnlineTextDatei.TitelNoUpdate, GetOnlineTextDatei.NoUpdateTextString),
+            (GetOnlineTextDatei.TitelCheckFailed, GetOnlineTextDatei.CheckFailedTextString),
+            (GetOnlineTextDatei.TitelMessage, GetOnlineTextDatei.NoUpdateTextString),
+        ];
+        foreach (var (title, content) in answers)
+        {
+            popUp.TitelString = title;
+            popUp.ContentString = content;
+            popUp.Button1String = GetOnlineTextDatei.ButtonCancel;
+            popUp.Button2String = GetOnlineTextDatei.ButtonDownload;
+            popUp.UpdateTranslations();
+            if (content == GetOnlineTextDatei.UpdateTextString && popUp.ContentText is { } label)
+                label.Text = app.Host.Phrases.Lookup(content, "1.2.0", "1.10.0") ?? "";
+            CheckAll(app, popUp.GameObject, problems);
+        }
+    }
+
+    private void CheckAll(AppFixture app, GameObject root, List<string> problems)
+    {
+        foreach (var obj in root.SelfAndDescendants().ToList()) Check(app, obj, problems);
+    }
+
+    private void Check(AppFixture app, GameObject obj, List<string> problems)
+    {
+        foreach (var label in obj.GetComponents<Label>())
+        {
+            if (!label.Enabled || label.Color.A == 0 || label.Text.Length == 0) continue;
+            var size = ShownSize(app, obj);
+            if (size.X <= 0) continue;
+            int width = (int)MathF.Round(size.X), height = (int)MathF.Round(size.Y);
+            var style = LabelFit.Style(label, size.X, pixelsPerUnit: 1);
+            var drawn = label.AutoShrink ? style with { SizePx = LabelFit.Shrink(text.Measure, label.Text, style, width, height) } : style;
+            string where = $"{obj.PathFromRoot} \"{label.Text.Replace("\n", "\\n")}\" ({label.FontSize} in {width}×{height})";
+            if (!LabelFit.Fits(text.Measure, label.Text, drawn, width, height))
+                problems.Add($"{where} overflows its box even at {drawn.SizePx}");
+            else if (drawn.SizePx < Readable(label.FontSize))
+                problems.Add($"{where} shrinks to {drawn.SizePx}, below {Readable(label.FontSize):0.#}");
+        }
+    }
+
+    private static float Readable(float fontSize) => fontSize <= SmallestSize ? fontSize : MathF.Max(SmallestShare * fontSize, SmallestSize);
+
+    /// <summary>
+    /// The object's size as it is when shown: hidden objects on its path (a menu page, a dialog, a button shown
+    /// only with saved names) are shown for the measure, so their containers give them their place, then hidden again.
+    /// </summary>
+    private static System.Numerics.Vector2 ShownSize(AppFixture app, GameObject obj)
+    {
+        var hidden = new List<GameObject>();
+        for (var o = obj; o is not null; o = o.Parent)
+            if (!o.ActiveSelf) hidden.Add(o);
+        if (hidden.Count == 0) return obj.Rect.Size;
+        foreach (var o in hidden) o.SetActive(true);
+        Arrange(app);
+        var size = obj.Rect.Size;
+        foreach (var o in hidden) o.SetActive(false);
+        Arrange(app);
+        return size;
+    }
+
+    private static void Arrange(AppFixture app)
+    {
+        foreach (var root in app.Host.FindComponents<LayoutRoot>().ToList()) root.Arrange();
+    }
+}
