@@ -83,9 +83,10 @@ public sealed class NamesWheel : Component
         var prefs = card.Host!.Prefs;
         Ui.Space(card, 12);
         var row = Ui.Row(card, Theme.Gap, padding: Padding.Symmetric(20, 0)).GameObject.Sized(height: 44);
-        var wheelToggle = Ui.Toggle(row, "WheelToggle", "Names/Wheel", MotionSettings.Wheel(prefs), Theme.Names);
+        // Two switches share the row, so their captions are a size smaller than a switch's own row gives it.
+        var wheelToggle = Ui.Toggle(row, "WheelToggle", "Names/Wheel", MotionSettings.Wheel(prefs), Theme.Names, Theme.SmallSize);
         wheelToggle.Sized(height: 44).Grows();
-        var reduced = Ui.Toggle(row, "ReducedMotionToggle", "Settings/ReducedMotion", MotionSettings.ReducedMotion(prefs), Theme.Names);
+        var reduced = Ui.Toggle(row, "ReducedMotionToggle", "Settings/ReducedMotion", MotionSettings.ReducedMotion(prefs), Theme.Names, Theme.SmallSize);
         reduced.Sized(height: 44).Grows();
         WheelToggle = wheelToggle;
         ReducedMotionToggle = reduced;

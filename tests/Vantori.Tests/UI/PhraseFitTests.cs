@@ -1,7 +1,9 @@
+using Vantori.App;
 using Vantori.Localization;
 using Vantori.Online;
 using Vantori.Platform.Layout;
 using Vantori.Platform.Scenes;
+using Vantori.Platform.Storage;
 using Vantori.Platform.Text;
 using Vantori.Platform.Widgets;
 using Vantori.Randomizers;
@@ -18,7 +20,7 @@ namespace Vantori.Tests.UI;
 /// </summary>
 public class PhraseFitTests(MeasuredText text) : IClassFixture<MeasuredText>
 {
-    /// <summary>A shrinking label keeps at least this share of its size, so a heading still reads as one.</summary>
+    /// <summary>A shrinking label keeps at least this share of its size at normal text, so a heading still reads as one.</summary>
     private const float SmallestShare = 0.7f;
 
     /// <summary>
@@ -27,27 +29,34 @@ public class PhraseFitTests(MeasuredText text) : IClassFixture<MeasuredText>
     /// </summary>
     private const float SmallestSize = 14f;
 
-    public static TheoryData<string, string> LanguagesAndScreens()
+    /// <summary>The text size setting the case runs at, as a factor.</summary>
+    private float _textScale = 1;
+
+    public static TheoryData<string, string, int> LanguagesScreensAndTextSizes()
     {
-        var data = new TheoryData<string, string>();
+        var data = new TheoryData<string, string, int>();
         foreach (string language in LanguageOrder.LanguageNames)
             foreach (string screen in ScreenNames.InOrder)
-                data.Add(language, screen);
+                foreach (int textSize in LookSettings.TextSizes)
+                    data.Add(language, screen, textSize);
         return data;
     }
 
     [Theory]
-    [MemberData(nameof(LanguagesAndScreens))]
-    public void Every_text_fits_its_box_at_a_readable_size(string language, string screen)
+    [MemberData(nameof(LanguagesScreensAndTextSizes))]
+    public void Every_text_fits_its_box_at_a_readable_size(string language, string screen, int textSize)
     {
-        using var app = new AppFixture(language: language).Start(screen == ScreenNames.Home ? null : screen);
+        var prefs = new MemoryPreferences();
+        LookSettings.SetTextSize(prefs, textSize);
+        _textScale = textSize / 100f;
+        using var app = new AppFixture(prefs: prefs, language: language).Start(screen == ScreenNames.Home ? null : screen);
         app.Host.Advance(1.5);
         var problems = new List<string>();
         foreach (var obj in app.Host.AllObjects.ToList())
             Check(app, obj, problems);
         CheckBannerTexts(app, problems);
         if (screen == ScreenNames.Home) CheckUpdateDialogTexts(app, problems);
-        Assert.True(problems.Count == 0, $"{language}, {screen}:\n" + string.Join("\n", problems));
+        Assert.True(problems.Count == 0, $"{language}, {screen}, text at {textSize} %:\n" + string.Join("\n", problems));
     }
 
     [Fact]
@@ -55,10 +64,10 @@ public class PhraseFitTests(MeasuredText text) : IClassFixture<MeasuredText>
     {
         using var app = new AppFixture(language: "German").Start(ScreenNames.RandomNames);
         app.Host.Advance(1.5);
-        var back = app.Host.FindPath("MainCanvas/Header/Title")!;
-        back.GetComponent<Label>()!.Text = string.Join(" ", Enumerable.Repeat("Donaudampfschifffahrtsgesellschaft", 6));
+        var title = app.Host.FindPath("MainCanvas/Header/Title")!;
+        title.GetComponent<Label>()!.Text = string.Join(" ", Enumerable.Repeat("Donaudampfschifffahrtsgesellschaft", 6));
         var problems = new List<string>();
-        Check(app, back, problems);
+        Check(app, title, problems);
         Assert.Single(problems);
     }
 
@@ -113,20 +122,27 @@ public class PhraseFitTests(MeasuredText text) : IClassFixture<MeasuredText>
     {
         foreach (var label in obj.GetComponents<Label>())
         {
-            if (!label.Enabled || label.Color.A == 0 || label.Text.Length == 0) continue;
+            // A typing label is measured with its whole message, not with the part typed so far.
+            string shown = obj.GetComponent<Typer>() is { } typer && typer.textComp == label ? typer.msg : label.Text;
+            if (!label.Enabled || label.Color.A == 0 || shown.Length == 0) continue;
             var size = ShownSize(app, obj);
             if (size.X <= 0) continue;
             int width = (int)MathF.Round(size.X), height = (int)MathF.Round(size.Y);
             var style = LabelFit.Style(label, size.X, pixelsPerUnit: 1);
-            var drawn = label.AutoShrink ? style with { SizePx = LabelFit.Shrink(text.Measure, label.Text, style, width, height) } : style;
-            string where = $"{obj.PathFromRoot} \"{label.Text.Replace("\n", "\\n")}\" ({label.FontSize} in {width}×{height})";
-            if (!LabelFit.Fits(text.Measure, label.Text, drawn, width, height))
+            var drawn = label.AutoShrink ? style with { SizePx = LabelFit.Shrink(text.Measure, shown, style, width, height) } : style;
+            float readable = Readable(label.FontSize / _textScale);
+            string where = $"{obj.PathFromRoot} \"{shown.Replace("\n", "\\n")}\" ({label.FontSize} in {width}×{height})";
+            if (!LabelFit.Fits(text.Measure, shown, drawn, width, height))
                 problems.Add($"{where} overflows its box even at {drawn.SizePx}");
-            else if (drawn.SizePx < Readable(label.FontSize))
-                problems.Add($"{where} shrinks to {drawn.SizePx}, below {Readable(label.FontSize):0.#}");
+            else if (drawn.SizePx < readable)
+                problems.Add($"{where} shrinks to {drawn.SizePx}, below {readable:0.#}");
         }
     }
 
+    /// <summary>
+    /// The smallest a label may be drawn, from its size at normal text: a larger text setting makes room where
+    /// there is some, and where a box is full its text may shrink back, but never below what normal text allows.
+    /// </summary>
     private static float Readable(float fontSize) => fontSize <= SmallestSize ? fontSize : MathF.Max(SmallestShare * fontSize, SmallestSize);
 
     /// <summary>

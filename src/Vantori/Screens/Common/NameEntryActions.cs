@@ -8,7 +8,7 @@ namespace Vantori.Screens.Common;
 /// <summary>The buttons under the name fields of both name tools.</summary>
 public sealed record NameEntryActions(GameObject LoadButton, GameObject SavedMark, Button Next, Button Done)
 {
-    private const float RowHeight = 60, NextHeight = 80, Inset = 20, SavedMarkSize = 32, CaptionInset = 4;
+    private const float RowHeight = 60, NextHeight = 80, Inset = 20, SavedMarkSize = 32, CaptionSide = 8, CaptionTop = 3;
 
     /// <summary>The height the actions take with <paramref name="gap"/> between their two rows.</summary>
     public static float Height(float gap) => RowHeight + gap + NextHeight;
@@ -44,8 +44,8 @@ public sealed record NameEntryActions(GameObject LoadButton, GameObject SavedMar
         saved.GameObject.SetActive(false);
         var deleteButton = Ui.Button(row, "DeleteNamesButton", group + "/Delete", Theme.CardSoft, delete, Theme.Danger, Theme.CaptionSize);
         deleteButton.Sized();
-        // Its caption is the longest of the row (three words in Russian and Spanish): a narrower margin keeps it readable.
-        deleteButton.GameObject.Find("Text")!.Stretched(CaptionInset);
+        // Its caption is the longest of the row (three lines in Russian and Spanish): less margin above and below keeps it readable.
+        deleteButton.GameObject.Find("Text")!.Rect.Stretch(CaptionSide, CaptionTop, CaptionSide, CaptionTop);
 
         Ui.Space(column, gap);
         var go = Ui.Stack(column, padding: Padding.Symmetric(Inset, 0)).GameObject.Sized(height: NextHeight);

@@ -132,12 +132,12 @@ public static partial class Ui
     }
 
     /// <summary>A switch-style toggle: its translated caption first in reading order, the switch at the end.</summary>
-    public static Toggle Toggle(GameObject parent, string name, string phraseName, bool isOn, Color32? accent = null)
+    public static Toggle Toggle(GameObject parent, string name, string phraseName, bool isOn, Color32? accent = null, float? fontSize = null)
     {
         var obj = parent.AddChild(name);
         obj.AddComponent(new Picture { Color = Color32.Clear });
         obj.AsRow(Theme.SwitchGap);
-        var caption = Phrase(obj, "Label", phraseName, Theme.BodySize, Theme.Ink, align: TextAlign.Auto);
+        var caption = Phrase(obj, "Label", phraseName, fontSize ?? Theme.BodySize, Theme.Ink, align: TextAlign.Auto);
         caption.Sized().Grows().Aligned(Align.Fill);
         caption.RaycastTarget = false;
         var on = Switch(obj, "Background", "Checkmark", accent ?? Theme.Primary);
