@@ -17,6 +17,9 @@ public static unsafe class DisplayCheck
     private static int _xErrors;
     private static IntPtr _kept;
 
+    /// <summary>The X screen's size in pixels once the check has reached the server; null before, or without X.</summary>
+    public static (int Width, int Height)? ScreenPixels { get; private set; }
+
     /// <summary>
     /// Starts the check: the task is already complete when the quick part found a problem (or there is nothing to
     /// check); otherwise it completes once a GL context has been made. Its result is null when a window can open,
@@ -48,9 +51,13 @@ public static unsafe class DisplayCheck
         var defaultScreen = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
         var free = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XFree");
         var query = (delegate* unmanaged<IntPtr, int*, int*, int>)NativeLibrary.GetExport(gl, "glXQueryExtension");
+        var screenWidth = (delegate* unmanaged<IntPtr, int, int>)NativeLibrary.GetExport(x11, "XDisplayWidth");
+        var screenHeight = (delegate* unmanaged<IntPtr, int, int>)NativeLibrary.GetExport(x11, "XDisplayHeight");
 
         IntPtr dpy = open(null); // reads DISPLAY, as the window library will
         if (dpy == IntPtr.Zero) return Task.FromResult<string?>($"cannot open display {display} (is the X server running, and may this user use it?)");
+        int number = defaultScreen(dpy);
+        ScreenPixels = (screenWidth(dpy, number), screenHeight(dpy, number));
         int errorBase, eventBase;
         if (query(dpy, &errorBase, &eventBase) == 0)
         {

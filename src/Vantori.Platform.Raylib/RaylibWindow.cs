@@ -13,7 +13,8 @@ namespace Vantori.Platform.Raylib;
 
 /// <summary>
 /// The real window: a resizable, letterboxed portrait canvas that draws the host's widget tree and feeds
-/// it mouse, keyboard and text input. When nothing moves it sleeps in short slices instead of drawing.
+/// it mouse, keyboard and text input. When nothing moves it sleeps instead of drawing: on its events where it
+/// can be woken for what is due, else in short slices.
 /// </summary>
 public sealed class RaylibWindow
 {
@@ -40,6 +41,7 @@ public sealed class RaylibWindow
     private readonly AutomationContext _automation;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly double _frameSeconds;
+    private readonly WindowWake? _wake;
     private double _lastFrameAt;
     private double _lastInputAt = double.NegativeInfinity;
     private bool _focused;
@@ -63,6 +65,8 @@ public sealed class RaylibWindow
         _focused = RL.IsWindowFocused();
         _minimized = RL.IsWindowMinimized();
         _windowSize = WindowSize();
+        _wake = WindowWake.TryOpen();
+        if (_wake is not null) host.Posted = _wake.Now;
     }
 
     /// <summary>Whether a window can open: on Linux an X or Wayland display must be named.</summary>
@@ -114,6 +118,8 @@ public sealed class RaylibWindow
             }
             finally
             {
+                host.Posted = null;
+                window._wake?.Dispose();
                 window._input.Dispose();
             }
         }
@@ -212,9 +218,18 @@ public sealed class RaylibWindow
     private void Wait(double now)
     {
         bool active = _options.Automation is { Finished: false } || _host.IsBusy || now - _lastInputAt < LingerSeconds;
-        double sleep = IdleWait.Seconds(active, _minimized, _frameSeconds, IdleSliceSeconds,
+        double sleep = IdleWait.Seconds(active, _minimized, _frameSeconds, _wake is null ? IdleSliceSeconds : IdleWait.EventSliceSeconds,
             _host.Coroutines.NextDueTime - _host.PreciseTime, _renderer.NextBlinkChange(_events, now) - now);
         double spent = _clock.Elapsed.TotalSeconds - now;
+        if (_wake is not null && IdleWait.WaitsOnEvents(sleep, _frameSeconds))
+        {
+            // Asleep until input, or until the wake sent for what is due; posted work sends one too.
+            _wake.After(sleep - spent);
+            RL.EnableEventWaiting();
+            RL.PollInputEvents();
+            RL.DisableEventWaiting();
+            return;
+        }
         if (sleep - spent > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(sleep - spent));
         RL.PollInputEvents();
     }

@@ -62,6 +62,7 @@ using var log = new Log(Path.Combine(paths.StateFolder, "vantori.log"));
 var prefs = new FilePreferences(Path.Combine(paths.ConfigFolder, "preferences.txt"), log);
 using var audio = DesktopWindow.CreateAudio(log);
 var host = VantoriApp.CreateHost(new HostServices(log, prefs, new SystemRandom(), paths, audio, VantoriApp.Version));
+if (DesktopWindow.ScreenPixels is { } screen) BackgroundPictures.Of(host).ShownAtMost = BackgroundPictures.CanvasOn(screen.Width, screen.Height);
 OnlineServices.Register(host, AppSettings.Load(paths.ConfigFolder, log));
 AppPictureChooser.Register(host);
 VantoriApp.ChooseLanguage(host, options.Language);

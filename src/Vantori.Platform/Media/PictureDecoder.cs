@@ -16,7 +16,11 @@ public static class PictureDecoder
     public const long MaxSourcePixels = 64_000_000;
     public const int DefaultMaxSide = 2048;
 
-    public static PictureData? DecodeFile(string path, int maxSide, ILog log)
+    /// <param name="cover">
+    /// The largest box the picture is ever shown filling (cropped to it, as a background is), in pixels: a picture
+    /// larger than needed to cover it is kept only that large. Null for no such bound.
+    /// </param>
+    public static PictureData? DecodeFile(string path, int maxSide, ILog log, (int Width, int Height)? cover = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         if (PictureFile.Problem(path) is { } problem)
@@ -27,7 +31,7 @@ public static class PictureDecoder
         try
         {
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            return DecodeStream(file, maxSide, log, path);
+            return DecodeStream(file, maxSide, log, path, cover);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -37,15 +41,16 @@ public static class PictureDecoder
     }
 
     /// <param name="name">Names the picture in the error line.</param>
-    public static PictureData? Decode(byte[] data, int maxSide, ILog log, string name = "embedded picture")
+    /// <param name="cover">As for <see cref="DecodeFile"/>.</param>
+    public static PictureData? Decode(byte[] data, int maxSide, ILog log, string name = "embedded picture", (int Width, int Height)? cover = null)
     {
         ArgumentNullException.ThrowIfNull(data);
         ArgumentNullException.ThrowIfNull(log);
         using var stream = new MemoryStream(data, writable: false);
-        return DecodeStream(stream, maxSide, log, name);
+        return DecodeStream(stream, maxSide, log, name, cover);
     }
 
-    private static PictureData? DecodeStream(Stream stream, int maxSide, ILog log, string name)
+    private static PictureData? DecodeStream(Stream stream, int maxSide, ILog log, string name, (int Width, int Height)? cover)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxSide);
         using SKCodec? codec = SKCodec.Create(stream, out SKCodecResult opened);
@@ -64,6 +69,7 @@ public static class PictureDecoder
         }
 
         SKSizeI target = Fit(source.Width, source.Height, maxSide);
+        if (cover is { } box) target = Cover(target, box, SwapsSides(codec.EncodedOrigin));
         // JPEG can decode directly at a fraction of its size; other formats report their full size here.
         SKSizeI decodeSize = codec.GetScaledDimensions((float)target.Width / source.Width);
         if (decodeSize.Width < target.Width || decodeSize.Height < target.Height) decodeSize = source.Size;
@@ -95,6 +101,21 @@ public static class PictureDecoder
         double scale = (double)maxSide / longest;
         return new SKSizeI(Math.Max(1, (int)Math.Round(width * scale)), Math.Max(1, (int)Math.Round(height * scale)));
     }
+
+    /// <summary>
+    /// <paramref name="size"/> made smaller, never larger, until it just covers <paramref name="box"/>, keeping the
+    /// aspect ratio; <paramref name="swapped"/> when the picture is turned a quarter before it shows.
+    /// </summary>
+    internal static SKSizeI Cover(SKSizeI size, (int Width, int Height) box, bool swapped)
+    {
+        (int width, int height) = swapped ? (size.Height, size.Width) : (size.Width, size.Height);
+        double scale = Math.Max((double)box.Width / width, (double)box.Height / height);
+        if (scale >= 1 || box.Width <= 0 || box.Height <= 0) return size;
+        return new SKSizeI(Math.Max(1, (int)Math.Ceiling(size.Width * scale)), Math.Max(1, (int)Math.Ceiling(size.Height * scale)));
+    }
+
+    private static bool SwapsSides(SKEncodedOrigin origin) =>
+        origin is SKEncodedOrigin.LeftTop or SKEncodedOrigin.RightTop or SKEncodedOrigin.RightBottom or SKEncodedOrigin.LeftBottom;
 
     /// <summary>
     /// Halves while the picture is at least twice the target, then makes the last step: bilinear filtering

@@ -200,7 +200,14 @@ public sealed class SceneHost : IMainThread
         foreach (var c in AllComponents()) Guard(() => c.OnApplicationPause(paused), Describe(c, "pause"));
     }
 
-    public void Post(Action action) => _posted.Enqueue(action);
+    public void Post(Action action)
+    {
+        _posted.Enqueue(action);
+        Posted?.Invoke();
+    }
+
+    /// <summary>Called on the posting thread after work is posted, so a window asleep until input wakes for it.</summary>
+    public Action? Posted { get; set; }
 
     /// <summary>Runs an action the way a button or field event runs: guarded, outside any frame step.</summary>
     public bool Invoke(Action action, string what) => Guard(action, what);

@@ -7,6 +7,16 @@ namespace Vantori.Platform.Windowing;
 /// </summary>
 public static class IdleWait
 {
+    /// <summary>
+    /// The longest sleep while still when input ends the sleep by itself (the window waits on its events), since
+    /// what is due is woken for. No longer than the largest step the app's clock takes in one turn, so that clock
+    /// keeps up with the wall clock while the window rests.
+    /// </summary>
+    public const double EventSliceSeconds = 0.25;
+
+    /// <summary>Whether a sleep is long enough to wait on the window's events rather than sleep and poll.</summary>
+    public static bool WaitsOnEvents(double sleep, double frameSeconds) => sleep > 2 * frameSeconds;
+
     /// <param name="active">Something moves, input arrived lately or an automation runs.</param>
     /// <param name="minimized">The window is minimised: nothing shows, so poll seldom.</param>
     /// <param name="frameSeconds">One display frame.</param>

@@ -20,6 +20,9 @@ public static class DesktopWindow
     /// </summary>
     public static Task<string?> BeginDisplayCheck() => DisplayCheck.Begin();
 
+    /// <summary>The screen's size in pixels, known once the display check has reached it; null where it cannot tell.</summary>
+    public static (int Width, int Height)? ScreenPixels => DisplayCheck.ScreenPixels;
+
     public static RaylibAudio CreateAudio(ILog log) => new(log.Info, log.Detail);
 
     public static int Run(SceneHost host, IAutomation? automation, Action onStart, IReadOnlyList<IWidgetPainter>? painters = null)

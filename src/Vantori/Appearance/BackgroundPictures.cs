@@ -45,6 +45,21 @@ public sealed class BackgroundPictures
     /// <summary>The longest side kept of a user's picture: enough to cover a large window, far less than a camera's.</summary>
     public int MaxSide { get; set; } = PictureDecoder.DefaultMaxSide;
 
+    /// <summary>
+    /// The largest the background is ever shown, in pixels (the canvas filling the screen's height or width): a
+    /// user's picture is kept no larger than it needs to cover that, so a camera's photo decodes, and goes up to
+    /// the graphics card, at the size it can be seen at. Null: only <see cref="MaxSide"/> bounds it.
+    /// </summary>
+    public (int Width, int Height)? ShownAtMost { get; set; }
+
+    /// <summary>The canvas's largest size in pixels on a screen of the given size.</summary>
+    public static (int Width, int Height) CanvasOn(int screenWidth, int screenHeight)
+    {
+        var canvas = RectTransform.CanvasSize;
+        float scale = Math.Min(screenWidth / canvas.X, screenHeight / canvas.Y);
+        return ((int)MathF.Ceiling(canvas.X * scale), (int)MathF.Ceiling(canvas.Y * scale));
+    }
+
     /// <summary>What a background component showed last in this run; null until one shows something.</summary>
     public Sprite? Shown { get; set; }
 
@@ -77,7 +92,7 @@ public sealed class BackgroundPictures
             int index = _uploads.FindIndex(u => u.Path == path && u.Length == length && u.Written == written);
             if (index >= 0) return _uploads[index].Picture;
         }
-        var decoded = PictureDecoder.DecodeFile(path, MaxSide, _log);
+        var decoded = PictureDecoder.DecodeFile(path, MaxSide, _log, ShownAtMost);
         var picture = decoded is null ? null : PictureMipmaps.Add(decoded);
         // A file that cannot even be looked at is not kept: it may appear later under the same stamp.
         if (length >= 0)

@@ -20,4 +20,30 @@ public class IdleWaitTests
     {
         Assert.Equal(expected, IdleWait.Seconds(active, minimized, Frame, Slice, routine, blink), 6);
     }
+
+    /// <summary>
+    /// A still window that waits on its events, run on a fake clock for ten seconds with one timed routine due at
+    /// 3.3 s: it wakes a few times a second, not twenty, and still wakes exactly when the routine is due.
+    /// </summary>
+    [Fact]
+    public void A_still_window_on_its_events_wakes_a_few_times_a_second_and_on_time_for_a_routine()
+    {
+        double now = 0, routineAt = double.NaN;
+        double? due = 3.3;
+        int wakes = 0;
+        while (now < 10)
+        {
+            double sleep = IdleWait.Seconds(active: false, minimized: false, Frame, IdleWait.EventSliceSeconds, due - now, null);
+            Assert.True(IdleWait.WaitsOnEvents(sleep, Frame) || due - now < 2 * Frame, $"a short poll at {now:F3} s");
+            now += sleep;
+            wakes++;
+            if (due is { } d && now >= d)
+            {
+                routineAt = now;
+                due = null;
+            }
+        }
+        Assert.InRange(wakes, 1, 10 * 5);
+        Assert.Equal(3.3, routineAt, 9);
+    }
 }

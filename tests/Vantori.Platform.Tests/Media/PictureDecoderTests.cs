@@ -57,6 +57,23 @@ public sealed class PictureDecoderTests : IDisposable
     }
 
     [Theory]
+    [InlineData(4000, 3000, 576, 1024, 1366, 1024)]  // a camera's photo on a 1280 x 1024 screen: as tall as the canvas can be
+    [InlineData(3000, 3000, 576, 1024, 1024, 1024)]  // first to the longest side, then to the cover
+    [InlineData(1000, 3000, 576, 1024, 576, 1728)]   // a tall picture: as wide as the canvas
+    [InlineData(1000, 800, 576, 1024, 1000, 800)]    // smaller than needed: never enlarged
+    public void A_picture_is_kept_only_as_large_as_it_needs_to_cover_the_largest_canvas(int width, int height,
+        int coverWidth, int coverHeight, int expectedWidth, int expectedHeight)
+    {
+        byte[] data = PictureFixtures.Encode(width, height, new SKColor(30, 160, 90), SKEncodedImageFormat.Jpeg);
+
+        PictureData picture = PictureDecoder.Decode(data, 2048, _log, cover: (coverWidth, coverHeight))!;
+
+        Assert.Equal((expectedWidth, expectedHeight), (picture.Width, picture.Height));
+        Assert.True(picture.Width >= coverWidth || picture.Width == width);
+        Assert.True(picture.Height >= coverHeight || picture.Height == height);
+    }
+
+    [Theory]
     [InlineData(8193, 1)]
     [InlineData(1, 8193)]
     [InlineData(8000, 8001)]

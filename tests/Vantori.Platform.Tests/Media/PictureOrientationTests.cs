@@ -65,6 +65,14 @@ public class PictureOrientationTests
         Assert.Equal((5, 10), (picture.Width, picture.Height));
     }
 
+    [Fact]
+    public void A_tagged_photo_covers_as_it_shows_turned()
+    {
+        // Shown 20 x 40, it covers 10 x 30 at three quarters of its size; read as it is stored it would not shrink.
+        var picture = PictureDecoder.Decode(TaggedJpeg(6), 2048, new MemoryLog(), cover: (10, 30))!;
+        Assert.Equal((15, 30), (picture.Width, picture.Height));
+    }
+
     private static char Nearest(byte r, byte g, byte b)
     {
         (char Name, SKColor Color)[] known = [('R', Red), ('B', Blue), ('G', Green), ('W', White)];

@@ -14,6 +14,27 @@ public class BackgroundPicturesTests : IDisposable
 
     public void Dispose() => _files.Dispose();
 
+    [Theory]
+    [InlineData(1280, 1024, 576, 1024)]   // this machine's screen: the canvas as tall as the screen
+    [InlineData(3840, 2160, 1215, 2160)]
+    [InlineData(500, 2000, 500, 889)]     // a narrow screen: as wide as the screen
+    public void The_canvas_at_its_largest_fills_the_screens_height_or_width(int screenWidth, int screenHeight, int width, int height)
+    {
+        Assert.Equal((width, height), BackgroundPictures.CanvasOn(screenWidth, screenHeight));
+    }
+
+    [Fact]
+    public void A_users_photo_is_kept_only_as_large_as_the_canvas_can_show_it()
+    {
+        string path = _files.Write("camera.jpg", 4000, 3000, SkiaSharp.SKColors.Teal, SkiaSharp.SKEncodedImageFormat.Jpeg);
+        var pictures = new BackgroundPictures(_log) { ShownAtMost = BackgroundPictures.CanvasOn(1280, 1024) };
+
+        var picture = pictures.Upload(path)!;
+
+        Assert.Equal((1366, 1024), (picture.Width, picture.Height));
+        Assert.NotNull(picture.MipChain);
+    }
+
     private static IEnumerable<string> OwnPictureNames => BackgroundCatalog.FixedSlots.Select(s => s.Picture).Append(BackgroundCatalog.EmptyPicture);
 
     public static TheoryData<string> OwnPictures => new(OwnPictureNames);
