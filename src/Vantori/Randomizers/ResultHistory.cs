@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using Vantori.Platform.Logging;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Storage;
@@ -8,8 +6,11 @@ namespace Vantori.Randomizers;
 
 /// <summary>
 /// The results of every tool: all of this run (up to <see cref="SessionLimit"/> a tool), and the last
-/// <see cref="Kept"/> of each tool across restarts in "history.txt" beside the preferences. The file is replaced
-/// atomically after each result and read only as a regular file of at most <see cref="MaxBytes"/>.
+/// <see cref="Kept"/> of each tool across restarts in "history.txt" beside the preferences. Windows on one data
+/// folder share the file: a write merges this window's new and removed results into the file as it is then
+/// (under the folder's lock), so each keeps the others' results and a clear in one stays cleared. Writes run on
+/// a worker, one after another, so a result never waits for the disk; <see cref="Flush"/> (also run when the
+/// process ends) waits for what is left.
 /// </summary>
 public sealed class ResultHistory
 {
@@ -21,24 +22,48 @@ public sealed class ResultHistory
     /// <summary>Longest text kept of one result; twenty long team names fit well within it.</summary>
     public const int MaxTextLength = 4000;
 
-    private const string Header = "# Vantori results: tool, local time, result (\\n for a new line)";
-    private static readonly UTF8Encoding Utf8 = new(false);
+    private static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(3);
+    private static readonly List<WeakReference<ResultHistory>> Live = new();
 
-    private readonly string _path;
+    private readonly SharedFile _file;
     private readonly ILog _log;
-    private readonly List<HistoryEntry> _entries = new();
-    private readonly Dictionary<string, int> _sessionCounts = new(StringComparer.Ordinal);
+    private readonly object _gate = new();
+
+    // This run's results, oldest first; and the file's other results (earlier runs, other windows) as last read.
+    private readonly List<HistoryEntry> _session = new();
+    private List<HistoryEntry> _others = new();
+
+    // This run's changes the file does not have yet.
+    private readonly List<HistoryEntry> _unwritten = new();
+    private readonly HashSet<string> _unremoved = new(StringComparer.Ordinal);
+
+    private bool _writing;
+    private bool _lastWriteFailed;
+
+    static ResultHistory()
+    {
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => FlushAll();
+        AppDomain.CurrentDomain.UnhandledException += (_, _) => FlushAll();
+    }
 
     public ResultHistory(string path, ILog log, Func<DateTime>? clock = null)
     {
-        _path = path;
+        _file = new SharedFile(path, MaxBytes);
         _log = log;
         Clock = clock ?? (() => DateTime.Now);
-        AtomicFile.RemoveLeftovers(path, log);
-        Load();
+        AtomicFile.RemoveLeftovers(_file.FilePath, log);
+        Reload();
+        lock (Live)
+        {
+            Live.RemoveAll(w => !w.TryGetTarget(out _));
+            Live.Add(new WeakReference<ResultHistory>(this));
+        }
     }
 
     public Func<DateTime> Clock { get; }
+
+    /// <summary>Raised on the thread that changed the results: a new one, one taken back, a clear, or another window's read in.</summary>
+    public event Action? Changed;
 
     /// <summary>The one history of the app, beside its preferences.</summary>
     public static ResultHistory Of(SceneHost host)
@@ -55,124 +80,216 @@ public sealed class ResultHistory
         if (!string.IsNullOrEmpty(text)) Of(host).Add(tool, text);
     }
 
-    /// <summary>The tool's results, oldest first: those kept from earlier runs, then this run's.</summary>
-    public IReadOnlyList<HistoryEntry> Entries(string tool) => _entries.Where(e => e.Tool == tool).ToList();
+    /// <summary>
+    /// The tool's results, oldest first: this run's and the file's others in time order. Beyond the last
+    /// <see cref="Kept"/>, older ones make room for this run's.
+    /// </summary>
+    public IReadOnlyList<HistoryEntry> Entries(string tool)
+    {
+        lock (_gate)
+        {
+            var all = _others.Where(e => e.Tool == tool).Concat(_session.Where(e => e.Tool == tool)).OrderBy(e => e.At).ToList();
+            int keep = Math.Max(Kept, SessionCountLocked(tool));
+            return all.Count > keep ? all.GetRange(all.Count - keep, keep) : all;
+        }
+    }
 
     /// <summary>How many of the tool's results came in this run.</summary>
-    public int SessionCount(string tool) => _sessionCounts.GetValueOrDefault(tool);
+    public int SessionCount(string tool)
+    {
+        lock (_gate) return SessionCountLocked(tool);
+    }
+
+    /// <summary>Whether the result is one of this run's.</summary>
+    public bool IsFromThisRun(HistoryEntry entry)
+    {
+        lock (_gate) return _session.Contains(entry);
+    }
 
     public void Add(string tool, string text)
     {
         if (text.Length > MaxTextLength) text = text[..MaxTextLength];
-        _entries.Add(new HistoryEntry(tool, Clock(), text));
-        _sessionCounts[tool] = SessionCount(tool) + 1;
-        // This run's results all stay (up to the limit); older ones make room for them beyond the last few.
-        KeepNewest(tool, Math.Max(Kept, Math.Min(SessionCount(tool), SessionLimit)));
-        Save();
+        var entry = new HistoryEntry(tool, Clock(), text, HistoryFileFormat.NewId());
+        lock (_gate)
+        {
+            _session.Add(entry);
+            _unwritten.Add(entry);
+            if (SessionCountLocked(tool) > SessionLimit) _session.Remove(_session.First(e => e.Tool == tool));
+        }
+        Written();
     }
 
     /// <summary>Takes back the tool's last result of this run (a pick put back); false when it has none.</summary>
     public bool RemoveLast(string tool)
     {
-        if (SessionCount(tool) == 0) return false;
-        int at = _entries.FindLastIndex(e => e.Tool == tool);
-        if (at < 0) return false;
-        _entries.RemoveAt(at);
-        _sessionCounts[tool] = SessionCount(tool) - 1;
-        Save();
+        lock (_gate)
+        {
+            int at = _session.FindLastIndex(e => e.Tool == tool);
+            if (at < 0) return false;
+            Forget(_session[at]);
+            _session.RemoveAt(at);
+        }
+        Written();
         return true;
     }
 
+    /// <summary>Removes all of the tool's results, this run's and the earlier ones, here and in the file.</summary>
     public void Clear(string tool)
     {
-        _entries.RemoveAll(e => e.Tool == tool);
-        _sessionCounts.Remove(tool);
-        Save();
+        lock (_gate)
+        {
+            foreach (var e in _session.Concat(_others).Where(e => e.Tool == tool)) Forget(e);
+            _session.RemoveAll(e => e.Tool == tool);
+            _others.RemoveAll(e => e.Tool == tool);
+        }
+        Written();
     }
 
-    private void Load()
+    /// <summary>Reads in what other windows wrote since the file was last read or written here; true when it had changed.</summary>
+    public bool Refresh()
     {
-        var read = BoundedFile.Read(_path, MaxBytes);
-        if (read.Outcome == BoundedReadOutcome.Missing) return;
-        if (read.Outcome == BoundedReadOutcome.Refused)
+        if (!_file.Changed) return false;
+        Reload();
+        Changed?.Invoke();
+        return true;
+    }
+
+    /// <summary>Waits (up to <paramref name="timeout"/>) until every change is in the file or a write has failed.</summary>
+    public bool Flush(TimeSpan? timeout = null)
+    {
+        var deadline = DateTime.UtcNow + (timeout ?? ExitWait);
+        lock (_gate)
         {
-            _log.Error($"History file {_path} {read.Problem}; starting with an empty history");
+            while (_writing)
+            {
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !Monitor.Wait(_gate, left)) return false;
+            }
+            if (!HasChangesLocked) return true;
+            _writing = true;
+        }
+        // The last write failed or none was started: one more try on this thread.
+        WriteAndContinue(once: true);
+        lock (_gate) return !HasChangesLocked;
+    }
+
+    private static void FlushAll()
+    {
+        List<ResultHistory> histories;
+        lock (Live) histories = Live.Select(w => w.TryGetTarget(out var h) ? h : null).OfType<ResultHistory>().ToList();
+        foreach (var history in histories) history.Flush();
+    }
+
+    private int SessionCountLocked(string tool) => _session.Count(e => e.Tool == tool);
+
+    private bool HasChangesLocked => _unwritten.Count > 0 || _unremoved.Count > 0;
+
+    private void Forget(HistoryEntry entry)
+    {
+        if (!_unwritten.Remove(entry)) _unremoved.Add(entry.Id);
+    }
+
+    private void Reload()
+    {
+        var read = _file.Read();
+        if (read.Outcome == BoundedReadOutcome.Missing)
+        {
+            lock (_gate) _others = new List<HistoryEntry>();
             return;
         }
-        int bad = 0;
-        foreach (string line in Utf8.GetString(read.Bytes).TrimStart('\uFEFF').Split('\n'))
+        if (read.Outcome == BoundedReadOutcome.Refused)
         {
-            string trimmed = line.TrimEnd('\r');
-            if (trimmed.Length == 0 || trimmed.StartsWith('#')) continue;
-            if (Parse(trimmed) is { } entry) _entries.Add(entry);
-            else bad++;
+            _log.Error($"History file {_file.FilePath} {read.Problem}; starting with an empty history");
+            return;
         }
-        if (bad > 0) _log.Error($"History file {_path}: {bad} unreadable line(s) left out");
-        // Only the last few of each tool are kept across restarts.
-        foreach (string tool in _entries.Select(e => e.Tool).Distinct().ToList()) KeepNewest(tool, Kept);
+        var entries = HistoryFileFormat.Parse(read.Bytes, out int bad);
+        if (bad > 0) _log.Error($"History file {_file.FilePath}: {bad} unreadable line(s) left out");
+        lock (_gate) _others = OthersLocked(Newest(entries));
     }
 
-    private void KeepNewest(string tool, int count)
+    /// <summary>The file's results that are not this run's, without those this run removed and has not written yet.</summary>
+    private List<HistoryEntry> OthersLocked(IEnumerable<HistoryEntry> entries)
     {
-        int extra = _entries.Count(e => e.Tool == tool) - count;
-        for (int i = 0; extra > 0 && i < _entries.Count;)
-        {
-            if (_entries[i].Tool == tool)
-            {
-                _entries.RemoveAt(i);
-                extra--;
-            }
-            else i++;
-        }
+        var mine = _session.Select(e => e.Id).ToHashSet(StringComparer.Ordinal);
+        return entries.Where(e => !mine.Contains(e.Id) && !_unremoved.Contains(e.Id)).ToList();
     }
 
-    private void Save()
+    /// <summary>Only the last few of each tool are kept in the file.</summary>
+    private static List<HistoryEntry> Newest(IEnumerable<HistoryEntry> entries) =>
+        entries.GroupBy(e => e.Tool, StringComparer.Ordinal).SelectMany(g => g.OrderBy(e => e.At).TakeLast(Kept)).ToList();
+
+    private void Written()
     {
-        var text = new StringBuilder(Header).Append('\n');
-        foreach (var group in _entries.GroupBy(e => e.Tool))
+        Changed?.Invoke();
+        lock (_gate)
         {
-            foreach (var e in group.TakeLast(Kept))
-            {
-                text.Append(Escape(e.Tool)).Append('\t').Append(e.At.ToString("yyyy-MM-ddTHH:mm:ss", CultureInfo.InvariantCulture))
-                    .Append('\t').Append(Escape(e.Text)).Append('\n');
-            }
+            if (_writing) return;
+            _writing = true;
         }
+        ThreadPool.UnsafeQueueUserWorkItem(_ => WriteAndContinue(once: false), null);
+    }
+
+    /// <summary>Writes the changes, and again while more came meanwhile; stops after a failed write.</summary>
+    private void WriteAndContinue(bool once)
+    {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-            AtomicFile.WriteAllBytes(_path, Utf8.GetBytes(text.ToString()));
-        }
-        catch (IOException e)
-        {
-            _log.Error($"History file {_path} couldn't be written: {e.Message}");
-        }
-    }
-
-    private static HistoryEntry? Parse(string line)
-    {
-        string[] parts = line.Split('\t');
-        if (parts.Length != 3 || parts[0].Length == 0 || parts[2].Length == 0) return null;
-        if (!DateTime.TryParseExact(parts[1], "yyyy-MM-ddTHH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var at)) return null;
-        return new HistoryEntry(Unescape(parts[0]), at, Unescape(parts[2]));
-    }
-
-    private static string Escape(string text) =>
-        text.Replace("\\", "\\\\", StringComparison.Ordinal).Replace("\t", "\\t", StringComparison.Ordinal)
-            .Replace("\r", "", StringComparison.Ordinal).Replace("\n", "\\n", StringComparison.Ordinal);
-
-    private static string Unescape(string text)
-    {
-        var result = new StringBuilder(text.Length);
-        for (int i = 0; i < text.Length; i++)
-        {
-            if (text[i] != '\\' || i + 1 == text.Length)
+            while (WriteOnce() && !once)
             {
-                result.Append(text[i]);
-                continue;
+                lock (_gate)
+                    if (!HasChangesLocked) break;
             }
-            char next = text[++i];
-            result.Append(next switch { 'n' => '\n', 't' => '\t', _ => next });
         }
-        return result.ToString();
+        finally
+        {
+            lock (_gate)
+            {
+                _writing = false;
+                Monitor.PulseAll(_gate);
+            }
+        }
+    }
+
+    private bool WriteOnce()
+    {
+        List<HistoryEntry> added;
+        HashSet<string> removed;
+        lock (_gate)
+        {
+            added = _unwritten.ToList();
+            removed = _unremoved.ToHashSet(StringComparer.Ordinal);
+        }
+        if (added.Count == 0 && removed.Count == 0) return true;
+        List<HistoryEntry> merged = [];
+        try
+        {
+            _file.Rewrite(bytes =>
+            {
+                var disk = HistoryFileFormat.Parse(bytes, out _);
+                var ids = disk.Select(e => e.Id).ToHashSet(StringComparer.Ordinal);
+                merged = Newest(disk.Where(e => !removed.Contains(e.Id)).Concat(added.Where(e => !ids.Contains(e.Id) && !removed.Contains(e.Id))));
+                return HistoryFileFormat.Write(merged);
+            });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            bool first;
+            lock (_gate)
+            {
+                first = !_lastWriteFailed;
+                _lastWriteFailed = true;
+            }
+            if (first) _log.Error($"History file {_file.FilePath} couldn't be written, results are kept in memory: {e.Message}");
+            return false;
+        }
+        lock (_gate)
+        {
+            foreach (var e in added) _unwritten.Remove(e);
+            _unremoved.ExceptWith(removed);
+            _others = OthersLocked(merged);
+            if (_lastWriteFailed) _log.Info($"History file {_file.FilePath} written again");
+            _lastWriteFailed = false;
+        }
+        return true;
     }
 }

@@ -41,6 +41,7 @@ public class ResultHistoryTests
                 first.Host.Advance(NumberRoll.Seconds + 0.05);
             }
             Assert.Equal(3, ResultHistory.Of(first.Host).SessionCount(ScreenNames.RandomNames));
+            Assert.True(ResultHistory.Of(first.Host).Flush());
         }
 
         using var second = new AppFixture(dataFolder: folder).Start();
@@ -61,6 +62,7 @@ public class ResultHistoryTests
         var history = new ResultHistory(path, new MemoryLog(), () => time = time.AddMinutes(1));
         for (int i = 1; i <= 60; i++) history.Add(ScreenNames.RandomLetter, "L" + i);
         history.Add(ScreenNames.Dice, "3 + 5 = 8");
+        Assert.True(history.Flush());
         Assert.Equal(60, history.Entries(ScreenNames.RandomLetter).Count);
 
         var again = new ResultHistory(path, new MemoryLog());
@@ -78,9 +80,11 @@ public class ResultHistoryTests
         const string teams = "Team 1: Anna, B\\en\nTeam 2: C\tem, 丹娜";
         history.Add(ScreenNames.RandomTeams, teams);
         history.Add(ScreenNames.RandomNumber, "42");
+        Assert.True(history.Flush());
         Assert.Equal([teams], new ResultHistory(path, new MemoryLog()).Entries(ScreenNames.RandomTeams).Select(e => e.Text));
 
         history.Clear(ScreenNames.RandomTeams);
+        Assert.True(history.Flush());
         var again = new ResultHistory(path, new MemoryLog());
         Assert.Empty(again.Entries(ScreenNames.RandomTeams));
         Assert.Equal(["42"], again.Entries(ScreenNames.RandomNumber).Select(e => e.Text));
@@ -97,6 +101,7 @@ public class ResultHistoryTests
         Assert.Empty(history.Entries(ScreenNames.Dice));
         Assert.Contains(log.Lines, l => l.Text.Contains("not a regular file", StringComparison.Ordinal));
         history.Add(ScreenNames.Dice, "4");
+        Assert.False(history.Flush());
         Assert.Contains(log.Lines, l => l.Text.Contains("couldn't be written", StringComparison.Ordinal));
         Directory.Delete(path);
 
