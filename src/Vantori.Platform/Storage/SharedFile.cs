@@ -37,7 +37,14 @@ public sealed class SharedFile
     public BoundedRead Read()
     {
         var read = BoundedFile.Read(FilePath, MaxBytes);
-        lock (_gate) _seen = read.Outcome == BoundedReadOutcome.Read ? read.Identity : null;
+        // A refused file counts as read too, so that it is not read again until something else stands there.
+        var seen = read.Outcome switch
+        {
+            BoundedReadOutcome.Read => read.Identity,
+            BoundedReadOutcome.Missing => null,
+            _ => BoundedFile.Identify(FilePath),
+        };
+        lock (_gate) _seen = seen;
         return read;
     }
 
