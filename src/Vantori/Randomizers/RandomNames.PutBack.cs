@@ -8,13 +8,23 @@ public partial class RandomNames
     /// </summary>
     public bool PutBackLastPick()
     {
-        var manager = vantoriManager ?? VantoriManager.instance;
+        if (!CanPutBackLastPick) return false;
         int last = LastRandomNumber;
-        if (manager?.gameSettingsEnum != GameSettingsEnum.withExit || !HasExitModeInit) return false;
-        if (last < 0 || last >= anzahlNamen || last >= NamenFelder.Length || ListOfNumbersForWithExit.Contains(last)) return false;
         ListOfNumbersForWithExit.Add(last);
         Dim(last);
         LastRandomNumber = NoPick;
         return true;
+    }
+
+    /// <summary>Whether <see cref="PutBackLastPick"/> has a pick to put back.</summary>
+    public bool CanPutBackLastPick
+    {
+        get
+        {
+            var manager = vantoriManager ?? VantoriManager.instance;
+            int last = LastRandomNumber;
+            return manager?.gameSettingsEnum == GameSettingsEnum.withExit && HasExitModeInit
+                && last >= 0 && last < anzahlNamen && last < NamenFelder.Length && !ListOfNumbersForWithExit.Contains(last);
+        }
     }
 }

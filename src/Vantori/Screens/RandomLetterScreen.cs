@@ -56,7 +56,8 @@ public sealed class RandomLetterScreen : ScreenDefinition
         help.GameObject.Box(left + 8, 624, width - 16, 80);
 
         root.AddComponent(new ToolKeys()).On(UiKey.Space, draw.Press);
-        root.AddComponent(new CopyResult { Result = () => ResultText.Shown(result.Text) });
+        var copy = root.AddComponent(new CopyResult { Result = () => ResultText.Shown(result.Text) });
+        HistoryDrawerLayer.Add(screen, frame, ScreenNames.RandomLetter, copy);
         draw.OnClick.BindScreen(() => ResultHistory.Record(host, ScreenNames.RandomLetter, ResultText.Shown(result.Text)));
     }
 }

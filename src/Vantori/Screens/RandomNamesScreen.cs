@@ -121,15 +121,17 @@ public sealed class RandomNamesScreen : ScreenDefinition
         });
 
         root.AddComponent(new NameToolsPanelSwitch { Panels = [entryAnim] });
-        root.AddComponent(new CopyResult { Result = () => ResultText.Names(names) });
+        var copy = root.AddComponent(new CopyResult { Result = () => ResultText.Names(names) });
         pick.OnClick.BindScreen(() => ResultHistory.Record(host, ScreenNames.RandomNames, ResultText.Names(names)));
-        root.AddComponent(new ChordKeys()).On(new UiKeyChord(UiKey.Z, Ctrl: true), () =>
+        void PutBack()
         {
             if (entryAnim.isShowing || !names.PutBackLastPick()) return;
             ResultHistory.Of(host).RemoveLast(ScreenNames.RandomNames);
             // No pick shows, and the round is not over.
             ShowPick(names, result, hint, host, restart: true);
-        });
+        }
+        root.AddComponent(new ChordKeys()).On(new UiKeyChord(UiKey.Z, Ctrl: true), PutBack);
+        HistoryDrawerLayer.Add(screen, frame, ScreenNames.RandomNames, copy, () => !entryAnim.isShowing && names.CanPutBackLastPick, PutBack);
         root.AddComponent(new ToolKeys()).On(UiKey.Space, () =>
         {
             if (!entryAnim.isShowing) pick.Press();

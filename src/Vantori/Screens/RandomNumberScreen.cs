@@ -87,7 +87,8 @@ public sealed class RandomNumberScreen : ScreenDefinition
             if (roll.IsRolling) roll.Skip();
             else draw.Press();
         });
-        root.AddComponent(new CopyResult { Result = () => ResultText.Shown(result.Text) });
+        var copy = root.AddComponent(new CopyResult { Result = () => ResultText.Shown(result.Text) });
+        HistoryDrawerLayer.Add(screen, frame, ScreenNames.RandomNumber, copy);
         draw.OnClick.BindScreen(() => ResultHistory.Record(screen.Host, ScreenNames.RandomNumber, ResultText.Shown(result.Text)));
     }
 

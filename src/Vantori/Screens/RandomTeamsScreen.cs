@@ -139,7 +139,8 @@ public sealed class RandomTeamsScreen : ScreenDefinition
         string? TeamsResult() => teams.Panel() is { isShowing: true }
             ? ResultText.Teams(teams.NamenDerSpieler, teams.anzahlNamen, teams.anzahlTeams, n => host.Phrases.Lookup("Teams/Team", n) ?? n.ToString(System.Globalization.CultureInfo.InvariantCulture))
             : null;
-        root.AddComponent(new CopyResult { Result = TeamsResult });
+        var copy = root.AddComponent(new CopyResult { Result = TeamsResult });
+        HistoryDrawerLayer.Add(screen, frame, ScreenNames.RandomTeams, copy);
         foreach (var button in mixButtons.Append(make)) button.OnClick.BindScreen(() => ResultHistory.Record(host, ScreenNames.RandomTeams, TeamsResult()));
         root.AddComponent(new ToolKeys()).On(UiKey.Space, () =>
         {

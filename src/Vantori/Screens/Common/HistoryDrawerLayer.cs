@@ -1,0 +1,143 @@
+using System.Numerics;
+using Vantori.Platform.Layout;
+using Vantori.Platform.Scenes;
+using Vantori.Platform.Tweening;
+using Vantori.Platform.Widgets;
+using Vantori.Screens.Look;
+using Vantori.UI;
+
+namespace Vantori.Screens.Common;
+
+/// <summary>
+/// Builds a tool screen's history drawer: a sheet that slides up over a scrim, with a header (title, close),
+/// the list of results, and the copy, put-back and clear buttons; and the header button that opens it.
+/// </summary>
+public static class HistoryDrawerLayer
+{
+    public const string LayerName = "HistoryCanvas";
+
+    /// <summary>Above the tool's layers, below its dialogs, the quit dialog and the banner.</summary>
+    public const int SortOrder = 20;
+
+    public const string ButtonName = "HistoryButton";
+
+    private const float SheetTop = 96;
+    private const float HeaderRowHeight = 60, SheetButton = 56, ActionHeight = 64;
+
+    // The banner strip along the bottom edge stays on top of everything.
+    private const float BannerStrip = 84;
+
+    /// <summary>
+    /// Adds the drawer for <paramref name="tool"/> and its header button. <paramref name="copy"/> is the screen's
+    /// Ctrl+C; <paramref name="canUndo"/> and <paramref name="undo"/> put the last pick back, for a tool that has one.
+    /// </summary>
+    public static HistoryDrawer Add(LoadedScreen screen, ToolFrame frame, string tool, Screens.CopyResult copy,
+        Func<bool>? canUndo = null, Action? undo = null)
+    {
+        var layer = Ui.Layer(screen, LayerName, SortOrder, active: false);
+        var menu = layer.AddComponent(new Menu_QuorwynStudios
+        {
+            Canvas = layer.GetComponent<Canvas>(),
+            ContentColor = Theme.Card,
+            UIColor = Theme.Card,
+            ShadowColor = Theme.Shadow,
+            BackgroundColor = Theme.Scrim,
+        });
+        var scrim = layer.AddChild("Background");
+        scrim.Stretched();
+        menu.Background = scrim.AddComponent(new Picture { Color = Theme.Scrim });
+        var scrimButton = scrim.AddComponent(new Button { Focusable = false });
+        var scrimFader = scrim.AddComponent(new ScrimFader());
+
+        var sheet = Ui.Panel(layer, "HistoryPanel", Theme.Card, 32, shadow: true);
+        float height = Theme.Height - SheetTop;
+        sheet.Rect.Place(new Vector2(0.5f, 0), new Vector2(Theme.Width, height), new Vector2(0, Theme.Height), new Vector2(0.5f, 0));
+        menu.ShadowObjects = [sheet.AddComponent(new MenuShadowController_QuorwynStudios())];
+        var animation = sheet.AddComponent(new Lean_UIAnimation_Quorwyn_Studios
+        {
+            floatToMove = new Vector3(0, SheetTop, 0),
+            floatToMoveOut = new Vector3(0, Theme.Height, 0),
+            time = Theme.PanelIn,
+            timeOut = Theme.PanelOut,
+            tweenTypeIn = EaseType.EaseOutCubic,
+            tweenTypeOut = EaseType.EaseInCubic,
+        });
+        menu.Menu = animation;
+        scrimFader.Panel = animation;
+        scrimButton.OnClick.BindScreen(() =>
+        {
+            // Only a showing drawer closes; a click during the slide-out must not bring it back.
+            if (animation.isShowing) menu.ToggleThisUI();
+        });
+
+        // Header (a space as wide as the close button keeps the title centred), list, buttons, the banner's room.
+        sheet.AsColumn(Theme.Gap, Align.Fill, padding: new Padding(Theme.Margin, 18, Theme.Margin, BannerStrip + Theme.Gap));
+        var header = Ui.Row(sheet, Theme.Gap).GameObject.Sized(height: HeaderRowHeight);
+        Ui.Space(header, SheetButton);
+        var title = Ui.Phrase(header, "Title", "History/Title", Theme.HeadingSize, Theme.Ink, bold: true);
+        title.Sized(height: HeaderRowHeight).Grows();
+        title.Wrap = false;
+        var close = Ui.IconButton(header, "CloseIcon", "×", null, Theme.CardSoft, Theme.InkSoft, 32);
+        close.Sized(SheetButton, SheetButton);
+        menu.CloseIcon = close.GetComponent<Picture>();
+
+        var list = sheet.AddChild("List");
+        list.Grows();
+        var rows = list.AddChild("Rows");
+        rows.Rect.AnchorMin = Vector2.Zero;
+        rows.Rect.AnchorMax = new Vector2(1, 0);
+        rows.Rect.Pivot = new Vector2(0.5f, 0);
+        rows.Rect.SizeDelta = new Vector2(0, 1);
+        rows.Rect.AnchoredPosition = Vector2.Zero;
+        var area = list.AddComponent(new ScrollArea { Content = rows });
+        var empty = Ui.Phrase(list, "Empty", "History/Empty", Theme.BodySize, Theme.InkFaint);
+        empty.GameObject.Box(0, 40, HistoryDrawer.ListWidth, 90);
+        empty.RaycastTarget = false;
+
+        var more = Ui.Button(sheet, "MoreButton", "History/More", Theme.PrimarySoft, null, Theme.Primary, Theme.SmallSize, Theme.RadiusSmall);
+        more.Sized(height: 48);
+        more.GameObject.SetActive(false);
+
+        // Copy and put back side by side in reading order; clear below, or its confirmation in its place.
+        var actions = Ui.Row(sheet, Theme.Gap, Align.Fill).GameObject.Sized(height: ActionHeight);
+        var copyButton = Ui.Button(actions, "CopyButton", "History/Copy", Theme.Primary, null, Theme.OnPrimary, Theme.SmallSize);
+        copyButton.Sized().Grows();
+        var undoButton = Ui.Button(actions, "UndoButton", "History/Undo", Theme.PrimarySoft, null, Theme.Primary, Theme.SmallSize);
+        undoButton.Sized().Grows();
+
+        var clear = Ui.Button(sheet, "ClearButton", "History/Clear", Theme.CardSoft, null, Theme.Danger, Theme.SmallSize);
+        clear.Sized(height: ActionHeight);
+        var confirm = sheet.AddChild("ConfirmClear");
+        confirm.AsColumn(8).Height = 40 + 8 + ActionHeight;
+        var question = Ui.Phrase(confirm, "Question", "History/ClearQuestion", Theme.SmallSize, Theme.Ink, bold: true);
+        question.Sized(height: 40);
+        var answers = Ui.Row(confirm, Theme.Gap, Align.Fill).GameObject.Sized(height: ActionHeight);
+        var cancel = Ui.Button(answers, "CancelClearButton", "Common/Cancel", Theme.CardSoft, null, Theme.Ink, Theme.SmallSize);
+        cancel.Sized().Grows();
+        var yes = Ui.Button(answers, "ConfirmClearButton", "History/ClearYes", Theme.Danger, null, Theme.OnPrimary, Theme.SmallSize);
+        yes.Sized().Grows();
+        confirm.SetActive(false);
+
+        var drawer = layer.AddComponent(new HistoryDrawer
+        {
+            Tool = tool,
+            Menu = menu,
+            List = area,
+            Rows = rows,
+            EmptyLabel = empty,
+            CopyButton = copyButton,
+            UndoButton = undoButton,
+            ClearButton = clear,
+            ConfirmGroup = confirm,
+            ConfirmClearButton = yes,
+            CancelClearButton = cancel,
+            MoreButton = more,
+            Result = () => copy.Result(),
+            Copy = copy.Copy,
+            CanUndo = canUndo,
+            Undo = undo ?? (() => { }),
+        });
+        frame.AddHeaderButton(ButtonName, "◷", drawer.Open);
+        return drawer;
+    }
+}
