@@ -184,9 +184,11 @@ public sealed class ResultHistory
 
     private bool HasChangesLocked => _unwritten.Count > 0 || _unremoved.Count > 0;
 
+    // The worker may be writing the result at this moment, so the file is told to drop it in any case.
     private void Forget(HistoryEntry entry)
     {
-        if (!_unwritten.Remove(entry)) _unremoved.Add(entry.Id);
+        _unwritten.Remove(entry);
+        _unremoved.Add(entry.Id);
     }
 
     private void Reload()

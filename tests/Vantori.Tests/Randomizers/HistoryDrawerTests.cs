@@ -35,6 +35,13 @@ public class HistoryDrawerTests
         return new AppFixture(seed: seed, prefs: prefs, language: language);
     }
 
+    /// <summary>Draws a number and lets its digits run out, so that the next Space draws again.</summary>
+    private static void DrawNumber(AppFixture app, UiEventSystem events)
+    {
+        events.Key(UiKey.Space);
+        app.Host.Advance(NumberRoll.Seconds + 0.1);
+    }
+
     [Fact]
     public void The_drawer_lists_this_runs_numbers_newest_first_with_their_times_and_lists_a_new_one_while_open()
     {
@@ -44,7 +51,7 @@ public class HistoryDrawerTests
         var drawn = new List<string>();
         for (int i = 0; i < 3; i++)
         {
-            events.Key(UiKey.Space);
+            DrawNumber(app, events);
             drawn.Add(number.Text!.Text);
         }
         OpenByHeader(app);
@@ -55,8 +62,7 @@ public class HistoryDrawerTests
         Assert.All(listed, r => Assert.Matches(@"^\d\d:\d\d:\d\d$", r.Time));
         Assert.True(app.Host.FindPath(HistoryDrawerLayer.LayerName + "/HistoryPanel/List/Rows/Heading0")!.ActiveSelf);
 
-        events.Key(UiKey.Space);
-        app.Host.Advance(0.05);
+        DrawNumber(app, events);
         Assert.Equal(number.Text!.Text, drawer.Listed.First().Text);
         Assert.Equal(4, drawer.Count.Listed);
     }
@@ -269,7 +275,7 @@ public class HistoryDrawerTests
 
         app.Start(ScreenNames.RandomNumber);
         var events = ToolEvents.Attach(app);
-        for (int i = 0; i < 30; i++) events.Key(UiKey.Space);
+        for (int i = 0; i < 30; i++) DrawNumber(app, events);
         OpenByHeader(app);
         var drawer = Drawer(app);
         Assert.Equal((HistoryDrawer.PageSize, 50), drawer.Count);
@@ -281,8 +287,7 @@ public class HistoryDrawerTests
         Assert.Equal(["This session", "Earlier"], headings);
 
         // Twenty more of this run: the older ones are reached page by page.
-        for (int i = 0; i < 40; i++) events.Key(UiKey.Space);
-        app.Host.Advance(0.05);
+        for (int i = 0; i < 40; i++) DrawNumber(app, events);
         Assert.Equal((HistoryDrawer.PageSize, 70), drawer.Count);
         var more = Button(app, "MoreButton");
         Assert.True(more.GameObject.ActiveSelf);
