@@ -1,0 +1,105 @@
+namespace Vantori.WindowTests;
+
+/// <summary>The history drawer in the real window: across a restart, with real clicks, in three languages.</summary>
+public class HistoryWindowTests
+{
+    private const string Entry = "MenuNames/NameEntry/EntryCard/";
+    private const string Result = "MenuNames/BoardStep/ResultCard/ResultName";
+    private const string Panel = "HistoryCanvas/HistoryPanel/";
+    private const string Rows = Panel + "List/Rows/";
+
+    private static AppRun RunScript(string script, string dataDir, string language = "English", string? screen = null)
+    {
+        string file = Path.Combine(WindowTestKit.NewDataDir(), "script.txt");
+        File.WriteAllText(file, "wait 0.2\n" + script + "\nquit\n");
+        var args = new List<string> { "--lang", language, "--script", file };
+        if (screen is not null) args.AddRange(["--screen", screen]);
+        return WindowTestKit.Run(args, dataDir: dataDir);
+    }
+
+    private static string Shown(AppRun run, string path) =>
+        run.Stdout.Split('\n').Last(l => l.StartsWith(path + " = ", StringComparison.Ordinal))[(path.Length + 3)..].Trim();
+
+    [WindowFact]
+    public void Picks_put_back_by_the_drawer_stay_out_and_the_others_are_listed_as_earlier_after_a_restart_in_three_languages()
+    {
+        string data = WindowTestKit.NewDataDir();
+        string firstShot = Path.Combine(data, "history-names.png");
+        var first = RunScript($"""
+            click SettingsButton
+            wait 0.5
+            click PickModeSection
+            wait 0.5
+            click PickModeWithExit
+            click CloseIcon
+            wait 0.5
+            click RandomNamesButton
+            wait 0.3
+            type MenuNames/CountStep/CountField 3
+            wait 0.5
+            type {Entry}NameField0 Anna
+            type {Entry}NameField1 Ben
+            type {Entry}NameField2 Cleo
+            click {Entry}TakeOverButton
+            wait 0.5
+            key Space
+            wait 0.3
+            print {Result}
+            key Space
+            wait 0.3
+            print {Result}
+            press MainCanvas/Header/HistoryButton
+            wait 0.6
+            field HistoryCanvas HistoryDrawer.IsShowing
+            field {Panel}UndoButton Button.Interactable
+            print {Rows}Entry0/Text
+            press {Panel}UndoButton
+            wait 0.3
+            field {Panel}UndoButton Button.Interactable
+            print {Rows}Entry0/Text
+            screenshot {firstShot}
+            key Escape
+            wait 0.6
+            field HistoryCanvas HistoryDrawer.IsShowing
+            key Space
+            wait 0.3
+            print {Result}
+            """, data);
+        Assert.True(first.ExitCode == 0, first.ToString());
+        var picks = first.Stdout.Split('\n').Where(l => l.StartsWith(Result + " = ", StringComparison.Ordinal))
+            .Select(l => l[(Result.Length + 3)..].Trim()).ToArray();
+        Assert.Equal(3, picks.Length);
+        Assert.Contains("HistoryDrawer.IsShowing = True", first.Stdout);
+        Assert.Contains("Button.Interactable = True", first.Stdout);
+        Assert.Contains("Button.Interactable = False", first.Stdout);
+        Assert.Contains("HistoryDrawer.IsShowing = False", first.Stdout);
+        // Newest first; after the put back the first pick heads the list.
+        Assert.Contains($"{Rows}Entry0/Text = {picks[1]}", first.Stdout);
+        Assert.Contains($"{Rows}Entry0/Text = {picks[0]}", first.Stdout);
+        Assert.True(new FileInfo(firstShot).Length > 0);
+
+        foreach (var (language, earlier) in new[] { ("English", "Earlier"), ("Arabic", "سابقًا"), ("Chinese", "更早") })
+        {
+            string shot = Path.Combine(data, $"history-{language}.png");
+            var again = RunScript($"""
+                wait 0.3
+                press MainCanvas/Header/HistoryButton
+                wait 0.8
+                print {Rows}Heading0
+                print {Rows}Entry0/Text
+                print {Rows}Entry1/Text
+                field HistoryCanvas HistoryDrawer.Count
+                screenshot {shot}
+                press {Panel}CloseIcon
+                wait 0.6
+                field HistoryCanvas HistoryDrawer.IsShowing
+                """, data, language, "RandomNames");
+            Assert.True(again.ExitCode == 0, again.ToString());
+            Assert.Equal(earlier, Shown(again, Rows + "Heading0"));
+            Assert.Equal(picks[2], Shown(again, Rows + "Entry0/Text"));
+            Assert.Equal(picks[0], Shown(again, Rows + "Entry1/Text"));
+            Assert.Contains("HistoryDrawer.Count = (2, 2)", again.Stdout);
+            Assert.Contains("HistoryDrawer.IsShowing = False", again.Stdout);
+        }
+    }
+}
