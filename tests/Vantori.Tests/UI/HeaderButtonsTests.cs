@@ -88,8 +88,11 @@ public class HeaderButtonsTests
         using var app = new AppFixture(language: language).Start(ScreenNames.RandomNumber);
         app.Host.Advance(0.5);
         var rows = app.Find<HeaderButtonRows>().GameObject;
-        var added = new List<GameObject>();
-        for (int i = 1; i < buttons; i++)
+        // The screen's own buttons after the full-screen one count among the extras; those beyond the number are hidden.
+        var added = rows.Children.Where(c => c.Name != FullScreenButton.Name).ToList();
+        foreach (var surplus in added.Skip(buttons - 1)) surplus.SetActive(false);
+        added = added.Take(buttons - 1).ToList();
+        for (int i = added.Count + 1; i < buttons; i++)
         {
             var b = Ui.IconButton(rows, "Extra" + i, "+");
             b.Sized(ToolFrame.HeaderButtonSize, ToolFrame.HeaderButtonSize);
