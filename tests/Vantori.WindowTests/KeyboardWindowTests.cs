@@ -58,6 +58,8 @@ public sealed class KeyboardWindowTests
             wait 0.8
             key Tab
             key Tab
+            key Tab
+            key Tab
             focused
             text 3
             key Tab
