@@ -40,8 +40,6 @@ public sealed partial class DiceScreen
     private static readonly Color32 Felt = Color32.Hex("#2E6B5B");
     private static readonly Color32 Rim = Color32.Hex("#7A5238");
 
-    partial void Build3D(LoadedScreen screen, DiceRandom dice, GameObject view) => Add3DContent(dice, view);
-
     /// <summary>Makes <paramref name="view"/> the dice tray and gives the roller its spawn points, templates and throw.</summary>
     public static void Add3DContent(DiceRandom dice, GameObject view)
     {

@@ -175,11 +175,8 @@ public sealed partial class DiceScreen : ScreenDefinition
             keys.On(digits[i], toggle.Press);
         }
 
-        Build3D(screen, dice, view);
+        Add3DContent(dice, view);
     }
-
-    /// <summary>Fills the 3D view and the roller's 3D fields.</summary>
-    partial void Build3D(LoadedScreen screen, DiceRandom dice, GameObject view);
 
     /// <summary>One die: a toggle ("Würfel1" … "Würfel4") showing an empty slot when off and a face when on.</summary>
     private static (Toggle Toggle, RichLabel Value) DieSlot(GameObject panel, int number, bool on)
