@@ -17,7 +17,8 @@ namespace Vantori.Screens.Home;
 /// children in it with Box(x, y, w, h) from its top left corner, and put a ScrollArea inside for anything
 /// taller. A page is switched off while it is not shown, and its content is clipped to the area.
 /// </summary>
-public sealed record SettingsPages(GameObject Menu, GameObject Language, GameObject PickMode, GameObject Presets, GameObject Background, GameObject About);
+public sealed record SettingsPages(GameObject Menu, GameObject Language, GameObject PickMode, GameObject Presets, GameObject Background, GameObject About,
+    GameObject Display);
 
 /// <summary>
 /// The settings menu of the home screen: a sheet that slides up from the bottom over a scrim, with a list of
@@ -112,11 +113,12 @@ public static class SettingsMenu
 
         var sections = Page(content, "SectionsPage", "Settings/Title", menu, null, shown: true);
         var language = Page(content, "LanguagePage", "Settings/Language", menu, sections, shown: false);
+        var display = Page(content, LookChooser.PageName, "Settings/Display", menu, sections, shown: false);
         var pickMode = Page(content, "PickModePage", "Settings/PickMode", menu, sections, shown: false);
         var presets = Page(content, "PresetsPage", "Settings/Presets", menu, sections, shown: false);
         var background = Page(content, "BackgroundPage", "Settings/Background", menu, sections, shown: false);
         var about = Page(content, "AboutPage", "Settings/About", menu, sections, shown: false);
-        var pages = new[] { sections, language, pickMode, presets, background, about };
+        var pages = new[] { sections, language, display, pickMode, presets, background, about };
         var navigation = layer.AddComponent(new MenuPages
         {
             Menu = menu,
@@ -126,13 +128,15 @@ public static class SettingsMenu
         back.OnClick.BindScreen(() => navigation.Back());
 
         var picker = BuildLanguagePage(language);
-        BuildSections(sections, picker, (language, "Settings/Language", "Aa", Theme.Names),
+        DisplayPage.Build(display);
+        // Under the sections, so that a long list at a large text size covers it rather than the other way round.
+        AddTurningGear(sections, openButton, close, scrimButton);
+        BuildSections(sections, picker, (language, "Settings/Language", "Aa", Theme.Names), (display, "Settings/Display", "◐", Theme.InkSoft),
             (pickMode, "Settings/PickMode", "⇄", Theme.Teams), (presets, "Settings/Presets", "☰", Theme.Number),
             (background, "Settings/Background", "▣", Theme.Letter), (about, "Settings/About", "i", Theme.Dice));
-        AddTurningGear(sections, openButton, close, scrimButton);
 
         openButton?.OnClick.BindScreen(menu.OnOpenButtonClick);
-        return new SettingsPages(layer, language, pickMode, presets, background, about);
+        return new SettingsPages(layer, language, pickMode, presets, background, about, display);
     }
 
     /// <summary>
@@ -164,13 +168,15 @@ public static class SettingsMenu
 
     private static void BuildSections(GameObject sections, LanguagePicker picker, params (GameObject Page, string Phrase, string Icon, Color32 Color)[] rows)
     {
-        const float rowHeight = 96;
-        sections.AsColumn(14);
+        // Six rows fit the page at every text size: they grow with the text, the language row (two lines) most.
+        float scale = Theme.TextScale;
+        float rowHeight = MathF.Max(80, 28 + 40 * scale), languageRowHeight = 28 + 72 * scale;
+        sections.AsColumn(12);
         foreach (var (page, phrase, icon, color) in rows)
         {
             // Badge, caption, chevron in reading order.
             var row = Ui.Card(sections, page.Name.Replace("Page", "Section"));
-            row.AsRow(16, padding: new Padding(20, 14, 16, 14)).Height = rowHeight;
+            row.AsRow(16, padding: new Padding(20, 14, 16, 14)).Height = page.Name == "LanguagePage" ? languageRowHeight : rowHeight;
             var pageAnimation = page.GetComponent<Lean_UIAnimation_Quorwyn_Studios>()!;
             var listAnimation = sections.GetComponent<Lean_UIAnimation_Quorwyn_Studios>()!;
             // Opens its page once: a second press while the list leaves would send the page back out.
@@ -191,9 +197,9 @@ public static class SettingsMenu
             if (page.Name == "LanguagePage")
             {
                 // The language row also names the current language, under its own name.
-                caption.Sized(height: 40);
+                caption.Sized(height: 40 * scale);
                 var current = Ui.Text(texts, "Current", "", Theme.SmallSize, Theme.Primary, align: TextAlign.Auto);
-                current.Sized(height: 32);
+                current.Sized(height: 32 * scale);
                 current.RaycastTarget = false;
                 picker.CurrentLanguageLabel = current;
             }
