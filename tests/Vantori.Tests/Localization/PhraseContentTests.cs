@@ -137,8 +137,9 @@ public class PhraseContentTests
     };
 
     /// <summary>Brand names and endonyms read the same in every language, whatever its script.</summary>
+    // A percentage is a number and a sign in every language; only where the sign stands differs.
     private static bool KeepsItsOwnScript(string name) =>
-        name is "Home/AppTitle" or "About/Instagram" || name.StartsWith("Languages/", StringComparison.Ordinal);
+        name is "Home/AppTitle" or "About/Instagram" or "Settings/Percent" || name.StartsWith("Languages/", StringComparison.Ordinal);
 
     private static readonly Lazy<(IReadOnlyList<PhraseEntry> Entries, List<string> Errors)> Shipped = new(() =>
     {
