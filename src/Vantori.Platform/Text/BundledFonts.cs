@@ -1,5 +1,3 @@
-using SkiaSharp;
-
 namespace Vantori.Platform.Text;
 
 /// <summary>
@@ -24,23 +22,33 @@ public sealed class BundledFonts
 
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Fonts");
 
-    public static BundledFonts None { get; } = new([]);
+    public static BundledFonts None { get; } = new([], complete: false);
 
-    private BundledFonts(IReadOnlyList<(SKTypeface Regular, SKTypeface? Bold)> families) => Families = families;
+    private BundledFonts(IReadOnlyList<BundledFamily> families, bool complete)
+    {
+        Families = families;
+        Complete = complete;
+    }
 
-    /// <summary>Loaded families in trying order; the first is the UI family. Bold is null where its file is missing.</summary>
-    public IReadOnlyList<(SKTypeface Regular, SKTypeface? Bold)> Families { get; }
+    /// <summary>The families whose regular file is there, in trying order; the first is the UI family. Opened on first use.</summary>
+    public IReadOnlyList<BundledFamily> Families { get; }
 
-    /// <summary>Loads what <paramref name="folder"/> holds; a missing or unreadable file is logged and skipped.</summary>
+    /// <summary>Whether every file of <see cref="Files"/> is there: then every UI language has its font.</summary>
+    public bool Complete { get; }
+
+    /// <summary>
+    /// The families <paramref name="folder"/> holds, not yet opened; a missing file is logged and skipped. A file
+    /// that is there but cannot be opened is logged when its family is first needed.
+    /// </summary>
     public static BundledFonts Load(string folder, Action<string>? log = null)
     {
-        var families = new List<(SKTypeface, SKTypeface?)>();
+        var families = new List<BundledFamily>();
         var missing = new List<string>();
         foreach ((string regularFile, string? boldFile) in Files)
         {
-            SKTypeface? regular = Open(folder, regularFile, missing);
-            SKTypeface? bold = boldFile is null ? null : Open(folder, boldFile, missing);
-            if (regular is not null) families.Add((regular, bold));
+            string? regular = Existing(folder, regularFile, missing);
+            string? bold = boldFile is null ? null : Existing(folder, boldFile, missing);
+            if (regular is not null) families.Add(new BundledFamily(regular, bold, log));
         }
 
         if (missing.Count > 0)
@@ -48,14 +56,14 @@ public sealed class BundledFonts
             log?.Invoke($"Fonts: {string.Join(", ", missing)} missing or unreadable in {folder}; system fonts stand in");
         }
 
-        return new BundledFonts(families);
+        return new BundledFonts(families, complete: missing.Count == 0);
     }
 
-    private static SKTypeface? Open(string folder, string file, List<string> missing)
+    private static string? Existing(string folder, string file, List<string> missing)
     {
         string path = Path.Combine(folder, file);
-        SKTypeface? typeface = File.Exists(path) ? SKTypeface.FromFile(path) : null;
-        if (typeface is null) missing.Add(file);
-        return typeface;
+        if (File.Exists(path)) return path;
+        missing.Add(file);
+        return null;
     }
 }

@@ -7,7 +7,8 @@ namespace Vantori.Platform.Text;
 /// The UI family (regular and bold) plus per-character fallback: first to the fonts that ship with the app, then
 /// to any installed font that has the glyph (names people type in other scripts). Answers are cached per
 /// codepoint, and faces found for a script are tried first for the next character of that script, so a text in
-/// another script asks fontconfig once rather than per character.
+/// another script asks fontconfig once rather than per character. The bundled fonts beyond the UI family are opened
+/// the first time a character needs them, so a start in one language opens only what its texts use.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
@@ -20,7 +21,8 @@ public sealed class FontSet : IDisposable
     private readonly SKFontManager? _system;
     private readonly FontFace _regular;
     private readonly FontFace _bold;
-    private readonly List<(FontFace Regular, FontFace Bold)> _bundled = [];
+    private readonly List<(BundledFamily Files, (FontFace Regular, FontFace Bold)? Faces)> _bundled = [];
+    private readonly Lazy<IReadOnlyList<string>> _missingLanguages;
     private readonly Dictionary<(string, int, int, SKFontStyleSlant, bool, bool), FontFace> _faces = [];
     private readonly Dictionary<(int, bool), FontFace> _byCodepoint = [];
     private readonly Dictionary<(uint, bool), List<FontFace>> _byScript = [];
@@ -48,14 +50,20 @@ public sealed class FontSet : IDisposable
     {
         _system = system;
         _log = log;
-        foreach ((SKTypeface regularFace, SKTypeface? boldFace) in bundled.Families)
+        foreach (BundledFamily family in bundled.Families)
         {
-            _bundled.Add((Wrap(regularFace, bold: false, isBundled: true), Wrap(boldFace ?? regularFace, bold: true, isBundled: true)));
+            _bundled.Add((family, null));
         }
 
-        if (_bundled.Count > 0)
+        (FontFace Regular, FontFace Bold)? ui = null;
+        for (int i = 0; i < _bundled.Count && ui is null; i++)
         {
-            (_regular, _bold) = _bundled[0];
+            ui = BundledFaces(i);
+        }
+
+        if (ui is { } first)
+        {
+            (_regular, _bold) = first;
         }
         else
         {
@@ -81,9 +89,16 @@ public sealed class FontSet : IDisposable
 
         PrimaryFamily = _regular.FamilyName;
         HasGlyphs = Resolve('A', bold: false).Contains('A');
-        MissingLanguages = LanguageProbe.MissingLanguages(cp => Resolve(cp, bold: false).Contains(cp));
-        // With no glyphs at all the window says so itself, in its own words.
-        if (HasGlyphs && MissingLanguages.Count > 0)
+        _missingLanguages = new Lazy<IReadOnlyList<string>>(() =>
+        {
+            lock (_gate)
+            {
+                return LanguageProbe.MissingLanguages(cp => Find(cp, bold: false).Contains(cp));
+            }
+        });
+        // Every bundled file there: every language has its font, and asking would open them all. Otherwise say at
+        // start which languages will show boxes. With no glyphs at all the window says so itself, in its own words.
+        if (!bundled.Complete && HasGlyphs && MissingLanguages.Count > 0)
         {
             log?.Invoke($"Fonts: no bundled or installed font covers {string.Join(", ", MissingLanguages)}; that text shows as boxes");
         }
@@ -96,8 +111,20 @@ public sealed class FontSet : IDisposable
     /// <summary>False when no font at all could be found: Skia would draw nothing, so text needs another way.</summary>
     public bool HasGlyphs { get; }
 
-    /// <summary>The UI languages no bundled or installed font can draw, found once at start.</summary>
-    public IReadOnlyList<string> MissingLanguages { get; }
+    /// <summary>The UI languages no bundled or installed font can draw, found when first asked (at start when a bundled file is missing).</summary>
+    public IReadOnlyList<string> MissingLanguages => _missingLanguages.Value;
+
+    /// <summary>The bundled families opened so far, by family name, in trying order.</summary>
+    public IReadOnlyList<string> OpenedBundledFamilies
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _bundled.Where(b => b.Faces is not null).Select(b => b.Faces!.Value.Regular.FamilyName).ToList();
+            }
+        }
+    }
 
     public FontFace Primary(bool bold) => bold ? _bold : _regular;
 
@@ -159,9 +186,15 @@ public sealed class FontSet : IDisposable
             return primary;
         }
 
-        foreach ((FontFace bundledRegular, FontFace bundledBold) in _bundled)
+        // In trying order, each family opened only when the ones before it lack the character.
+        for (int i = 0; i < _bundled.Count; i++)
         {
-            FontFace face = bold ? bundledBold : bundledRegular;
+            if (BundledFaces(i) is not { } faces)
+            {
+                continue;
+            }
+
+            FontFace face = bold ? faces.Bold : faces.Regular;
             if (face.Contains(codepoint))
             {
                 return face;
@@ -217,6 +250,28 @@ public sealed class FontSet : IDisposable
         FontFace wrapped = Wrap(found, bold, isBundled: false);
         seen.Add(wrapped);
         return wrapped;
+    }
+
+    /// <summary>The faces of the bundled family at <paramref name="index"/>, opened now if not yet; null when it cannot be opened.</summary>
+    private (FontFace Regular, FontFace Bold)? BundledFaces(int index)
+    {
+        lock (_gate)
+        {
+            (BundledFamily files, (FontFace Regular, FontFace Bold)? faces) = _bundled[index];
+            if (faces is not null)
+            {
+                return faces;
+            }
+
+            if (files.Open() is not { } typefaces)
+            {
+                return null;
+            }
+
+            faces = (Wrap(typefaces.Regular, bold: false, isBundled: true), Wrap(typefaces.Bold ?? typefaces.Regular, bold: true, isBundled: true));
+            _bundled[index] = (files, faces);
+            return faces;
+        }
     }
 
     private SKTypeface? MatchExactFamily(string family, SKFontStyle style)

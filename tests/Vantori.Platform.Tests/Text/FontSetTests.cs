@@ -39,6 +39,51 @@ public sealed class FontSetTests(FontSetFixture fixture)
     }
 
     [Fact]
+    public void OnlyTheUiFamilyOpensAtStartAndAScriptsFontOpensWhenAFirstCharacterNeedsIt()
+    {
+        var log = new List<string>();
+        using var fonts = new FontSet(BundledFonts.Load(BundledFonts.DefaultFolder, log.Add), system: null, FontSet.DefaultFamilies, log.Add);
+        Assert.Equal(["Noto Sans"], fonts.OpenedBundledFamilies);
+
+        TextLayout.Build(fonts, "Random names İ Ж é", new TextStyle(24));
+        Assert.Equal(["Noto Sans"], fonts.OpenedBundledFamilies);
+
+        TextLayout arabic = TextLayout.Build(fonts, "أسماء عشوائية", new TextStyle(24));
+        Assert.Contains("Noto Sans Arabic", fonts.OpenedBundledFamilies);
+        Assert.DoesNotContain("Noto Sans CJK SC", fonts.OpenedBundledFamilies);
+
+        TextLayout chinese = TextLayout.Build(fonts, "随机名字", new TextStyle(24, Bold: true));
+        Assert.Contains("Noto Sans CJK SC", fonts.OpenedBundledFamilies);
+        Assert.All(arabic.Lines.Concat(chinese.Lines).SelectMany(l => l.Runs).SelectMany(r => r.Glyphs), g => Assert.NotEqual(0, g));
+        Assert.Empty(fonts.MissingLanguages);
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void ABundledFileThatCannotBeOpenedIsLoggedWhenFirstNeededAndTheNextFontStandsIn()
+    {
+        var log = new List<string>();
+        string folder = Directory.CreateTempSubdirectory("vantori-fonts-").FullName;
+        try
+        {
+            foreach (string file in Directory.GetFiles(BundledFonts.DefaultFolder)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            File.WriteAllText(Path.Combine(folder, "NotoSansSymbols2-Regular.ttf"), "not a font");
+            using var fonts = new FontSet(BundledFonts.Load(folder, log.Add), system: null, FontSet.DefaultFamilies, log.Add);
+            Assert.Empty(log);
+
+            FontFace dice = fonts.Resolve(char.ConvertToUtf32("⚄", 0), bold: false);
+            fonts.Resolve(char.ConvertToUtf32("⚀", 0), bold: false);
+
+            Assert.Contains("NotoSansSymbols2-Regular.ttf unreadable", Assert.Single(log, l => l.Contains("unreadable")));
+            Assert.NotEqual("Noto Sans Symbols2", dice.FamilyName);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void ProbeNamesTheLanguagesWhoseLetterHasNoFont()
     {
         IReadOnlyList<string> missing = LanguageProbe.MissingLanguages(cp => cp < 0x0400);
