@@ -1,5 +1,8 @@
 using Raylib_cs;
+using System.Numerics;
 using Vantori.Platform.Scenes;
+using Vantori.Platform.Widgets;
+using Vantori.Platform.Windowing;
 using RL = Raylib_cs.Raylib;
 
 namespace Vantori.Platform.Raylib;
@@ -11,6 +14,18 @@ namespace Vantori.Platform.Raylib;
 internal sealed class RaylibWindowMode(Action<string> log) : IWindowMode
 {
     public bool IsFullScreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public RectF VisibleArea
+    {
+        get
+        {
+            var window = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+            var box = Letterbox.Fit(window, RectTransform.CanvasSize);
+            var min = box.ToCanvas(Vector2.Zero);
+            var max = box.ToCanvas(window);
+            return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        }
+    }
 
     public void ToggleFullScreen()
     {

@@ -70,9 +70,13 @@ public sealed class WidgetRenderer : IDisposable
         TrackBlink(events.Focused as InputField);
         foreach (var painter in _painters) host.Guard(() => painter.Prepare(host, _ppu), $"{painter.GetType().Name} prepare");
         Rlgl.DisableBackfaceCulling();
-        _clip.Push(box.CanvasArea);
-        foreach (var layer in UiLayers.BottomToTop(host)) DrawObject(host, layer, Matrix3x2.Identity);
-        _clip.Pop();
+        var window = (0, 0, RL.GetScreenWidth(), RL.GetScreenHeight());
+        foreach (var layer in UiLayers.BottomToTop(host))
+        {
+            _clip.Push(layer.GetComponent<Canvas>() is { FillsWindow: true } ? window : box.CanvasArea);
+            DrawObject(host, layer, Matrix3x2.Identity);
+            _clip.Pop();
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }

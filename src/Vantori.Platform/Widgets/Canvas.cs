@@ -13,6 +13,12 @@ public sealed class Canvas : Component
     /// </summary>
     public bool KeyboardLast { get; set; }
 
+    /// <summary>
+    /// Drawn over the whole window, the bars beside the canvas included, instead of cut to the canvas: its objects
+    /// may lie outside the canvas (see <see cref="Scenes.IWindowMode.VisibleArea"/>).
+    /// </summary>
+    public bool FillsWindow { get; set; }
+
     /// <summary>The camera that renders the layer; the app sets it to the main camera.</summary>
     public Camera? RenderCamera { get; set; }
 }

@@ -21,18 +21,24 @@ public static class ResultText
     /// The teams as the panel deals them: name i goes to team i mod k. <paramref name="title"/> gives a team's
     /// heading in the current language from its number.
     /// </summary>
-    public static string? Teams(IReadOnlyList<string> names, int count, int teams, Func<int, string> title)
+    public static string? Teams(IReadOnlyList<string> names, int count, int teams, Func<int, string> title) =>
+        TeamMembers(names, count, teams) is { } members
+            ? string.Join("\n", members.Select((m, team) => title(team + 1) + ": " + string.Join(", ", m)))
+            : null;
+
+    /// <summary>Each team's members in team order, dealt as the panel deals them; null while there are none.</summary>
+    public static IReadOnlyList<IReadOnlyList<string>>? TeamMembers(IReadOnlyList<string> names, int count, int teams)
     {
         count = Math.Min(count, names.Count);
         if (teams < 1 || count < 1) return null;
-        var lines = new List<string>(teams);
+        var all = new List<IReadOnlyList<string>>(teams);
         for (int team = 0; team < teams; team++)
         {
             var members = new List<string>();
             for (int i = team; i < count; i += teams) members.Add(names[i]);
-            lines.Add(title(team + 1) + ": " + string.Join(", ", members));
+            all.Add(members);
         }
-        return string.Join("\n", lines);
+        return all;
     }
 
     /// <summary>The text a number or letter label shows, unless it still shows the sign for no draw yet.</summary>
@@ -48,7 +54,10 @@ public static class ResultText
     }
 
     /// <summary>The dice that are on, read from the value labels the last roll wrote; null before the first roll.</summary>
-    public static string? Dice(DiceRandom dice)
+    public static string? Dice(DiceRandom dice) => DiceValues(dice) is { } values ? Dice(values) : null;
+
+    /// <summary>The values of the dice that are on, as the last roll wrote them; null before the first roll.</summary>
+    public static IReadOnlyList<int>? DiceValues(DiceRandom dice)
     {
         if (dice.AllDicesValue < 1) return null;
         var on = new[] { dice.Würfel1, dice.Würfel2, dice.Würfel3, dice.Würfel4 };
@@ -59,6 +68,6 @@ public static class ResultText
             if (!int.TryParse(dice.DiceTextWert[i].Text, NumberStyles.None, CultureInfo.InvariantCulture, out int v)) return null;
             values.Add(v);
         }
-        return Dice(values);
+        return values.Count == 0 ? null : values;
     }
 }

@@ -167,6 +167,7 @@ public sealed partial class DiceScreen : ScreenDefinition
         var keys = root.AddComponent(new ToolKeys()).On(UiKey.Space, roll.Press);
         var copy = root.AddComponent(new CopyResult { Result = () => ResultText.Dice(dice) });
         HistoryDrawerLayer.Add(screen, frame, ScreenNames.Dice, copy);
+        PresenterView.Attach(screen, frame, "Dice/Title", Theme.Dice, () => PresenterContent.Dice(ResultText.DiceValues(dice)));
         dice.Rolled += () => ResultHistory.Record(host, ScreenNames.Dice, ResultText.Dice(dice));
         UiKey[] digits = [UiKey.Digit1, UiKey.Digit2, UiKey.Digit3, UiKey.Digit4];
         for (int i = 0; i < 4; i++)

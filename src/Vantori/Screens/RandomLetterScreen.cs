@@ -58,6 +58,7 @@ public sealed class RandomLetterScreen : ScreenDefinition
         root.AddComponent(new ToolKeys()).On(UiKey.Space, draw.Press);
         var copy = root.AddComponent(new CopyResult { Result = () => ResultText.Shown(result.Text) });
         HistoryDrawerLayer.Add(screen, frame, ScreenNames.RandomLetter, copy);
+        PresenterView.Attach(screen, frame, "Letter/Title", Theme.Letter, () => PresenterContent.Single(ResultText.Shown(result.Text)));
         draw.OnClick.BindScreen(() => ResultHistory.Record(host, ScreenNames.RandomLetter, ResultText.Shown(result.Text)));
     }
 }

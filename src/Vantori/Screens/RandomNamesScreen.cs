@@ -122,6 +122,7 @@ public sealed class RandomNamesScreen : ScreenDefinition
 
         root.AddComponent(new NameToolsPanelSwitch { Panels = [entryAnim] });
         var copy = root.AddComponent(new CopyResult { Result = () => ResultText.Names(names) });
+        PresenterView.Attach(screen, frame, "Names/Title", Theme.Names, () => PresenterContent.Single(ResultText.Names(names)));
         pick.OnClick.BindScreen(() => ResultHistory.Record(host, ScreenNames.RandomNames, ResultText.Names(names)));
         void PutBack()
         {

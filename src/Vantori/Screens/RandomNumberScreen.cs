@@ -89,6 +89,7 @@ public sealed class RandomNumberScreen : ScreenDefinition
         });
         var copy = root.AddComponent(new CopyResult { Result = () => ResultText.Shown(result.Text) });
         HistoryDrawerLayer.Add(screen, frame, ScreenNames.RandomNumber, copy);
+        PresenterView.Attach(screen, frame, "Number/Title", Theme.Number, () => PresenterContent.Single(ResultText.Shown(result.Text)));
         draw.OnClick.BindScreen(() => ResultHistory.Record(screen.Host, ScreenNames.RandomNumber, ResultText.Shown(result.Text)));
     }
 

@@ -141,6 +141,9 @@ public sealed class RandomTeamsScreen : ScreenDefinition
             : null;
         var copy = root.AddComponent(new CopyResult { Result = TeamsResult });
         HistoryDrawerLayer.Add(screen, frame, ScreenNames.RandomTeams, copy);
+        PresenterView.Attach(screen, frame, "Teams/Title", Theme.Teams, () => teams.Panel() is { isShowing: true }
+            ? PresenterContent.FromTeams(ResultText.TeamMembers(teams.NamenDerSpieler, teams.anzahlNamen, teams.anzahlTeams), n => host.Phrases.Lookup("Teams/Team", n) ?? n.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            : null);
         foreach (var button in mixButtons.Append(make)) button.OnClick.BindScreen(() => ResultHistory.Record(host, ScreenNames.RandomTeams, TeamsResult()));
         root.AddComponent(new ToolKeys()).On(UiKey.Space, () =>
         {

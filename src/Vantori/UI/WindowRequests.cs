@@ -2,6 +2,7 @@ using Vantori.App;
 using Vantori.Appearance;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
+using Vantori.Screens.Common;
 using Vantori.Screens;
 
 namespace Vantori.UI;
@@ -22,6 +23,8 @@ public static class WindowRequests
             else chooser.Cancel();
             return;
         }
+        // The presenter view covers the whole window: Escape leaves it first.
+        if (PresenterView.CloseOpen(host)) return;
         if (CloseTopmost(host)) return;
         if (host.ActiveScreenIndex == 0)
         {
