@@ -1,16 +1,8 @@
-using System.Buffers.Binary;
-
 namespace Vantori.WindowTests;
 
 /// <summary>F11 puts the window over the whole screen, with the canvas letterboxed, and back again.</summary>
 public sealed class FullScreenWindowTests
 {
-    private static (int Width, int Height) PngSize(string path)
-    {
-        byte[] head = File.ReadAllBytes(path)[..24];
-        return (BinaryPrimitives.ReadInt32BigEndian(head.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(head.AsSpan(20)));
-    }
-
     [WindowTheory]
     [InlineData("English", "RandomNames")]
     [InlineData("Chinese", "Dice")]
@@ -37,9 +29,9 @@ public sealed class FullScreenWindowTests
         var run = WindowTestKit.Run(["--lang", language, "--script", script], dataDir: dir,
             setting: new RunSetting(ScreenOptions: "-screen 0 1600x900x24"));
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Equal((1600, 900), PngSize(on));
-        Assert.Equal(PngSize(before), PngSize(off));
-        Assert.NotEqual(PngSize(before), PngSize(on));
+        Assert.Equal((1600, 900), WindowTestKit.PngSize(on));
+        Assert.Equal(WindowTestKit.PngSize(before), WindowTestKit.PngSize(off));
+        Assert.NotEqual(WindowTestKit.PngSize(before), WindowTestKit.PngSize(on));
         string log = File.ReadAllText(Path.Combine(dir, "vantori.log"));
         Assert.Contains("Full screen on (monitor 1600x900)", log);
         Assert.Contains("Full screen off", log);

@@ -56,27 +56,12 @@ public class QuickClickWindowTests
         var at = SettingsButton();
         string dataDir = WindowTestKit.NewDataDir();
         string script = Path.Combine(dataDir, "script.txt");
-        // The screenshot tells the driver that the home screen runs and takes input; on a busy machine a fixed
-        // pause after the window appears was sometimes over before the first frame.
+        // The screenshot tells the driver that the home screen runs and takes input.
         string ready = Path.Combine(dataDir, "ready.png");
         File.WriteAllText(script, $"wait 0.5\nscreenshot {ready}\nwait 4\nfield SettingsCanvas Menu_QuorwynStudios.IsOpen\n"
             + "field SettingsCanvas/MenuPanel Lean_UIAnimation_Quorwyn_Studios.isShowing\nquit\n");
-        string driver = Path.Combine(dataDir, "drive.sh");
         string xy = actions.Replace("{x}", ((int)at.X).ToString()).Replace("{y}", ((int)at.Y).ToString());
-        File.WriteAllText(driver, $$"""
-            #!/bin/sh
-            "$@" &
-            app=$!
-            wid=""
-            for i in $(seq 1 1200); do
-              [ -s '{{ready}}' ] && wid=$(xdotool search --name '^Vantori$' 2>/dev/null | head -1)
-              [ -n "$wid" ] && break
-              sleep 0.05
-            done
-            sleep 0.3
-            xdotool {{xy}}
-            wait $app
-            """);
+        string driver = WindowTestKit.MouseDriver(dataDir, ready, "xdotool " + xy);
         return WindowTestKit.Run(["--lang", "English", "--script", script], dataDir: dataDir,
             setting: new RunSetting(ScreenOptions: Screen, Launcher: ["sh", driver]));
     }

@@ -122,6 +122,39 @@ public static class WindowTestKit
 
     public static AppRun Run(params string[] args) => Run((IEnumerable<string>)args);
 
+    /// <summary>
+    /// Writes a launcher script into <paramref name="dataDir"/> that starts the program, waits until the program's
+    /// script has written <paramref name="ready"/> (a screenshot: the screen runs and takes input) and its window is
+    /// found, then runs <paramref name="afterReady"/> (shell lines; $wid is the window) beside it; pass it as the
+    /// Launcher. A fixed pause after the window appears was sometimes over before the first frame on a busy machine.
+    /// </summary>
+    public static string MouseDriver(string dataDir, string ready, string afterReady)
+    {
+        string driver = Path.Combine(dataDir, "drive.sh");
+        File.WriteAllText(driver, $$"""
+            #!/bin/sh
+            "$@" &
+            app=$!
+            wid=""
+            for i in $(seq 1 1200); do
+              [ -s '{{ready}}' ] && wid=$(xdotool search --name '^Vantori$' 2>/dev/null | head -1)
+              [ -n "$wid" ] && break
+              sleep 0.05
+            done
+            sleep 0.3
+            {{afterReady}}
+            wait $app
+            """);
+        return driver;
+    }
+
+    /// <summary>A PNG's width and height from its header.</summary>
+    public static (int Width, int Height) PngSize(string path)
+    {
+        byte[] head = File.ReadAllBytes(path)[..24];
+        return (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head.AsSpan(16)), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head.AsSpan(20)));
+    }
+
     private static AppRun RunProcess(ProcessStartInfo start, TimeSpan timeout, string dataDir)
     {
         var stdout = new StringBuilder();

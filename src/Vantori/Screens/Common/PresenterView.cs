@@ -210,8 +210,10 @@ public sealed class PresenterView : Component
         string? detail = content is null ? Host.Phrases.Lookup("Presenter/NoResult") : content.Detail;
         float mainHeight = detail is null ? height : height * 0.74f;
         _result.Text = main;
-        _result.GameObject.Box(x, y, width, mainHeight);
-        _result.FontSize = FontFor(main, width, mainHeight, wrap: false);
+        // A line's box holds room above and below the letters; let that room reach into the margins around.
+        float reach = 0.08f * mainHeight;
+        _result.GameObject.Box(x, y - reach, width, mainHeight + 2 * reach);
+        _result.FontSize = FontFor(main, width, mainHeight + 2 * reach, wrap: false);
         _detail.Text = detail ?? "";
         _detail.GameObject.SetActive(detail is not null);
         float detailHeight = height * 0.22f;

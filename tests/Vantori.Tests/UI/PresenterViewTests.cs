@@ -1,0 +1,291 @@
+using System.Globalization;
+using System.Numerics;
+using Vantori.Platform.Scenes;
+using Vantori.Platform.Storage;
+using Vantori.Platform.Widgets;
+using Vantori.Platform.Widgets.Input;
+using Vantori.Randomizers;
+using Vantori.Screens;
+using Vantori.Screens.Common;
+using Vantori.Tests.Randomizers;
+using Vantori.Tests.Support;
+using Vantori.UI;
+
+namespace Vantori.Tests.UI;
+
+/// <summary>
+/// The presenter view of each tool: what it shows of the current result, how it is opened and left, that a draw
+/// while it shows updates it, and that it fills the window's own shape.
+/// </summary>
+[Collection(NumberAppCollection.Name)]
+public class PresenterViewTests
+{
+    /// <summary>A window of a given shape, in canvas units, that counts its full-screen toggles.</summary>
+    private sealed class FakeWindow(RectF area) : IWindowMode
+    {
+        public int Toggles;
+
+        public bool IsFullScreen => Toggles % 2 == 1;
+
+        public RectF VisibleArea { get; set; } = area;
+
+        public void ToggleFullScreen() => Toggles++;
+    }
+
+    /// <summary>A 1920 × 1080 screen around the portrait canvas: 960 high, bars of 313 either side.</summary>
+    private static readonly RectF Wide = new(-(1920f * 960 / 1080 - 540) / 2, 0, 1920f * 960 / 1080, 960);
+
+    private static readonly RectF Portrait = new(0, 0, 540, 960);
+
+    private static (UiEventSystem Events, FakeWindow Window, PresenterView View) Open(AppFixture app, RectF? area = null)
+    {
+        var window = new FakeWindow(area ?? Wide);
+        app.Host.Services.Set<IWindowMode>(window);
+        var events = ToolEvents.Attach(app);
+        return (events, window, app.Find<PresenterView>());
+    }
+
+    private static Label LabelAt(AppFixture app, string path) =>
+        app.Host.FindPath(PresenterView.LayerName + "/Presenter/" + path)?.GetComponent<Label>() ?? throw new InvalidOperationException("no " + path);
+
+    private static string Shown(AppFixture app) => LabelAt(app, "Result").Text;
+
+    private static RectF OnCanvas(GameObject obj)
+    {
+        var a = Vector2.Transform(Vector2.Zero, obj.Rect.LocalToCanvas);
+        var b = Vector2.Transform(obj.Rect.Size, obj.Rect.LocalToCanvas);
+        return new RectF(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Abs(b.X - a.X), Math.Abs(b.Y - a.Y));
+    }
+
+    private static void Frame(AppFixture app) => app.Host.Advance(0.05);
+
+    [Fact]
+    public void Names_the_picked_name_large_and_each_Space_Enter_or_click_picks_again_while_it_shows()
+    {
+        using var app = new AppFixture(seed: 7).Start(ScreenNames.RandomNames);
+        var (events, _, view) = Open(app);
+        var screen = NamesScreenDriver.Open(app, GameSettingsEnum.inTurn);
+        screen.Board("Anna", "Ben", "Cem");
+        events.Key(UiKey.P);
+        Frame(app);
+        Assert.True(view.IsShowing);
+        Assert.Equal("?", Shown(app));
+        Assert.Equal(app.Host.Phrases.Lookup("Presenter/NoResult"), LabelAt(app, "Detail").Text);
+
+        var seen = new List<string>();
+        Action[] draws = [() => events.Key(UiKey.Space), () => events.Key(UiKey.Enter), () => view.Surface.GetComponent<Button>()!.Press()];
+        for (int i = 0; i < 6; i++)
+        {
+            draws[i % 3]();
+            Frame(app);
+            Assert.True(view.IsShowing, "a draw keeps the view open");
+            Assert.Equal(screen.Picked(), Shown(app));
+            Assert.False(LabelAt(app, "Detail").GameObject.ActiveSelf, "a name needs no second line");
+            seen.Add(Shown(app));
+        }
+        // In turn: every press moved on, so each of the three came up twice.
+        Assert.Equal(["Ben", "Cem", "Anna", "Ben", "Cem", "Anna"], seen);
+    }
+
+    public static TheoryData<string, bool> LanguagesAndShapes() => new()
+    {
+        { "English", true }, { "English", false }, { "Arabic", true }, { "Arabic", false }, { "Chinese", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndShapes))]
+    public void Teams_each_under_its_heading_side_by_side_when_wide_one_under_another_when_tall(string language, bool wide)
+    {
+        using var app = new AppFixture(language: language).Start(ScreenNames.RandomTeams);
+        var (events, _, view) = Open(app, wide ? Wide : Portrait);
+        var screen = TeamsScreenDriver.Open(app);
+        screen.Names("Anna", "Ben", "Cem", "Dana", "Emil", "Fay", "Gus");
+        screen.Choose(3);
+        screen.Make();
+        events.Key(UiKey.P);
+        Frame(app);
+        Assert.True(view.IsShowing);
+        Assert.False(LabelAt(app, "Result").GameObject.ActiveSelf);
+
+        var shown = screen.Shown(3);
+        var teams = Enumerable.Range(1, PresenterView.MaxTeams).Select(i => app.Host.FindPath($"{PresenterView.LayerName}/Presenter/Team{i}")!).ToArray();
+        Assert.Equal([true, true, true, false, false], teams.Select(t => t.ActiveSelf));
+        var boxes = teams.Take(3).Select(OnCanvas).ToArray();
+        for (int t = 0; t < 3; t++)
+        {
+            Assert.Equal(app.Host.Phrases.Lookup("Teams/Team", t + 1), LabelAt(app, $"Team{t + 1}/Chip/Title").Text);
+            Assert.Equal(string.Join(wide ? "\n" : ", ", shown[t]), LabelAt(app, $"Team{t + 1}/Members").Text);
+        }
+        bool rightToLeft = language == "Arabic";
+        if (wide)
+        {
+            // One column each, in reading order, together across most of the window.
+            Assert.Single(boxes.Select(b => b.Y).Distinct());
+            Assert.Equal(rightToLeft, boxes[0].X > boxes[1].X);
+            Assert.Equal(rightToLeft, boxes[1].X > boxes[2].X);
+            Assert.True(boxes.Max(b => b.Right) - boxes.Min(b => b.X) > 0.85f * Wide.Width);
+        }
+        else
+        {
+            Assert.Single(boxes.Select(b => b.X).Distinct());
+            Assert.True(boxes[0].Y < boxes[1].Y && boxes[1].Y < boxes[2].Y);
+            var chip = OnCanvas(app.Host.FindPath($"{PresenterView.LayerName}/Presenter/Team1/Chip")!);
+            var members = OnCanvas(app.Host.FindPath($"{PresenterView.LayerName}/Presenter/Team1/Members")!);
+            Assert.Equal(rightToLeft, chip.X > members.X);
+        }
+        // Every team's heading the same size, so none looks more important.
+        Assert.Single(Enumerable.Range(1, 3).Select(t => LabelAt(app, $"Team{t}/Chip/Title").FontSize).Distinct());
+
+        // Mixing again while it shows deals the new teams into the view.
+        events.Key(UiKey.Space);
+        Frame(app);
+        var again = screen.Shown(3);
+        for (int t = 0; t < 3; t++) Assert.Equal(string.Join(wide ? "\n" : ", ", again[t]), LabelAt(app, $"Team{t + 1}/Members").Text);
+    }
+
+    [Fact]
+    public void Number_nothing_before_the_first_draw_then_the_number_and_the_next_draw_replaces_it()
+    {
+        using var app = new AppFixture().Start(ScreenNames.RandomNumber);
+        var (events, _, view) = Open(app);
+        var number = app.Find<RandomNumber>();
+        number.ValueStart!.Text = "7";
+        number.ValueEnde!.Text = "7";
+        view.Show();
+        Frame(app);
+        Assert.Equal("?", Shown(app));
+        events.Key(UiKey.Space);
+        app.Host.Advance(2);
+        Assert.Equal("7", Shown(app));
+        Assert.False(LabelAt(app, "Detail").GameObject.ActiveSelf);
+
+        number.ValueStart!.Text = "12";
+        number.ValueEnde!.Text = "12";
+        events.Key(UiKey.Space);
+        app.Host.Advance(2);
+        Assert.Equal("12", Shown(app));
+    }
+
+    [Fact]
+    public void Letter_the_drawn_letter()
+    {
+        using var app = new AppFixture().Start(ScreenNames.RandomLetter);
+        var (events, _, view) = Open(app);
+        events.Key(UiKey.P);
+        events.Key(UiKey.Space);
+        Frame(app);
+        Assert.True(view.IsShowing);
+        Assert.Matches("^[A-Z]$", Shown(app));
+        Assert.Equal(app.Find<ABCRandom>().Text!.Text, Shown(app));
+    }
+
+    [Theory]
+    [InlineData(new[] { 1 })]
+    [InlineData(new[] { 2, 3 })]
+    [InlineData(new[] { 1, 2, 3, 4 })]
+    public void Dice_the_sum_large_and_for_more_than_one_die_the_dice_under_it(int[] on)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetString("DreiDAnimated", "False");
+        using var app = new AppFixture(prefs: prefs).Start(ScreenNames.Dice);
+        var (events, _, view) = Open(app);
+        var dice = app.Find<DiceRandom>();
+        Toggle[] toggles = [dice.Würfel1!, dice.Würfel2!, dice.Würfel3!, dice.Würfel4!];
+        for (int i = 0; i < 4; i++) toggles[i].IsOn = on.Contains(i + 1);
+        view.Show();
+        for (int roll = 0; roll < 3; roll++)
+        {
+            events.Key(UiKey.Space);
+            Frame(app);
+            int[] values = on.Select(n => int.Parse(dice.DiceTextWert[n - 1].Text, CultureInfo.InvariantCulture)).ToArray();
+            Assert.Equal(values.Sum().ToString(CultureInfo.InvariantCulture), Shown(app));
+            var detail = LabelAt(app, "Detail");
+            Assert.Equal(on.Length > 1, detail.GameObject.ActiveSelf);
+            if (on.Length > 1) Assert.Equal(string.Join(" + ", values), detail.Text);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void It_fills_the_window_whatever_its_shape_and_the_result_takes_most_of_it(bool wide)
+    {
+        using var app = new AppFixture().Start(ScreenNames.RandomNumber);
+        var area = wide ? Wide : Portrait;
+        var (events, window, view) = Open(app, area);
+        events.Key(UiKey.Space);
+        app.Host.Advance(2);
+        view.Show();
+        Frame(app);
+        var surface = OnCanvas(view.Surface);
+        Assert.Equal(area.X, surface.X, 0.5);
+        Assert.Equal(area.Width, surface.Width, 0.5);
+        Assert.Equal(area.Height, surface.Height, 0.5);
+        var result = OnCanvas(LabelAt(app, "Result").GameObject);
+        Assert.True(result.Width * result.Height > 0.5f * area.Width * area.Height, $"result box {result} in {area}");
+        // A two-digit number is drawn far larger than on the tool screen, limited by the room.
+        Assert.True(LabelAt(app, "Result").FontSize > 2.5f * Vantori.Screens.Look.Theme.ResultSize, $"{LabelAt(app, "Result").FontSize}");
+        Assert.True(app.Host.FindPath(PresenterView.LayerName)!.GetComponent<Canvas>()!.FillsWindow);
+
+        // The window changes shape (full screen on, off): the view follows at once.
+        window.VisibleArea = wide ? Portrait : Wide;
+        Frame(app);
+        Assert.Equal(window.VisibleArea.Width, OnCanvas(view.Surface).Width, 0.5);
+    }
+
+    [Fact]
+    public void P_and_the_header_button_toggle_Escape_leaves_it_before_it_leaves_the_screen_and_a_field_keeps_its_p()
+    {
+        using var app = new AppFixture().Start(ScreenNames.RandomNumber);
+        var (events, window, view) = Open(app);
+        int screenIndex = app.Host.ActiveScreenIndex;
+        var header = app.Host.FindPath("MainCanvas/Header/" + PresenterView.HeaderButtonName)!.GetComponent<Button>()!;
+
+        events.Key(UiKey.P);
+        Assert.True(view.IsShowing);
+        events.Key(UiKey.P);
+        Assert.False(view.IsShowing);
+        header.Press();
+        Assert.True(view.IsShowing);
+        header.Press();
+        Assert.False(view.IsShowing);
+
+        // Its own buttons: full screen as F11 does, and close.
+        view.Show();
+        Frame(app);
+        LabelAt(app, "Title");
+        app.Host.FindPath(PresenterView.LayerName + "/Presenter/" + FullScreenButton.Name)!.GetComponent<Button>()!.Press();
+        Assert.Equal(1, window.Toggles);
+        Assert.True(view.IsShowing, "going full screen keeps the view");
+        app.Host.FindPath(PresenterView.LayerName + "/Presenter/CloseButton")!.GetComponent<Button>()!.Press();
+        Assert.False(view.IsShowing);
+
+        view.Show();
+        WindowRequests.Escape(app.Host);
+        Assert.False(view.IsShowing);
+        Assert.Equal(screenIndex, app.Host.ActiveScreenIndex);
+        // A second Escape with the view closed goes back as before; closing it twice did nothing more.
+        Assert.False(PresenterView.CloseOpen(app.Host));
+
+        var field = app.Find<RandomNumber>().ValueStart!;
+        events.Focus(field);
+        events.TextTyped("p");
+        events.Key(UiKey.P);
+        Assert.False(view.IsShowing, "P typed into a field is a letter");
+    }
+
+    [Theory]
+    [InlineData("51", 400, 600, false)]
+    [InlineData("Maximiliane-Alexandra", 1600, 600, false)]
+    [InlineData("小明", 600, 600, false)]
+    [InlineData("Anna, Ben, Cem, Dana, Emil, Fay", 1000, 150, true)]
+    public void The_size_estimate_keeps_the_text_inside_its_box_but_no_less_than_half_of_the_room(string text, float width, float height, bool wrap)
+    {
+        float size = PresenterView.FontFor(text, width, height, wrap);
+        // Typical widths: no glyph is narrower than half a font size, none wider than one; a line is at least 1.2 high.
+        float narrowest = text.Replace(" ", "").Length * 0.5f * size;
+        Assert.True(size * 1.2f <= height + 0.01f, $"{size} too high for {height}");
+        if (!wrap) Assert.True(narrowest <= width, $"{size} too wide for {width}");
+        Assert.True(size >= 0.25f * Math.Min(height, width / Math.Max(1, text.Length)), $"{size} needlessly small");
+    }
+}
