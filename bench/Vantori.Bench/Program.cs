@@ -7,6 +7,7 @@ var benchmarks = new SortedDictionary<string, Func<string[], int>>(StringCompare
     ["dice"] = DiceBench.Run,
     ["floor"] = FloorWindow.Run,
     ["frames"] = FrameBench.Run,
+    ["history"] = HistoryBench.Run,
     ["idle"] = IdleBench.Run,
     ["memory"] = MemoryBench.Run,
     ["photo"] = PhotoBench.Start,
