@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using Vantori.TestSupport;
+
 namespace Vantori.WindowTests;
 
 /// <summary>The history drawer in the real window: across a restart, with real clicks, in three languages.</summary>
@@ -101,5 +104,36 @@ public class HistoryWindowTests
             Assert.Contains("HistoryDrawer.Count = (2, 2)", again.Stdout);
             Assert.Contains("HistoryDrawer.IsShowing = False", again.Stdout);
         }
+    }
+
+    [WindowTheory]
+    [InlineData("fifo")]
+    [InlineData("too large")]
+    public void A_results_file_that_is_a_FIFO_or_huge_neither_stalls_nor_is_replaced_and_the_drawer_lists_this_run(string kind)
+    {
+        string data = WindowTestKit.NewDataDir();
+        string path = Path.Combine(data, "history.txt");
+        OddFiles.Make(kind, path, 8 << 20);
+        var run = RunScript($"""
+            wait 0.3
+            key Space
+            wait 1
+            press MainCanvas/Header/HistoryButton
+            wait 0.8
+            field HistoryCanvas HistoryDrawer.Count
+            """, data, screen: "RandomNumber");
+        Assert.False(run.TimedOut, run.ToString());
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("HistoryDrawer.Count = (1, 1)", run.Stdout);
+        string[] errors = File.ReadAllLines(Path.Combine(data, "vantori.log")).Where(l => l.Contains("History file", StringComparison.Ordinal)).ToArray();
+        Assert.Single(errors, l => l.Contains("starting with an empty history", StringComparison.Ordinal));
+        Assert.Single(errors, l => l.Contains("couldn't be written", StringComparison.Ordinal));
+        if (kind == "fifo")
+        {
+            using var test = Process.Start("test", ["-p", path])!;
+            test.WaitForExit();
+            Assert.Equal(0, test.ExitCode);
+        }
+        else Assert.Equal(8 << 20, new FileInfo(path).Length);
     }
 }
