@@ -60,6 +60,7 @@ public sealed class KeyboardWindowTests
             key Tab
             key Tab
             key Tab
+            key Tab
             focused
             text 3
             key Tab
