@@ -60,9 +60,13 @@ if (options.Script is not null)
 
 using var log = new Log(Path.Combine(paths.StateFolder, "vantori.log"));
 var prefs = new FilePreferences(Path.Combine(paths.ConfigFolder, "preferences.txt"), log);
+// The first screen's background picture decodes beside the rest of the start.
+var pictures = new BackgroundPictures(log);
+pictures.Prefetch(prefs);
 using var audio = DesktopWindow.CreateAudio(log);
 var host = VantoriApp.CreateHost(new HostServices(log, prefs, new SystemRandom(), paths, audio, VantoriApp.Version));
-if (DesktopWindow.ScreenPixels is { } screen) BackgroundPictures.Of(host).ShownAtMost = BackgroundPictures.CanvasOn(screen.Width, screen.Height);
+host.Services.Set(pictures);
+if (DesktopWindow.ScreenPixels is { } screen) pictures.ShownAtMost = BackgroundPictures.CanvasOn(screen.Width, screen.Height);
 OnlineServices.Register(host, AppSettings.Load(paths.ConfigFolder, log));
 AppPictureChooser.Register(host);
 VantoriApp.ChooseLanguage(host, options.Language);

@@ -159,13 +159,34 @@ public sealed class BackgroundPictures
     /// The picture a screen's background starts with: what was shown last, else the app's picture of the stored
     /// slot. An upload slot's picture is applied by the slot itself when it starts, so its screens begin empty.
     /// </summary>
-    public Sprite ForScreen(IPreferences prefs)
+    public Sprite ForScreen(IPreferences prefs) => Shown ?? OwnSprite(StartPicture(prefs));
+
+    /// <summary>
+    /// Starts decoding, on a worker, the picture the first screen's background will ask for, so the screen's build
+    /// finds it ready or shares the decode under way instead of starting its own.
+    /// </summary>
+    public void Prefetch(IPreferences prefs)
     {
-        if (Shown is not null) return Shown;
+        string name = StartPicture(prefs);
+        Task.Run(() =>
+        {
+            try
+            {
+                Picture(name);
+            }
+            catch (Exception e)
+            {
+                _log.Error($"The picture {name} cannot be read: {e.GetType().Name}: {e.Message}");
+            }
+        });
+    }
+
+    /// <summary>The app's picture of the stored slot; an upload slot starts with the empty picture.</summary>
+    private static string StartPicture(IPreferences prefs)
+    {
         int id = prefs.GetInt(BackgroundKeys.ImageID, BackgroundKeys.DefaultImageId);
-        if (BackgroundCatalog.Fixed(id) is { } slot) return FixedSprite(slot);
-        if (BackgroundCatalog.IsUploadSlot(id)) return SpriteOf(EmptyPicture, BackgroundCatalog.EmptyPicture);
-        return FixedSprite(BackgroundCatalog.FixedSlots[0]);
+        if (BackgroundCatalog.Fixed(id) is { } slot) return slot.Picture;
+        return BackgroundCatalog.IsUploadSlot(id) ? BackgroundCatalog.EmptyPicture : BackgroundCatalog.FixedSlots[0].Picture;
     }
 
     /// <summary>A file's length and last write time, or a length of -1 when it cannot be looked at.</summary>

@@ -24,6 +24,21 @@ public class BackgroundPicturesTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_asked_for_on_many_threads_at_once_is_decoded_once()
+    {
+        var pictures = new BackgroundPictures(_log);
+        var prefs = new MemoryPreferences();
+        pictures.Prefetch(prefs);
+
+        var seen = new PictureData[8];
+        Parallel.For(0, seen.Length, i => seen[i] = pictures.Picture(BackgroundCatalog.FixedSlots[0].Picture));
+
+        Assert.All(seen, p => Assert.Same(seen[0], p));
+        Assert.Same(seen[0], pictures.ForScreen(prefs).Pixels);
+        Assert.Empty(_log.Errors);
+    }
+
+    [Fact]
     public void A_users_photo_is_kept_only_as_large_as_the_canvas_can_show_it()
     {
         string path = _files.Write("camera.jpg", 4000, 3000, SkiaSharp.SKColors.Teal, SkiaSharp.SKEncodedImageFormat.Jpeg);
