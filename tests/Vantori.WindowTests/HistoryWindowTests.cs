@@ -136,4 +136,30 @@ public class HistoryWindowTests
         }
         else Assert.Equal(8 << 20, new FileInfo(path).Length);
     }
+
+    [WindowFact]
+    public void Two_windows_on_one_data_folder_keep_each_others_numbers_and_a_third_lists_them_all()
+    {
+        string data = WindowTestKit.NewDataDir();
+        string draws = string.Join("\n", Enumerable.Repeat("key Space\nwait 0.9", 5));
+        string script = $"""
+            wait 0.5
+            {draws}
+            field HistoryCanvas HistoryDrawer.Count
+            """;
+        var both = new[] { Task.Run(() => RunScript(script, data, screen: "RandomNumber")), Task.Run(() => RunScript(script, data, screen: "RandomNumber")) };
+        foreach (var run in both.Select(t => t.Result)) Assert.True(run.ExitCode == 0, run.ToString());
+
+        var third = RunScript("""
+            wait 0.3
+            press MainCanvas/Header/HistoryButton
+            wait 0.8
+            field HistoryCanvas HistoryDrawer.Count
+            print HistoryCanvas/HistoryPanel/List/Rows/Heading0
+            """, data, screen: "RandomNumber");
+        Assert.True(third.ExitCode == 0, third.ToString());
+        Assert.Contains("HistoryDrawer.Count = (10, 10)", third.Stdout);
+        Assert.Equal("Earlier", Shown(third, Rows + "Heading0"));
+        Assert.Equal(10, File.ReadAllLines(Path.Combine(data, "history.txt")).Count(l => l.StartsWith("RandomNumber\t", StringComparison.Ordinal)));
+    }
 }
