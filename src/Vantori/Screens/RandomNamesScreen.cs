@@ -122,7 +122,9 @@ public sealed class RandomNamesScreen : ScreenDefinition
 
         root.AddComponent(new NameToolsPanelSwitch { Panels = [entryAnim] });
         var copy = root.AddComponent(new CopyResult { Result = () => ResultText.Names(names) });
-        PresenterView.Attach(screen, frame, "Names/Title", Theme.Names, () => PresenterContent.Single(ResultText.Names(names)));
+        // The name the board shows, so a spinning wheel keeps the pick for its stop there too.
+        PresenterView.Attach(screen, frame, "Names/Title", Theme.Names,
+            () => wheel.IsSpinning ? new PresenterContent(PresenterContent.Waiting) : PresenterContent.Single(ResultText.Shown(result.Text)));
         pick.OnClick.BindScreen(() => ResultHistory.Record(host, ScreenNames.RandomNames, ResultText.Names(names)));
         void PutBack()
         {

@@ -87,6 +87,31 @@ public class PresenterViewTests
         Assert.Equal(["Ben", "Cem", "Anna", "Ben", "Cem", "Anna"], seen);
     }
 
+    [Fact]
+    public void Names_with_the_wheel_the_view_waits_for_the_stop_and_then_shows_the_name_the_wheel_stopped_on()
+    {
+        using var app = new AppFixture(seed: 23);
+        app.Prefs.SetString(MotionSettings.WheelKey, "True");
+        app.Prefs.SetString(MotionSettings.ReducedMotionKey, "False");
+        app.Start(ScreenNames.RandomNames);
+        var (events, _, view) = Open(app);
+        var screen = NamesScreenDriver.Open(app, GameSettingsEnum.Random);
+        screen.Board("Anna", "Ben", "Cem", "Dana");
+        var wheel = app.Find<NamesWheel>();
+        view.Show();
+        for (int i = 0; i < 3; i++)
+        {
+            events.Key(UiKey.Space);
+            Frame(app);
+            Assert.True(wheel.IsSpinning);
+            Assert.Equal(PresenterContent.Waiting, Shown(app));
+            app.Host.Advance(NamesWheel.SpinSeconds + 0.2);
+            Assert.False(wheel.IsSpinning);
+            Assert.Equal(screen.Picked(), Shown(app));
+            Assert.Equal(wheel.Wheel!.Segments[wheel.Wheel.SegmentAtPointer()].Label, Shown(app));
+        }
+    }
+
     public static TheoryData<string, bool> LanguagesAndShapes() => new()
     {
         { "English", true }, { "English", false }, { "Arabic", true }, { "Arabic", false }, { "Chinese", true },
@@ -226,6 +251,12 @@ public class PresenterViewTests
         // A two-digit number is drawn far larger than on the tool screen, limited by the room.
         Assert.True(LabelAt(app, "Result").FontSize > 2.5f * Vantori.Screens.Look.Theme.ResultSize, $"{LabelAt(app, "Result").FontSize}");
         Assert.True(app.Host.FindPath(PresenterView.LayerName)!.GetComponent<Canvas>()!.FillsWindow);
+        // Over everything, the house banner along the bottom edge included: a click anywhere draws again.
+        var layers = UiLayers.BottomToTop(app.Host);
+        Assert.Contains(layers, l => l.Name == Vantori.Screens.Home.OnlineBanner.LayerName);
+        Assert.Equal(PresenterView.LayerName, layers[^1].Name);
+        Assert.Same(view.Surface, events.TargetAt(new Vector2(270, 950)));
+        Assert.Same(view.Surface, events.TargetAt(new Vector2(area.X + 4, area.Bottom - 4)));
 
         // The window changes shape (full screen on, off): the view follows at once.
         window.VisibleArea = wide ? Portrait : Wide;

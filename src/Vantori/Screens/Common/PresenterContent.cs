@@ -8,6 +8,9 @@ namespace Vantori.Screens.Common;
 /// </summary>
 public sealed record PresenterContent(string Main, string? Detail = null, IReadOnlyList<PresenterTeam>? Teams = null)
 {
+    /// <summary>Shown while the result is still on its way (a wheel turning).</summary>
+    public const string Waiting = "…";
+
     /// <summary>A single result, or null while there is none.</summary>
     public static PresenterContent? Single(string? text) => string.IsNullOrWhiteSpace(text) ? null : new PresenterContent(text.Trim());
 

@@ -3,6 +3,7 @@ using Vantori.Platform.Layout;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 using Vantori.Platform.Widgets.Input;
+using Vantori.Screens.Home;
 using Vantori.Screens.Look;
 
 namespace Vantori.Screens.Common;
@@ -16,7 +17,8 @@ namespace Vantori.Screens.Common;
 public sealed class PresenterView : Component
 {
     public const string LayerName = "PresenterCanvas";
-    public const int SortOrder = 90;
+    /// <summary>Above the house banner too: the room sees the result and nothing else.</summary>
+    public const int SortOrder = OnlineBanner.SortOrder + 10;
     public const string HeaderButtonName = "PresenterButton";
     public const string Glyph = "▣";
     public const int MaxTeams = 5;
