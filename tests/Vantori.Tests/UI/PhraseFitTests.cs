@@ -8,6 +8,7 @@ using Vantori.Platform.Text;
 using Vantori.Platform.Widgets;
 using Vantori.Randomizers;
 using Vantori.Screens;
+using Vantori.Screens.Common;
 using Vantori.Tests.Support;
 using Vantori.UI;
 
@@ -32,6 +33,9 @@ public class PhraseFitTests(MeasuredText text) : IClassFixture<MeasuredText>
     /// <summary>The text size setting the case runs at, as a factor.</summary>
     private float _textScale = 1;
 
+    /// <summary>While set, labels are sized by their view to be as large as the window allows: only the smallest size applies.</summary>
+    private bool _sizedToWindow;
+
     public static TheoryData<string, string, int> LanguagesScreensAndTextSizes()
     {
         var data = new TheoryData<string, string, int>();
@@ -52,8 +56,11 @@ public class PhraseFitTests(MeasuredText text) : IClassFixture<MeasuredText>
         using var app = new AppFixture(prefs: prefs, language: language).Start(screen == ScreenNames.Home ? null : screen);
         app.Host.Advance(1.5);
         var problems = new List<string>();
+        // The presenter view lays itself out for the window when it opens, so it is measured open.
+        var presenters = app.Host.FindComponents<PresenterView>().ToList();
         foreach (var obj in app.Host.AllObjects.ToList())
-            Check(app, obj, problems);
+            if (!presenters.Any(p => Below(obj, p.Surface))) Check(app, obj, problems);
+        CheckPresenters(app, presenters, problems);
         CheckBannerTexts(app, problems);
         if (screen == ScreenNames.Home) CheckUpdateDialogTexts(app, problems);
         Assert.True(problems.Count == 0, $"{language}, {screen}, text at {textSize} %:\n" + string.Join("\n", problems));
@@ -69,6 +76,26 @@ public class PhraseFitTests(MeasuredText text) : IClassFixture<MeasuredText>
         var problems = new List<string>();
         Check(app, title, problems);
         Assert.Single(problems);
+    }
+
+    private void CheckPresenters(AppFixture app, List<PresenterView> presenters, List<string> problems)
+    {
+        _sizedToWindow = true;
+        foreach (var view in presenters)
+        {
+            view.Show();
+            app.Host.Frame(0f);
+            CheckAll(app, view.Surface, problems);
+            view.Hide();
+        }
+        _sizedToWindow = false;
+    }
+
+    private static bool Below(GameObject obj, GameObject ancestor)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+            if (o == ancestor) return true;
+        return false;
     }
 
     /// <summary>The banner's title and text for each message the app shows in it.</summary>
@@ -130,7 +157,7 @@ public class PhraseFitTests(MeasuredText text) : IClassFixture<MeasuredText>
             int width = (int)MathF.Round(size.X), height = (int)MathF.Round(size.Y);
             var style = LabelFit.Style(label, size.X, pixelsPerUnit: 1);
             var drawn = label.AutoShrink ? style with { SizePx = LabelFit.Shrink(text.Measure, shown, style, width, height) } : style;
-            float readable = Readable(label.FontSize / _textScale);
+            float readable = _sizedToWindow ? MathF.Min(label.FontSize, SmallestSize) : Readable(label.FontSize / _textScale);
             string where = $"{obj.PathFromRoot} \"{shown.Replace("\n", "\\n")}\" ({label.FontSize} in {width}×{height})";
             if (!LabelFit.Fits(text.Measure, shown, drawn, width, height))
                 problems.Add($"{where} overflows its box even at {drawn.SizePx}");
