@@ -17,4 +17,10 @@ public interface IWidgetPainter
     /// Returns whether it drew anything.
     /// </summary>
     bool Paint(GameObject obj, Matrix3x2 localToWindow, Vector2 size);
+
+    /// <summary>
+    /// A digest of what <see cref="Paint"/> would draw for the object beyond its matrix and size (0: nothing), read
+    /// after <see cref="Prepare"/>: a kept picture of the object is reused only while this stays the same.
+    /// </summary>
+    ulong Fingerprint(GameObject obj) => 0;
 }

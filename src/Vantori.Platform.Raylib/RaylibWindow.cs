@@ -50,6 +50,10 @@ public sealed class RaylibWindow
 
     // VANTORI_TIMING=1 prints when the first frame is shown, =frames every drawn frame too (bench/Vantori.Bench reads them).
     private static readonly string? Timing = Environment.GetEnvironmentVariable("VANTORI_TIMING");
+
+    // VANTORI_CACHE=off draws every frame whole; =check also compares each frame with the whole drawing (tests); =off,check both.
+    private static readonly string? CacheMode = Environment.GetEnvironmentVariable("VANTORI_CACHE");
+    private readonly CacheCheck? _cacheCheck = CacheMode?.Contains("check") == true ? new CacheCheck() : null;
     private long _framesShown, _lastShownTurn;
     private double _lastShownAt;
 
@@ -67,6 +71,7 @@ public sealed class RaylibWindow
         _windowSize = WindowSize();
         _wake = WindowWake.TryOpen();
         if (_wake is not null) host.Posted = _wake.Now;
+        _renderer.Caching = CacheMode?.Contains("off") != true;
     }
 
     /// <summary>Whether a window can open: on Linux an X or Wayland display must be named.</summary>
@@ -120,6 +125,7 @@ public sealed class RaylibWindow
             {
                 host.Posted = null;
                 window._wake?.Dispose();
+                window._cacheCheck?.Report();
                 window._input.Dispose();
             }
         }
@@ -188,6 +194,7 @@ public sealed class RaylibWindow
             _automation.ScreenshotPath = null;
             SaveScreenshot(screenshot);
         }
+        _cacheCheck?.Compare(_host, _renderer);
         double swapStart = _clock.Elapsed.TotalSeconds;
         RL.EndDrawing(); // swaps (paced by vsync) and polls input
         _renderer.EndFrame();

@@ -60,6 +60,17 @@ public sealed class WheelPainter : IWidgetPainter
         return true;
     }
 
+    public ulong Fingerprint(GameObject obj)
+    {
+        if (obj.GetComponent<Wheel>() is not { Enabled: true } wheel || wheel.Segments.Count == 0) return 0;
+        var hash = new HashCode();
+        hash.Add(wheel.LineColor);
+        hash.Add(BitConverter.SingleToUInt32Bits(_ppu));
+        foreach (var segment in wheel.Segments) hash.Add(segment.Color);
+        // The slice count rides in the high half, so even a clash of the colours' hash keeps a count change apart.
+        return ((ulong)(uint)wheel.Segments.Count << 32) | (uint)hash.ToHashCode();
+    }
+
     private static Vector2 Polar(float radius, float angle) => new(radius * MathF.Cos(angle), radius * MathF.Sin(angle));
 
     private static void Vertex(Vector2 p, Color color)

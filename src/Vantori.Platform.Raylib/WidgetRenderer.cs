@@ -21,6 +21,11 @@ public sealed class WidgetRenderer : IDisposable
     private readonly SpriteTextures _sprites;
     private readonly IReadOnlyList<IWidgetPainter> _painters;
     private readonly ClipStack _clip = new();
+    private readonly List<DrawItem> _items = new();
+    private readonly StillRunPlanner _planner = new();
+    private readonly KeptPictures _kept = new(StillRunPlanner.DefaultSlots);
+    private (TargetSize, Letterbox, float, Color32) _look;
+    private long _frame;
     private readonly LruCache<(string, TextStyle, int, int), float> _fittedSizes = new(1024);
     private readonly Dictionary<InputField, FieldView> _fields = new(ReferenceEqualityComparer.Instance);
     private Letterbox _box;
@@ -58,7 +63,10 @@ public sealed class WidgetRenderer : IDisposable
         return any?.ClearColor ?? WidgetLooks.DefaultClear;
     }
 
-    /// <summary>Draws every layer; call between BeginDrawing and EndDrawing.</summary>
+    /// <summary>
+    /// Draws every layer; call between BeginDrawing and EndDrawing. Stretches of the frame that held still since the
+    /// last frame are kept as pictures and put back while they stay still; only what moved is drawn again.
+    /// </summary>
     public void Draw(SceneHost host, UiEventSystem events, Letterbox box, float dpiScale, double now)
     {
         _box = box;
@@ -67,19 +75,99 @@ public sealed class WidgetRenderer : IDisposable
         Shapes.PixelSize = 1 / _dpi;
         _events = events;
         _now = now;
+        _frame++;
         TrackBlink(events.Focused as InputField);
         foreach (var painter in _painters) host.Guard(() => painter.Prepare(host, _ppu), $"{painter.GetType().Name} prepare");
+        var target = new TargetSize(RL.GetScreenWidth(), RL.GetScreenHeight(), RL.GetRenderWidth(), RL.GetRenderHeight());
+        _clip.Scale = target.Scale;
+        _clip.TargetHeight = target.PixelHeight;
+        var clearColor = ClearColor(host);
+        var clear = ToColor(clearColor);
+        var look = (target, box, _dpi, clearColor);
+        if (_kept.Fit(target.PixelWidth, target.PixelHeight) || look != _look) _planner.Forget();
+        _look = look;
+        DrawList.Collect(host, box.CanvasToWindow, ToClip(box.CanvasArea), new ClipRect(0, 0, target.Width, target.Height), events.Focused, Extra, _items);
+
         Rlgl.DisableBackfaceCulling();
-        var window = (0, 0, RL.GetScreenWidth(), RL.GetScreenHeight());
-        foreach (var layer in UiLayers.BottomToTop(host))
+        if (!Caching) DrawItems(host, 0, _items.Count, upper: false);
+        else
         {
-            _clip.Push(layer.GetComponent<Canvas>() is { FillsWindow: true } ? window : box.CanvasArea);
-            DrawObject(host, layer, Matrix3x2.Identity);
-            _clip.Pop();
+            var plan = _planner.Plan(_items);
+            if (Environment.GetEnvironmentVariable("VANTORI_CACHE_TRACE") is not null)
+                Console.WriteLine("plan: " + string.Join(" ", plan.Select(st => $"{st.Kind}[{st.Start}-{st.End}:{_items.Skip(st.Start).Take(st.End - st.Start).Count(i => i.Draws)}]")) + $" first live: {string.Join(",", plan.Where(st => st.Kind == DrawStepKind.Live).Select(st => _items[st.Start].Object.Name))}");
+            foreach (var step in plan)
+            {
+                if (step.Kind == DrawStepKind.Live)
+                {
+                    DrawItems(host, step.Start, step.End, upper: false);
+                    continue;
+                }
+                _clip.Off();
+                if (step.Kind == DrawStepKind.Keep)
+                {
+                    if (!_kept.BeginKeep(step.Slot, step.IsBottom, clear, target.Scale))
+                    {
+                        _planner.Forget();
+                        DrawItems(host, step.Start, step.End, upper: false);
+                        continue;
+                    }
+                    DrawItems(host, step.Start, step.End, upper: !step.IsBottom);
+                    _clip.Off();
+                    _kept.EndKeep(step.IsBottom);
+                }
+                _kept.Put(step.Slot, step.IsBottom, target.Width, target.Height);
+            }
         }
+        _clip.Off();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        LastSteps = Caching ? _planner.LastSteps : 0;
+    }
+
+    /// <summary>
+    /// Draws the frame just drawn by <see cref="Draw"/> again over the clear colour, every object live, nothing kept:
+    /// the picture to compare the kept one with.
+    /// </summary>
+    public void DrawAllLive(SceneHost host)
+    {
+        _clip.Off();
+        RL.ClearBackground(ToColor(ClearColor(host)));
+        Rlgl.DisableBackfaceCulling();
+        DrawItems(host, 0, _items.Count, upper: false);
+        _clip.Off();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>Whether still stretches are kept (on unless VANTORI_CACHE=off).</summary>
+    public bool Caching { get; set; } = true;
+
+    /// <summary>How many steps the last frame was put together from (0 when drawn without kept pictures).</summary>
+    public int LastSteps { get; private set; }
+
+    private void DrawItems(SceneHost host, int start, int end, bool upper)
+    {
+        for (int i = start; i < end; i++)
+        {
+            var item = _items[i];
+            _clip.Reset(item.Clip);
+            if (!item.Clip.IsEmpty) DrawContent(host, item, upper);
+        }
+    }
+
+    /// <summary>What the renderer draws beyond the widgets' own fields: painters' content, loaded textures, the focused field.</summary>
+    private ulong Extra(GameObject obj, Matrix3x2 m, Vector2 size)
+    {
+        ulong extra = 0;
+        foreach (var painter in _painters) extra = extra * 0x100000001B3UL + painter.Fingerprint(obj);
+        if (obj.GetComponent<Picture>() is { Enabled: true, Sprite: { } sprite, Color.A: > 0 })
+            extra = extra * 0x100000001B3UL + (_sprites.Get(sprite) is { } texture ? texture.Id : 0u) + 1;
+        // The field being edited blinks and scrolls with its own history: always drawn live.
+        if (_events?.Focused is InputField field && field.GameObject == obj) extra = extra * 0x100000001B3UL + (ulong)_frame;
+        return extra;
+    }
+
+    private static ClipRect ToClip((int X, int Y, int Width, int Height) r) => new(r.X, r.Y, r.Width, r.Height);
 
     /// <summary>After EndDrawing: frees textures beyond the cache bounds and forgets fields that are gone.</summary>
     public void EndFrame()
@@ -124,22 +212,15 @@ public sealed class WidgetRenderer : IDisposable
     {
         _texts.Dispose();
         _sprites.Dispose();
+        _kept.Dispose();
     }
 
-    private void DrawObject(SceneHost host, GameObject obj, Matrix3x2 post)
+    private void DrawContent(SceneHost host, DrawItem item, bool upper)
     {
-        var rect = obj.Rect;
-        var size = rect.Size;
-        var local = rect.LocalToCanvas;
+        var obj = item.Object;
+        var m = item.LocalToWindow;
+        var size = item.Size;
         var button = obj.GetComponent<Button>();
-        if (button is { Enabled: true, IsPressed: true, Interactable: true })
-        {
-            // Pressed buttons shrink a little around their centre, caption and all.
-            var center = Vector2.Transform(size / 2, local * post);
-            post = post * Matrix3x2.CreateTranslation(-center) * Matrix3x2.CreateScale(WidgetLooks.PressedScale) * Matrix3x2.CreateTranslation(center);
-        }
-        var m = local * post * _box.CanvasToWindow;
-
         var picture = obj.GetComponent<Picture>();
         if (picture is { Enabled: true })
         {
@@ -149,7 +230,10 @@ public sealed class WidgetRenderer : IDisposable
         foreach (var painter in _painters)
         {
             var p = painter;
-            host.Guard(() => p.Paint(obj, m, size), $"{p.GetType().Name} paint");
+            bool painted = false;
+            host.Guard(() => painted = p.Paint(obj, m, size), $"{p.GetType().Name} paint");
+            // A painter may set its own blending and end it with the default one.
+            if (painted && upper) KeptPictures.BlendForUpper();
         }
         if (obj.GetComponent<Slider>() is { Enabled: true } slider) DrawSlider(m, size, slider);
         foreach (var label in obj.GetComponents<Label>())
@@ -157,15 +241,6 @@ public sealed class WidgetRenderer : IDisposable
         if (obj.GetComponent<InputField>() is { Enabled: true } field) DrawField(m, size, field, picture);
         if (_events?.Focused is { } focused && focused.GameObject == obj && focused is not InputField)
             DrawFocusRing(m, size, picture);
-
-        bool clips = obj.GetComponent<ScrollArea>() is { Enabled: true };
-        if (clips) _clip.Push(WindowBounds(m, size));
-        if (!_clip.IsEmpty)
-        {
-            foreach (var child in obj.Children.ToArray())
-                if (child.ActiveSelf && !child.IsDestroyed && !UiLayers.IsLayer(child)) DrawObject(host, child, post);
-        }
-        if (clips) _clip.Pop();
     }
 
     private void DrawShadow(Matrix3x2 m, Vector2 size, Picture picture, Shadow shadow)
@@ -337,7 +412,7 @@ public sealed class WidgetRenderer : IDisposable
         }
 
         // Clipped a little inside the edge, so scrolled text does not run over the field's border.
-        _clip.Push(WindowBounds(m, new RectF(pad / 2, 0, size.X - pad, size.Y)));
+        _clip.Push(ClipRect.Around(m, new RectF(pad / 2, 0, size.X - pad, size.Y)));
         if (focused && field.HasSelection)
         {
             float from = Math.Min(view.SelectionFrom, view.SelectionTo), to = Math.Max(view.SelectionFrom, view.SelectionTo);
@@ -401,28 +476,15 @@ public sealed class WidgetRenderer : IDisposable
 
     private static Text.TextAlign ToTextAlign(UiTextAlign align) => LabelFit.Align(align);
 
-    /// <summary>The window-unit box around an object's rectangle (rotation widens it), for clipping.</summary>
-    private static (int X, int Y, int W, int H) WindowBounds(Matrix3x2 m, Vector2 size) => WindowBounds(m, new RectF(0, 0, size.X, size.Y));
-
-    private static (int X, int Y, int W, int H) WindowBounds(Matrix3x2 m, RectF r)
-    {
-        Span<Vector2> corners = [new(r.X, r.Y), new(r.Right, r.Y), new(r.X, r.Bottom), new(r.Right, r.Bottom)];
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        foreach (var c in corners)
-        {
-            var p = Vector2.Transform(c, m);
-            x0 = Math.Min(x0, p.X);
-            y0 = Math.Min(y0, p.Y);
-            x1 = Math.Max(x1, p.X);
-            y1 = Math.Max(y1, p.Y);
-        }
-        int x = (int)MathF.Floor(x0), y = (int)MathF.Floor(y0);
-        return (x, y, (int)MathF.Ceiling(x1) - x, (int)MathF.Ceiling(y1) - y);
-    }
-
     private static Color ToColor(Color32 c) => new(c.R, c.G, c.B, c.A);
 
     private static TextColor ToText(Color32 c) => new(c.R, c.G, c.B, c.A);
+
+    /// <summary>The window in units and in pixels; the kept pictures have its pixel size.</summary>
+    private readonly record struct TargetSize(int Width, int Height, int PixelWidth, int PixelHeight)
+    {
+        public float Scale => Height > 0 ? PixelHeight / (float)Height : 1;
+    }
 
     /// <summary>Where a field's text sits as last drawn, for placing the caret on a click.</summary>
     private sealed class FieldView

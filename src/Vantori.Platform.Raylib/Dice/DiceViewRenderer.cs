@@ -72,6 +72,13 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
         return true;
     }
 
+    public ulong Fingerprint(GameObject obj)
+    {
+        if (obj.GetComponent<DiceView>() is not { Enabled: true } view) return 0;
+        if (!_targets.TryGetValue(view, out var target) || !target.Rendered || target.Texture.Id == 0) return 0;
+        return ((ulong)target.Texture.Id << 40) ^ (ulong)target.Renders;
+    }
+
     public void Dispose()
     {
         foreach (var target in _targets.Values) target.Dispose();
@@ -96,6 +103,7 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
 
         double near = Rlgl.GetCullDistanceNear(), far = Rlgl.GetCullDistanceFar();
         Rlgl.SetClipPlanes(NearPlane, FarPlane);
+        target.Renders++;
         RL.BeginTextureMode(target.Texture);
         var bg = view.BackgroundColor;
         float a = bg.A / 255f;
@@ -170,6 +178,9 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
         public bool Rendered { get; set; }
 
         public bool Polished { get; set; }
+
+        /// <summary>How often the view has been rendered into this texture; each render changes the picture.</summary>
+        public long Renders { get; set; }
 
         public long LastFrame { get; set; }
 

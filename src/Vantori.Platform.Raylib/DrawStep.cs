@@ -1,0 +1,21 @@
+namespace Vantori.Platform.Raylib;
+
+/// <summary>How a stretch of a frame's draw list is put on the screen.</summary>
+public enum DrawStepKind
+{
+    /// <summary>Drawn straight to the window.</summary>
+    Live,
+
+    /// <summary>Drawn into a kept picture, which is then put on the window.</summary>
+    Keep,
+
+    /// <summary>A picture kept from an earlier frame, put on the window as it is.</summary>
+    Reuse,
+}
+
+/// <summary>Items [Start, End) of the draw list; Slot names the kept picture for Keep and Reuse.</summary>
+public readonly record struct DrawStep(DrawStepKind Kind, int Start, int End, int Slot)
+{
+    /// <summary>The stretch begins the frame, so its picture is opaque (the clear colour under it).</summary>
+    public bool IsBottom => Start == 0;
+}

@@ -1,0 +1,94 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Vantori.Platform.Raylib;
+
+/// <summary>
+/// The render textures that hold still stretches of the window, each the window's size in pixels. The bottom
+/// stretch is drawn over the clear colour and copied to the window as it is, pixel for pixel; a stretch above
+/// moving things is drawn over transparency with its colour premultiplied, then blended over what lies beneath.
+/// </summary>
+internal sealed class KeptPictures : IDisposable
+{
+    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+
+    private readonly RenderTexture2D[] _targets;
+    private int _width, _height;
+
+    public KeptPictures(int slots) => _targets = new RenderTexture2D[slots];
+
+    /// <summary>Sizes the pictures to the window's pixels; true when they were dropped (a new size).</summary>
+    public bool Fit(int width, int height)
+    {
+        if (width == _width && height == _height) return false;
+        Dispose();
+        _width = width;
+        _height = height;
+        return true;
+    }
+
+    /// <summary>Starts drawing into a slot's picture; false when no texture could be made (draw live instead).</summary>
+    public bool BeginKeep(int slot, bool bottom, Color clear, float scale)
+    {
+        if (_targets[slot].Id == 0)
+        {
+            _targets[slot] = RL.LoadRenderTexture(_width, _height);
+            if (_targets[slot].Id == 0) return false;
+        }
+        RL.BeginTextureMode(_targets[slot]);
+        if (scale != 1) Rlgl.Scalef(scale, scale, 1);
+        RL.ClearBackground(bottom ? clear : new Color(0, 0, 0, 0));
+        if (!bottom) BlendForUpper();
+        return true;
+    }
+
+    /// <summary>Sets the blending of a stretch above the bottom again, after a painter changed it.</summary>
+    public static void BlendForUpper()
+    {
+        // Colour blends as on the window; coverage adds up, so the picture holds premultiplied colour.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    public void EndKeep(bool bottom)
+    {
+        if (!bottom) RL.EndBlendMode();
+        RL.EndTextureMode();
+    }
+
+    /// <summary>Puts a slot's picture on the whole window (scissor off).</summary>
+    public void Put(int slot, bool bottom, float windowWidth, float windowHeight)
+    {
+        var texture = _targets[slot].Texture;
+        Rlgl.DrawRenderBatchActive();
+        if (bottom) Rlgl.DisableColorBlend();
+        else RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Normal3f(0, 0, 1);
+        // Render textures are stored bottom up.
+        Rlgl.TexCoord2f(0, 1);
+        Rlgl.Vertex2f(0, 0);
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex2f(0, windowHeight);
+        Rlgl.TexCoord2f(1, 0);
+        Rlgl.Vertex2f(windowWidth, windowHeight);
+        Rlgl.TexCoord2f(1, 1);
+        Rlgl.Vertex2f(windowWidth, 0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        if (bottom) Rlgl.EnableColorBlend();
+        else RL.EndBlendMode();
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < _targets.Length; i++)
+        {
+            if (_targets[i].Id != 0) RL.UnloadRenderTexture(_targets[i]);
+            _targets[i] = default;
+        }
+    }
+}

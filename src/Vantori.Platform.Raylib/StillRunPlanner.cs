@@ -1,0 +1,149 @@
+using Vantori.Platform.Scenes;
+
+namespace Vantori.Platform.Raylib;
+
+/// <summary>
+/// Splits a frame's draw list into stretches that moved in the last few drawn frames (drawn live) and stretches
+/// that held still (kept as pictures and reused while every object in them keeps its fingerprint). A kept picture
+/// is reused only for exactly the same objects with exactly the same fingerprints in the same place in the frame,
+/// so a change anywhere in it, or an object added, removed or reordered, draws it afresh.
+/// </summary>
+public sealed class StillRunPlanner
+{
+    /// <summary>Kept pictures at most: the bottom of the window and two stretches above moving things.</summary>
+    public const int DefaultSlots = 3;
+
+    /// <summary>A stretch above the bottom is kept only when it draws at least this many objects: putting a kept picture on the window costs a full-window blend.</summary>
+    public const int MinimumUpperWeight = 3;
+
+    private readonly Slot?[] _slots;
+    /// <summary>
+    /// Drawn frames an object must hold still before it joins a kept picture: things that move in small steps (a
+    /// line typed letter by letter, a blinking mark) would otherwise redraw their stretch's picture on every step.
+    /// </summary>
+    public const int SettleFrames = 8;
+
+    private Dictionary<GameObject, (ulong Fingerprint, long MovedAt)> _last = new(ReferenceEqualityComparer.Instance);
+    private Dictionary<GameObject, (ulong Fingerprint, long MovedAt)> _spare = new(ReferenceEqualityComparer.Instance);
+    private long _frame;
+    private readonly List<DrawStep> _steps = new();
+    private readonly List<(int Start, int End, int Weight)> _still = new();
+    private readonly bool[] _taken;
+
+    public StillRunPlanner(int slots = DefaultSlots)
+    {
+        _slots = new Slot?[Math.Max(0, slots)];
+        _taken = new bool[_slots.Length];
+    }
+
+    public int SlotCount => _slots.Length;
+
+    public int LastSteps { get; private set; }
+
+    /// <summary>Drops every kept picture (the window changed size, or the pictures were lost).</summary>
+    public void Forget()
+    {
+        Array.Clear(_slots);
+        _last.Clear();
+    }
+
+    /// <summary>The objects and fingerprints a slot's picture was drawn from, or null when it holds none.</summary>
+    public IReadOnlyList<(GameObject Object, ulong Fingerprint)>? KeptIn(int slot) => _slots[slot]?.Items;
+
+    public IReadOnlyList<DrawStep> Plan(IReadOnlyList<DrawItem> items)
+    {
+        _frame++;
+        _steps.Clear();
+        _still.Clear();
+        Array.Clear(_taken);
+        // Still stretches: objects drawn last frame with the same fingerprint.
+        int i = 0;
+        while (i < items.Count)
+        {
+            bool still = IsStill(items[i]);
+            int start = i, weight = 0;
+            while (i < items.Count && IsStill(items[i]) == still)
+            {
+                if (items[i].Draws) weight++;
+                i++;
+            }
+            if (still && weight > 0) _still.Add((start, i, weight));
+        }
+        var choice = new int[_still.Count];
+        Array.Fill(choice, -1);
+        var reused = new bool[_still.Count];
+        for (int r = 0; r < _still.Count; r++)
+        {
+            for (int s = 0; s < _slots.Length; s++)
+            {
+                if (_taken[s] || _slots[s] is not { } slot || !slot.Matches(items, _still[r].Start, _still[r].End)) continue;
+                choice[r] = s;
+                reused[r] = true;
+                _taken[s] = true;
+                break;
+            }
+        }
+        // New pictures for the rest: the bottom first, then the heaviest stretches.
+        foreach (int r in Enumerable.Range(0, _still.Count).Where(r => choice[r] < 0)
+                     .OrderByDescending(r => _still[r].Start == 0).ThenByDescending(r => _still[r].Weight))
+        {
+            if (_still[r].Start != 0 && _still[r].Weight < MinimumUpperWeight) continue;
+            int free = Array.IndexOf(_taken, false);
+            if (free < 0) break;
+            _taken[free] = true;
+            choice[r] = free;
+            _slots[free] = Slot.From(items, _still[r].Start, _still[r].End);
+        }
+
+        int at = 0;
+        for (int r = 0; r < _still.Count; r++)
+        {
+            if (choice[r] < 0) continue;
+            var (start, end, _) = _still[r];
+            if (start > at) _steps.Add(new DrawStep(DrawStepKind.Live, at, start, -1));
+            _steps.Add(new DrawStep(reused[r] ? DrawStepKind.Reuse : DrawStepKind.Keep, start, end, choice[r]));
+            at = end;
+        }
+        if (at < items.Count) _steps.Add(new DrawStep(DrawStepKind.Live, at, items.Count, -1));
+
+        _spare.Clear();
+        foreach (var item in items)
+            _spare[item.Object] = _last.TryGetValue(item.Object, out var before) && before.Fingerprint == item.Fingerprint
+                ? before
+                : (item.Fingerprint, _frame);
+        (_last, _spare) = (_spare, _last);
+        LastSteps = _steps.Count;
+        return _steps;
+    }
+
+    private bool IsStill(DrawItem item) =>
+        _last.TryGetValue(item.Object, out var before) && before.Fingerprint == item.Fingerprint && _frame - before.MovedAt > SettleFrames;
+
+    private sealed class Slot
+    {
+        private Slot((GameObject, ulong)[] items, bool bottom)
+        {
+            Items = items;
+            Bottom = bottom;
+        }
+
+        public (GameObject Object, ulong Fingerprint)[] Items { get; }
+
+        public bool Bottom { get; }
+
+        public static Slot From(IReadOnlyList<DrawItem> items, int start, int end)
+        {
+            var kept = new (GameObject, ulong)[end - start];
+            for (int i = start; i < end; i++) kept[i - start] = (items[i].Object, items[i].Fingerprint);
+            return new Slot(kept, start == 0);
+        }
+
+        public bool Matches(IReadOnlyList<DrawItem> items, int start, int end)
+        {
+            if (Bottom != (start == 0) || Items.Length != end - start) return false;
+            for (int i = start; i < end; i++)
+                if (!ReferenceEquals(Items[i - start].Object, items[i].Object) || Items[i - start].Fingerprint != items[i].Fingerprint) return false;
+            return true;
+        }
+    }
+}

@@ -1,0 +1,202 @@
+using System.Numerics;
+using Vantori.Platform.Media;
+using Vantori.Platform.Raylib;
+using Vantori.Platform.Scenes;
+using Vantori.Platform.Tests.Scenes;
+using Vantori.Platform.Widgets;
+
+namespace Vantori.Platform.Tests.Drawing;
+
+/// <summary>
+/// The kept pictures of still stretches, without a window: each frame's draw list is planned, and the picture is
+/// modelled as the objects and fingerprints it is made of (a kept picture contributes what it was drawn from). That
+/// model must equal the frame drawn whole, every frame, whatever changes.
+/// </summary>
+public class KeptPictureTests
+{
+    private sealed class Stage
+    {
+        public required SceneHost Host { get; init; }
+        public required GameObject Lower { get; init; }
+        public required Label Score { get; init; }
+        public required Picture Card { get; init; }
+        public required GameObject Sheet { get; init; }
+        public StillRunPlanner Planner { get; } = new();
+        public List<DrawItem> Items { get; } = new();
+        public IReadOnlyList<DrawStep> Steps { get; private set; } = [];
+
+        /// <summary>One frame of the host, then one planned frame; asserts that the planned picture is the whole one.</summary>
+        public void Frame()
+        {
+            Host.Frame(1f / 60f);
+            DrawList.Collect(Host, Matrix3x2.Identity, new ClipRect(0, 0, 540, 960), null, (_, _, _) => 0, Items);
+            Steps = Planner.Plan(Items);
+            var shown = new List<(GameObject, ulong)>();
+            int at = 0;
+            foreach (var step in Steps)
+            {
+                Assert.Equal(at, step.Start);
+                if (step.Kind == DrawStepKind.Reuse) shown.AddRange(Planner.KeptIn(step.Slot)!);
+                else
+                {
+                    for (int i = step.Start; i < step.End; i++) shown.Add((Items[i].Object, Items[i].Fingerprint));
+                    if (step.Kind == DrawStepKind.Keep) Assert.Equal(step.End - step.Start, Planner.KeptIn(step.Slot)!.Count);
+                }
+                at = step.End;
+            }
+            Assert.Equal(Items.Count, at);
+            Assert.Equal(Items.Select(i => (i.Object, i.Fingerprint)), shown);
+        }
+
+        public void Frames(int count)
+        {
+            for (int i = 0; i < count; i++) Frame();
+        }
+
+        public DrawStep StepOf(GameObject obj)
+        {
+            int index = Items.FindIndex(i => i.Object == obj);
+            return Steps.Single(s => s.Start <= index && index < s.End);
+        }
+    }
+
+    /// <summary>A lower layer with a card and a score, and above it a sheet layer that can glide.</summary>
+    private static Stage Build()
+    {
+        GameObject lower = null!, sheet = null!;
+        Label score = null!;
+        Picture card = null!;
+        var host = Hosts.Create(out _, new LambdaScreen("A", s =>
+        {
+            lower = s.AddRoot("Lower");
+            lower.AddComponent(new Canvas { SortOrder = 0 });
+            lower.Rect.Stretch();
+            lower.AddComponent(new Picture { Color = new Color32(240, 240, 240) });
+            var cardObject = lower.AddChild("Card");
+            cardObject.Rect.Place(new Vector2(0.5f, 0.3f), new Vector2(300, 200), Vector2.Zero);
+            card = cardObject.AddComponent(new Picture { Color = Color32.White, CornerRadius = 16 });
+            cardObject.AddComponent(new Shadow());
+            var scoreObject = cardObject.AddChild("Score");
+            scoreObject.Rect.Stretch();
+            score = scoreObject.AddComponent(new Label { Text = "3" });
+            for (int i = 0; i < 4; i++)
+            {
+                var row = lower.AddChild($"Row{i}");
+                row.Rect.Place(new Vector2(0.5f, 0.6f), new Vector2(400, 40), new Vector2(0, 50 * i));
+                row.AddComponent(new Picture { Color = new Color32(200, 210, 255) });
+                row.AddChild("Caption").AddComponent(new Label { Text = $"Row {i}" });
+            }
+            var upper = s.AddRoot("Upper");
+            upper.AddComponent(new Canvas { SortOrder = 5 });
+            upper.Rect.Stretch();
+            sheet = upper.AddChild("Sheet");
+            sheet.Rect.Place(new Vector2(0.5f, 1f), new Vector2(540, 400), new Vector2(0, 200));
+            sheet.AddComponent(new Picture { Color = Color32.White, CornerRadius = 24 });
+            for (int i = 0; i < 3; i++) sheet.AddChild($"Item{i}").AddComponent(new Label { Text = $"Item {i}" });
+        }));
+        host.LoadScreen(0);
+        return new Stage { Host = host, Lower = lower, Score = score, Card = card, Sheet = sheet };
+    }
+
+    [Fact]
+    public void A_still_window_is_one_kept_picture_put_back_whole()
+    {
+        var stage = Build();
+        stage.Frames(StillRunPlanner.SettleFrames + 3);
+        var step = Assert.Single(stage.Steps);
+        Assert.Equal(DrawStepKind.Reuse, step.Kind);
+        Assert.True(step.IsBottom);
+    }
+
+    [Fact]
+    public void While_the_sheet_glides_the_layer_below_is_put_back_and_only_the_sheet_is_drawn()
+    {
+        var stage = Build();
+        stage.Frames(StillRunPlanner.SettleFrames + 3);
+        stage.Host.Tweens.Move(stage.Sheet, new Vector3(0, -200, 0), 1f);
+        stage.Frames(5);
+        Assert.Equal(DrawStepKind.Reuse, stage.StepOf(stage.Card.GameObject).Kind);
+        var live = stage.StepOf(stage.Sheet);
+        Assert.Equal(DrawStepKind.Live, live.Kind);
+        Assert.Equal(stage.Items.Count, live.End);
+        Assert.Equal(4, live.End - live.Start);
+    }
+
+    public static TheoryData<string> LowerChanges() =>
+    [
+        "label text", "picture colour", "corner radius (no setter hook)", "size (no setter hook)", "shadow softness",
+        "sprite", "object switched off", "child added", "drawn on top (sibling order)", "parent moved",
+    ];
+
+    [Theory]
+    [MemberData(nameof(LowerChanges))]
+    public void A_change_in_a_lower_layer_while_an_upper_layer_glides_shows_at_once(string change)
+    {
+        var stage = Build();
+        stage.Frames(StillRunPlanner.SettleFrames + 3);
+        stage.Host.Tweens.Move(stage.Sheet, new Vector3(0, -200, 0), 1f);
+        stage.Frames(StillRunPlanner.SettleFrames + 3);
+        Assert.Equal(DrawStepKind.Reuse, stage.StepOf(stage.Card.GameObject).Kind);
+        var card = stage.Card.GameObject;
+        switch (change)
+        {
+            case "label text": stage.Score.Text = "4"; break;
+            case "picture colour": stage.Card.Color = new Color32(255, 0, 0); break;
+            case "corner radius (no setter hook)": stage.Card.CornerRadius = 2; break;
+            case "size (no setter hook)": card.Rect.SizeDelta = new Vector2(310, 200); break;
+            case "shadow softness": card.GetComponent<Shadow>()!.Softness = 3; break;
+            case "sprite": stage.Card.Sprite = Sprite.FromPixels("dot", new PictureData(1, 1, [1, 2, 3, 255])); break;
+            case "object switched off": stage.Score.GameObject.SetActive(false); break;
+            case "child added": card.AddChild("Badge").AddComponent(new Picture { Color = Color32.Black }); break;
+            case "drawn on top (sibling order)": card.SetAsLastSibling(); break;
+            default: stage.Lower.Rect.AnchoredPosition = new Vector2(0, 1); break;
+        }
+        // Frame() asserts the picture equals the whole drawing; the first frame after the change draws the card anew.
+        stage.Frame();
+        Assert.NotEqual(DrawStepKind.Reuse, stage.StepOf(stage.Items.First(i => i.Object != stage.Lower).Object).Kind);
+        stage.Frames(StillRunPlanner.SettleFrames + 3);
+        Assert.Equal(DrawStepKind.Reuse, stage.StepOf(stage.Lower).Kind);
+    }
+
+    [Fact]
+    public void Random_changes_in_both_layers_never_show_a_stale_picture()
+    {
+        var stage = Build();
+        var random = new Random(20261225);
+        var objects = stage.Host.AllObjects.ToList();
+        int reused = 0;
+        for (int frame = 0; frame < 1500; frame++)
+        {
+            // Long still spells between bursts of changes, so kept pictures are made, reused and then hit.
+            if (random.Next(4) == 0)
+            {
+                var obj = objects[random.Next(objects.Count)];
+                switch (random.Next(7))
+                {
+                    case 0 when obj.GetComponent<Label>() is { } label: label.Text = random.Next(3).ToString(); break;
+                    case 1 when obj.GetComponent<Picture>() is { } picture: picture.CornerRadius = random.Next(3) * 4; break;
+                    case 2 when obj.Parent is not null: obj.SetActive(!obj.ActiveSelf); break;
+                    case 3: obj.Rect.AnchoredPosition = new Vector2(random.Next(3), 0); break;
+                    case 4 when obj.Parent is not null: obj.SetAsLastSibling(); break;
+                    case 5 when obj.GetComponent<Picture>() is { } picture: picture.Color = new Color32(0, 0, (byte)random.Next(3)); break;
+                    case 6 when random.Next(20) == 0: stage.Host.Tweens.Move(stage.Sheet, new Vector3(0, random.Next(-200, 200), 0), 0.3f); break;
+                }
+            }
+            stage.Frame();
+            if (stage.Steps.Any(s => s.Kind == DrawStepKind.Reuse)) reused++;
+        }
+        // Not a vacuous run: kept pictures were put back in a good share of the frames.
+        Assert.InRange(reused, 300, 1500);
+    }
+
+    [Fact]
+    public void Forgetting_drops_every_kept_picture()
+    {
+        var stage = Build();
+        stage.Frames(StillRunPlanner.SettleFrames + 3);
+        stage.Planner.Forget();
+        stage.Frame();
+        Assert.DoesNotContain(stage.Steps, s => s.Kind == DrawStepKind.Reuse);
+        Assert.All(Enumerable.Range(0, stage.Planner.SlotCount), slot => Assert.Null(stage.Planner.KeptIn(slot)));
+    }
+}
