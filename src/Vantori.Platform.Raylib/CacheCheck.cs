@@ -11,7 +11,7 @@ namespace Vantori.Platform.Raylib;
 /// </summary>
 internal sealed class CacheCheck
 {
-    private long _frames, _differing;
+    private long _frames, _reusing, _differing;
     private int _largest;
 
     public void Compare(SceneHost host, WidgetRenderer renderer)
@@ -23,6 +23,7 @@ internal sealed class CacheCheck
         try
         {
             _frames++;
+            if (renderer.LastReused > 0) _reusing++;
             if (shown.Width != live.Width || shown.Height != live.Height)
             {
                 _differing++;
@@ -35,7 +36,7 @@ internal sealed class CacheCheck
             if (count == 0) return;
             _differing++;
             _largest = Math.Max(_largest, most);
-            Console.WriteLine($"cache check: frame {host.FrameCount}, {renderer.LastSteps} steps: {count} pixels differ, by at most {most}");
+            Console.WriteLine($"cache check: frame {host.FrameCount}, {renderer.LastReused} kept pictures put back: {count} pixels differ, by at most {most}");
         }
         finally
         {
@@ -45,7 +46,7 @@ internal sealed class CacheCheck
     }
 
     public void Report() =>
-        Console.WriteLine($"cache check: {_frames} frames compared, {_differing} with a difference, largest {_largest}");
+        Console.WriteLine($"cache check: {_frames} frames compared, {_reusing} put kept pictures back, {_differing} with a difference, largest {_largest}");
 
     private static unsafe (int Count, int Most) Differences(Image a, Image b)
     {

@@ -38,7 +38,8 @@ public sealed class StillRunPlanner
 
     public int SlotCount => _slots.Length;
 
-    public int LastSteps { get; private set; }
+    /// <summary>How many kept pictures the last plan puts back.</summary>
+    public int LastReused { get; private set; }
 
     /// <summary>Drops every kept picture (the window changed size, or the pictures were lost).</summary>
     public void Forget()
@@ -112,7 +113,7 @@ public sealed class StillRunPlanner
                 ? before
                 : (item.Fingerprint, _frame);
         (_last, _spare) = (_spare, _last);
-        LastSteps = _steps.Count;
+        LastReused = _steps.Count(s => s.Kind == DrawStepKind.Reuse);
         return _steps;
     }
 

@@ -93,8 +93,6 @@ public sealed class WidgetRenderer : IDisposable
         else
         {
             var plan = _planner.Plan(_items);
-            if (Environment.GetEnvironmentVariable("VANTORI_CACHE_TRACE") is not null)
-                Console.WriteLine("plan: " + string.Join(" ", plan.Select(st => $"{st.Kind}[{st.Start}-{st.End}:{_items.Skip(st.Start).Take(st.End - st.Start).Count(i => i.Draws)}]")) + $" first live: {string.Join(",", plan.Where(st => st.Kind == DrawStepKind.Live).Select(st => _items[st.Start].Object.Name))}");
             foreach (var step in plan)
             {
                 if (step.Kind == DrawStepKind.Live)
@@ -121,7 +119,7 @@ public sealed class WidgetRenderer : IDisposable
         _clip.Off();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        LastSteps = Caching ? _planner.LastSteps : 0;
+        LastReused = Caching ? _planner.LastReused : 0;
     }
 
     /// <summary>
@@ -142,8 +140,8 @@ public sealed class WidgetRenderer : IDisposable
     /// <summary>Whether still stretches are kept (on unless VANTORI_CACHE=off).</summary>
     public bool Caching { get; set; } = true;
 
-    /// <summary>How many steps the last frame was put together from (0 when drawn without kept pictures).</summary>
-    public int LastSteps { get; private set; }
+    /// <summary>How many kept pictures the last frame put back.</summary>
+    public int LastReused { get; private set; }
 
     private void DrawItems(SceneHost host, int start, int end, bool upper)
     {
