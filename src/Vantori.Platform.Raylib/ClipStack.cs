@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vantori.Platform.Drawing;
 
 namespace Vantori.Platform.Raylib;
 

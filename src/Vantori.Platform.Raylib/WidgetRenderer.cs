@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Vantori.Platform.Drawing;
 using Vantori.Platform.Logging;
 using Vantori.Platform.Text;
 using Vantori.Platform.Scenes;
@@ -86,7 +87,8 @@ public sealed class WidgetRenderer : IDisposable
         var look = (target, box, _dpi, clearColor);
         if (_kept.Fit(target.PixelWidth, target.PixelHeight) || look != _look) _planner.Forget();
         _look = look;
-        DrawList.Collect(host, box.CanvasToWindow, ToClip(box.CanvasArea), new ClipRect(0, 0, target.Width, target.Height), events.Focused, Extra, _items);
+        DrawList.Collect(host, box.CanvasToWindow, ToClip(box.CanvasArea), new ClipRect(0, 0, target.Width, target.Height), events.Focused,
+            WidgetLooks.PressedScale, Extra, _items);
 
         Rlgl.DisableBackfaceCulling();
         if (!Caching) DrawItems(host, 0, _items.Count, upper: false);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Vantori.Platform.Media;
-using Vantori.Platform.Raylib;
+using Vantori.Platform.Drawing;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Tests.Scenes;
 using Vantori.Platform.Widgets;
@@ -29,7 +29,7 @@ public class KeptPictureTests
         public void Frame()
         {
             Host.Frame(1f / 60f);
-            DrawList.Collect(Host, Matrix3x2.Identity, new ClipRect(0, 0, 540, 960), null, (_, _, _) => 0, Items);
+            DrawList.Collect(Host, Matrix3x2.Identity, new ClipRect(0, 0, 540, 960), new ClipRect(0, 0, 540, 960), null, 0.97f, (_, _, _) => 0, Items);
             Steps = Planner.Plan(Items);
             var shown = new List<(GameObject, ulong)>();
             int at = 0;
@@ -148,7 +148,7 @@ public class KeptPictureTests
             case "sprite": stage.Card.Sprite = Sprite.FromPixels("dot", new PictureData(1, 1, [1, 2, 3, 255])); break;
             case "object switched off": stage.Score.GameObject.SetActive(false); break;
             case "child added": card.AddChild("Badge").AddComponent(new Picture { Color = Color32.Black }); break;
-            case "drawn on top (sibling order)": card.SetAsLastSibling(); break;
+            case "drawn on top (sibling order)": card.SetParent(card.Parent); break;
             default: stage.Lower.Rect.AnchoredPosition = new Vector2(0, 1); break;
         }
         // Frame() asserts the picture equals the whole drawing; the first frame after the change draws the card anew.
@@ -177,7 +177,7 @@ public class KeptPictureTests
                     case 1 when obj.GetComponent<Picture>() is { } picture: picture.CornerRadius = random.Next(3) * 4; break;
                     case 2 when obj.Parent is not null: obj.SetActive(!obj.ActiveSelf); break;
                     case 3: obj.Rect.AnchoredPosition = new Vector2(random.Next(3), 0); break;
-                    case 4 when obj.Parent is not null: obj.SetAsLastSibling(); break;
+                    case 4 when obj.Parent is not null: obj.SetParent(obj.Parent); break;
                     case 5 when obj.GetComponent<Picture>() is { } picture: picture.Color = new Color32(0, 0, (byte)random.Next(3)); break;
                     case 6 when random.Next(20) == 0: stage.Host.Tweens.Move(stage.Sheet, new Vector3(0, random.Next(-200, 200), 0), 0.3f); break;
                 }

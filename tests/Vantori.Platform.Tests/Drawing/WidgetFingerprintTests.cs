@@ -1,6 +1,6 @@
 using System.Numerics;
 using Vantori.Platform.Media;
-using Vantori.Platform.Raylib;
+using Vantori.Platform.Drawing;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vantori.Platform.Scenes;
 
-namespace Vantori.Platform.Raylib;
+namespace Vantori.Platform.Drawing;
 
 /// <summary>
 /// One object as a frame draws it: where (its matrix to the window, its size, the clip around it) and a

@@ -1,4 +1,4 @@
-namespace Vantori.Platform.Raylib;
+namespace Vantori.Platform.Drawing;
 
 /// <summary>How a stretch of a frame's draw list is put on the screen.</summary>
 public enum DrawStepKind

@@ -1,6 +1,6 @@
 using Vantori.Platform.Scenes;
 
-namespace Vantori.Platform.Raylib;
+namespace Vantori.Platform.Drawing;
 
 /// <summary>
 /// Splits a frame's draw list into stretches that moved in the last few drawn frames (drawn live) and stretches

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vantori.Platform.Widgets;
 
-namespace Vantori.Platform.Raylib;
+namespace Vantori.Platform.Drawing;
 
 /// <summary>A scissor rectangle in whole window units.</summary>
 public readonly record struct ClipRect(int X, int Y, int W, int H)

@@ -3,7 +3,7 @@ using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 using Vantori.Platform.Widgets.Input;
 
-namespace Vantori.Platform.Raylib;
+namespace Vantori.Platform.Drawing;
 
 /// <summary>
 /// The objects of a frame in the order they are drawn: every layer by sort order, each depth first, with the
@@ -13,8 +13,9 @@ namespace Vantori.Platform.Raylib;
 public static class DrawList
 {
     /// <param name="window">The clip of layers that fill the whole window, letterbox bars and all.</param>
+    /// <param name="pressedScale">How much a pressed button shrinks around its centre, caption and all.</param>
     /// <param name="extra">What the renderer knows beyond the widgets (painters' content, loaded textures); 0 for nothing.</param>
-    public static void Collect(SceneHost host, Matrix3x2 canvasToWindow, ClipRect canvasArea, ClipRect window, Component? focused,
+    public static void Collect(SceneHost host, Matrix3x2 canvasToWindow, ClipRect canvasArea, ClipRect window, Component? focused, float pressedScale,
         Func<GameObject, Matrix3x2, Vector2, ulong> extra, List<DrawItem> into)
     {
         into.Clear();
@@ -28,9 +29,8 @@ public static class DrawList
             var local = rect.LocalToCanvas;
             if (obj.GetComponent<Button>() is { Enabled: true, IsPressed: true, Interactable: true })
             {
-                // Pressed buttons shrink a little around their centre, caption and all.
                 var center = Vector2.Transform(size / 2, local * post);
-                post = post * Matrix3x2.CreateTranslation(-center) * Matrix3x2.CreateScale(WidgetLooks.PressedScale) * Matrix3x2.CreateTranslation(center);
+                post = post * Matrix3x2.CreateTranslation(-center) * Matrix3x2.CreateScale(pressedScale) * Matrix3x2.CreateTranslation(center);
             }
             var m = local * post * canvasToWindow;
             bool ring = focused is not null and not InputField && focused.GameObject == obj;

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 
-namespace Vantori.Platform.Raylib;
+namespace Vantori.Platform.Drawing;
 
 /// <summary>
 /// A 64-bit digest of everything the widget renderer reads to draw one object: its matrix and size, its clip, and
