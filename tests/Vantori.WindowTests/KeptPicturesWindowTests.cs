@@ -9,8 +9,12 @@ namespace Vantori.WindowTests;
 /// </summary>
 public sealed partial class KeptPicturesWindowTests
 {
-    /// <summary>Kept pictures are drawn into a texture and blended back, so they may differ by a rounding step or two.</summary>
-    private const int MostDifference = 3;
+    /// <summary>
+    /// A kept picture above moving things holds premultiplied colour in 8 bits and is blended back, so where several
+    /// translucent layers overlap (a shadow's copies) it may differ from the whole drawing by a few rounding steps of
+    /// 255; a stale picture differs by far more.
+    /// </summary>
+    private const int MostDifference = 4;
 
     [WindowTheory]
     [InlineData("English")]
