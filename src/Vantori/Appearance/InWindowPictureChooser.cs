@@ -274,7 +274,7 @@ public sealed class InWindowPictureChooser : Component
 
     private void AddRow(FolderEntry entry, int index)
     {
-        var row = Ui.Panel(Rows!, "Entry" + index, index % 2 == 0 ? Theme.CardSoft : Theme.Card, Theme.RadiusSmall);
+        var row = Ui.Panel(Rows!, "Entry" + index, index % 2 == 0 ? Theme.CardSoft : Theme.Card, Theme.RadiusSmall).GameObject;
         row.Rect.AnchorMin = new(0, 0);
         row.Rect.AnchorMax = new(1, 0);
         row.Rect.Pivot = new(0.5f, 0);
@@ -286,12 +286,12 @@ public sealed class InWindowPictureChooser : Component
 
         const float iconSide = RowHeight - 6 - 12;
         var icon = Ui.Panel(row, "Icon", entry.IsFolder ? Theme.Lighten(Theme.Dice, 0.55f) : Theme.PrimarySoft, 10);
-        icon.Box(10, 6, iconSide, iconSide);
-        icon.GetComponent<Picture>()!.RaycastTarget = false;
-        var symbol = Ui.Text(icon, "Symbol", entry.IsFolder ? "▸" : "◆", 24, entry.IsFolder ? Theme.Darken(Theme.Dice, 0.2f) : Theme.Primary, bold: true);
+        icon.GameObject.Box(10, 6, iconSide, iconSide);
+        icon.RaycastTarget = false;
+        var symbol = Ui.Text(icon.GameObject, "Symbol", entry.IsFolder ? "▸" : "◆", 24, entry.IsFolder ? Theme.Darken(Theme.Dice, 0.2f) : Theme.Primary, bold: true);
         symbol.GameObject.Stretched();
         symbol.RaycastTarget = false;
-        if (!entry.IsFolder) AddPreview(icon, symbol.GameObject, entry.FullPath);
+        if (!entry.IsFolder) AddPreview(icon.GameObject, symbol.GameObject, entry.FullPath);
         var name = Ui.Text(row, "Name", entry.Name, Theme.SmallSize, Theme.Ink, bold: entry.IsFolder, align: TextAlign.Auto);
         name.GameObject.Rect.Stretch(10 + iconSide + 12, 0, 12, 0);
         name.Wrap = false;

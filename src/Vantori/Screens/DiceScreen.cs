@@ -52,12 +52,12 @@ public sealed partial class DiceScreen : ScreenDefinition
 
         // The stage keeps its room in both modes, so nothing below it moves when the view is shown or hidden.
         var stage = Ui.Stack(root, vertical: Align.Start).GameObject.Sized(height: ViewHeight);
-        var view = Ui.Card(stage, "DiceView");
+        var view = Ui.Card(stage, "DiceView").GameObject;
         view.Sized(height: ViewHeight);
         // Flat mode only: the board the dice lie on.
         var board = Ui.Panel(stage, "Board", Theme.Lighten(Theme.Dice, 0.88f), Theme.Radius);
-        board.GetComponent<Picture>()!.GradientBottom = Theme.Lighten(Theme.Dice, 0.78f);
-        board.Sized(height: BoardHeight);
+        board.GradientBottom = Theme.Lighten(Theme.Dice, 0.78f);
+        board.GameObject.Sized(height: BoardHeight);
 
         // The dice in reading order: die 1 at the reading start.
         var dicePanel = root.AddChild("DicePanel");
@@ -83,7 +83,7 @@ public sealed partial class DiceScreen : ScreenDefinition
         var dreiD = Ui.Toggle(switches, "DreiDToggle", "Dice/ThreeD", threeD, Theme.Dice);
         dreiD.Sized(228);
         var rollRow = Ui.Row(controls, Theme.Gap, Align.Fill).GameObject.Sized(height: 80);
-        var sumBox = Ui.Card(rollRow, "SumBox");
+        var sumBox = Ui.Card(rollRow, "SumBox").GameObject;
         sumBox.AsColumn(0, padding: new Padding(6, 6, 6, 4)).Width = 124;
         var sumCaption = Ui.Phrase(sumBox, "Caption", "Dice/Sum", Theme.CaptionSize, Theme.InkSoft, bold: true);
         sumCaption.Sized(height: 20);
@@ -105,7 +105,7 @@ public sealed partial class DiceScreen : ScreenDefinition
         // The places of both modes, from the column as it stands.
         LayoutRoot.Run(frame.Main, rightToLeft: false);
         var threeDPlaces = (Controls: controls.Rect.LocalPosition, Dice: dicePanel.Rect.LocalPosition);
-        var rise = Rise(stage, board, controls, dicePanel);
+        var rise = Rise(stage, board.GameObject, controls, dicePanel);
         var flatPlaces = (Controls: threeDPlaces.Controls - rise.Controls, Dice: threeDPlaces.Dice - rise.Dice);
         var dice = root.AddComponent(new DiceRandom
         {
@@ -139,7 +139,7 @@ public sealed partial class DiceScreen : ScreenDefinition
         // the dice and only fades.
         FlatExtra[] flatExtras =
         [
-            new(board, board.Rect.LocalPosition),
+            new(board.GameObject, board.GameObject.Rect.LocalPosition),
             new(hint.GameObject, hint.GameObject.Rect.LocalPosition - rise.Controls, rise.Controls),
             new(help.GameObject, help.GameObject.Rect.LocalPosition - rise.Controls, rise.Controls),
         ];
@@ -190,17 +190,17 @@ public sealed partial class DiceScreen : ScreenDefinition
         slot.Sized(FaceSize, DiceRowHeight);
 
         var off = Ui.Panel(slot, "Off", Theme.CardSoft, 18);
-        off.GetComponent<Picture>()!.BorderWidth = 3;
-        off.GetComponent<Picture>()!.BorderColor = Theme.Line;
-        off.Sized(FaceSize, FaceSize);
-        var plus = Ui.Text(off, "Plus", "+", 44, Theme.InkFaint, bold: true);
+        off.BorderWidth = 3;
+        off.BorderColor = Theme.Line;
+        off.GameObject.Sized(FaceSize, FaceSize);
+        var plus = Ui.Text(off.GameObject, "Plus", "+", 44, Theme.InkFaint, bold: true);
         plus.GameObject.Stretched();
         plus.RaycastTarget = false;
 
         var face = Ui.Panel(slot, "On", Theme.Card, 18, shadow: true);
-        face.GetComponent<Picture>()!.BorderWidth = 3;
-        face.GetComponent<Picture>()!.BorderColor = Theme.Dice;
-        face.Sized(FaceSize, FaceSize);
+        face.BorderWidth = 3;
+        face.BorderColor = Theme.Dice;
+        face.GameObject.Sized(FaceSize, FaceSize);
 
         var value = Ui.RichText(slot, "Wert" + n, "", 22, null);
         value.Color = Theme.Ink;
@@ -211,7 +211,7 @@ public sealed partial class DiceScreen : ScreenDefinition
         DiceFace.Add(value, FaceSize, Theme.Ink);
         value.GameObject.SetActive(on);
 
-        var toggle = slot.AddComponent(new Toggle { Check = face });
+        var toggle = slot.AddComponent(new Toggle { Check = face.GameObject });
         toggle.SetIsOnWithoutNotify(on);
         return (toggle, value);
     }

@@ -35,8 +35,8 @@ public sealed class HomeScreen : ScreenDefinition
         // A soft veil keeps the title readable over any background picture the user chooses.
         var titleBlock = Ui.Stack(column).GameObject.Sized(484, 130);
         var veil = Ui.Panel(titleBlock, "TitleVeil", Theme.Card.WithAlpha(0.55f), Theme.Radius);
-        veil.Sized();
-        veil.GetComponent<Picture>()!.RaycastTarget = false;
+        veil.GameObject.Sized();
+        veil.RaycastTarget = false;
         var titles = Ui.Column(titleBlock, 0, Align.Center, padding: new Padding(0, 10, 0, 0)).GameObject.Sized();
         var title = Ui.Phrase(titles, "AppTitle", "Home/AppTitle", 64, Theme.Primary, bold: true);
         title.Sized(440, 80);
@@ -89,20 +89,20 @@ public sealed class HomeScreen : ScreenDefinition
     private static void AddWelcomeLine(GameObject main)
     {
         var pill = Ui.Panel(main, "WelcomeLine", Theme.PrimarySoft.WithAlpha(0f), 999);
-        pill.Sized(470, 44);
-        pill.GetComponent<Picture>()!.RaycastTarget = false;
-        var welcome = Ui.Text(pill, "Welcome", "", Theme.SmallSize, Theme.PrimaryDark.WithAlpha(0f), bold: true);
+        pill.GameObject.Sized(470, 44);
+        pill.RaycastTarget = false;
+        var welcome = Ui.Text(pill.GameObject, "Welcome", "", Theme.SmallSize, Theme.PrimaryDark.WithAlpha(0f), bold: true);
         welcome.GameObject.Stretched(10);
         welcome.RaycastTarget = false;
         welcome.GameObject.AddComponent(new Typer { startDelay = 0.6f, typeDelay = 0.03f, putt = TypeClick.Clip });
         welcome.GameObject.AddComponent(new TyperPhrase { PhraseName = "Home/Welcome" });
 
-        var animator = pill.AddComponent(new Animator());
-        var canvasManager = pill.AddComponent(new CanvasManager());
+        var animator = pill.GameObject.AddComponent(new Animator());
+        var canvasManager = pill.GameObject.AddComponent(new CanvasManager());
         var host = main.Host!;
-        animator.Define("FadeIn", () => host.Tweens.Fade(pill, 1f, Theme.PanelIn).SetEase(EaseType.EaseOutCubic));
-        animator.Define("FadeOut", () => host.Tweens.Fade(pill, 0f, 0.3f));
-        pill.AddComponent(new StartAction { OnStart = canvasManager.BeginMenu });
+        animator.Define("FadeIn", () => host.Tweens.Fade(pill.GameObject, 1f, Theme.PanelIn).SetEase(EaseType.EaseOutCubic));
+        animator.Define("FadeOut", () => host.Tweens.Fade(pill.GameObject, 0f, 0.3f));
+        pill.GameObject.AddComponent(new StartAction { OnStart = canvasManager.BeginMenu });
     }
 
     /// <summary>An info button that swings until it has been read once, opening a short guide to the app.</summary>
@@ -132,16 +132,16 @@ public sealed class HomeScreen : ScreenDefinition
         SzeneWechsel switcher, string screenName)
     {
         var tile = Ui.Panel(parent, name, color, Theme.Radius, shadow: true);
-        tile.GetComponent<Picture>()!.GradientBottom = Theme.Darken(color, 0.15f);
-        tile.AsColumn(0, padding: new Padding(6, 10, 6, 10)).Grow = 1;
-        tile.AddComponent(new Button()).OnClick.BindScreen(() => switcher.WechselZuMenu(screenName));
-        var icon = Ui.Text(tile, "Icon", symbol, 64, Theme.OnPrimary.WithAlpha(0.9f), bold: true);
+        tile.GradientBottom = Theme.Darken(color, 0.15f);
+        tile.GameObject.AsColumn(0, padding: new Padding(6, 10, 6, 10)).Grow = 1;
+        tile.GameObject.AddComponent(new Button()).OnClick.BindScreen(() => switcher.WechselZuMenu(screenName));
+        var icon = Ui.Text(tile.GameObject, "Icon", symbol, 64, Theme.OnPrimary.WithAlpha(0.9f), bold: true);
         icon.Sized(height: 86);
         icon.RaycastTarget = false;
-        Ui.Space(tile);
-        var caption = Ui.Phrase(tile, "Text", phrase, Theme.BodySize, Theme.OnPrimary, bold: true);
+        Ui.Space(tile.GameObject);
+        var caption = Ui.Phrase(tile.GameObject, "Text", phrase, Theme.BodySize, Theme.OnPrimary, bold: true);
         caption.Sized(height: 48);
         caption.RaycastTarget = false;
-        return tile;
+        return tile.GameObject;
     }
 }

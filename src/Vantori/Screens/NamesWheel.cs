@@ -45,35 +45,34 @@ public sealed class NamesWheel : Component
     public static NamesWheel Build(GameObject step, GameObject board, RandomNames names, float left, float y, float width, float height)
     {
         var panel = Ui.Panel(step, "WheelPanel", RandomNamesScreen.BoardTopColor, Theme.Radius, shadow: true);
-        panel.GetComponent<Picture>()!.GradientBottom = RandomNamesScreen.BoardBottomColor;
-        panel.Box(left, y, width, height);
-        panel.SetActive(false);
+        panel.GradientBottom = RandomNamesScreen.BoardBottomColor;
+        panel.GameObject.Box(left, y, width, height);
+        panel.GameObject.SetActive(false);
         float diameter = height - 2 * Theme.Gap;
-        var rotor = panel.AddChild("Wheel");
+        var rotor = panel.GameObject.AddChild("Wheel");
         rotor.Box((width - diameter) / 2, Theme.Gap, diameter, diameter);
         var wheel = rotor.AddComponent(new Wheel { LabelSize = 26, LineColor = Color32.White.WithAlpha(0.9f) });
-        var hub = Ui.Disc(panel, "Hub", Color32.White);
+        var hub = Ui.Disc(panel.GameObject, "Hub", Color32.White);
         hub.BorderWidth = 5;
         hub.BorderColor = Theme.Names;
         hub.RaycastTarget = false;
         hub.GameObject.Box(width / 2 - 26, height / 2 - 26, 52, 52);
         // A white diamond half over the rim at the right: the segment under it is the pick.
-        var pointer = Ui.Panel(panel, "Pointer", Color32.White, 4, shadow: true);
-        var pointerPicture = pointer.GetComponent<Picture>()!;
-        pointerPicture.BorderWidth = 4;
-        pointerPicture.BorderColor = Theme.Names;
-        pointerPicture.RaycastTarget = false;
-        pointer.Box((width + diameter) / 2 - 20, height / 2 - 16, 32, 32);
-        pointer.Rect.LocalEulerAngles = new Vector3(0, 0, 45);
+        var pointer = Ui.Panel(panel.GameObject, "Pointer", Color32.White, 4, shadow: true);
+        pointer.BorderWidth = 4;
+        pointer.BorderColor = Theme.Names;
+        pointer.RaycastTarget = false;
+        pointer.GameObject.Box((width + diameter) / 2 - 20, height / 2 - 16, 32, 32);
+        pointer.GameObject.Rect.LocalEulerAngles = new Vector3(0, 0, 45);
 
-        var show = panel.AddComponent(new NamesWheel
+        var show = panel.GameObject.AddComponent(new NamesWheel
         {
             Names = names,
             Wheel = wheel,
             Board = board,
-            WheelPanel = panel,
+            WheelPanel = panel.GameObject,
         });
-        panel.AddComponent(new Button { Focusable = false }).OnClick.BindScreen(show.Skip);
+        panel.GameObject.AddComponent(new Button { Focusable = false }).OnClick.BindScreen(show.Skip);
         return show;
     }
 

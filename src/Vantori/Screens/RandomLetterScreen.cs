@@ -25,10 +25,10 @@ public sealed class RandomLetterScreen : ScreenDefinition
         counter.Chip.Box((Theme.Width - 280) / 2f, 12, 280, 40);
 
         var card = Ui.Card(root, "ResultCard");
-        card.Box(left, 70, width, 290);
-        card.GetComponent<Picture>()!.GradientBottom = Theme.Lighten(Theme.Letter, 0.92f);
-        card.GetComponent<Picture>()!.BorderWidth = 2;
-        card.GetComponent<Picture>()!.BorderColor = Theme.Lighten(Theme.Letter, 0.6f);
+        card.GameObject.Box(left, 70, width, 290);
+        card.GradientBottom = Theme.Lighten(Theme.Letter, 0.92f);
+        card.BorderWidth = 2;
+        card.BorderColor = Theme.Lighten(Theme.Letter, 0.6f);
         var result = Ui.Text(root, "Result", "?", Theme.ResultSize + 30, Theme.Letter, bold: true);
         result.GameObject.Box(left + 16, 86, width - 32, 220);
         result.RaycastTarget = false;
@@ -46,7 +46,7 @@ public sealed class RandomLetterScreen : ScreenDefinition
             RandomNumberScreen.Pop(host, result.GameObject);
         });
 
-        var pointsCard = Ui.Card(root, "PointsCard");
+        var pointsCard = Ui.Card(root, "PointsCard").GameObject;
         pointsCard.Box(left, 492, width, 76);
         PointsRow.Add(pointsCard, "PointsRow", Theme.Letter).GameObject.Box(20, 16, width - 40, 44);
 

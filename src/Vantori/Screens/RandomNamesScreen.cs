@@ -169,11 +169,11 @@ public sealed class RandomNamesScreen : ScreenDefinition
         var step = root.AddChild("BoardStep");
         step.Box(0, 0, Theme.Width, ContentHeight);
 
-        var card = Ui.Card(step, "ResultCard");
+        var card = Ui.Card(step, "ResultCard").GameObject;
         card.Box(Left, 10, Width, 150);
         var accent = Ui.Panel(card, "Accent", Theme.Names, Theme.Radius);
-        accent.GetComponent<Picture>()!.GradientBottom = Theme.Darken(Theme.Names, 0.15f);
-        accent.Box(0, 0, Width, 10);
+        accent.GradientBottom = Theme.Darken(Theme.Names, 0.15f);
+        accent.GameObject.Box(0, 0, Width, 10);
         result = Ui.Text(card, "ResultName", "?", 64, Theme.InkFaint, bold: true);
         result.GameObject.Box(16, 14, Width - 32, 92);
         hint = Ui.Phrase(card, "ResultHint", "Names/AllPicked", Theme.SmallSize, Theme.InkSoft);
@@ -188,29 +188,28 @@ public sealed class RandomNamesScreen : ScreenDefinition
         });
 
         var board = Ui.Panel(step, "Board", BoardTopColor, Theme.Radius, shadow: true);
-        board.GetComponent<Picture>()!.GradientBottom = BoardBottomColor;
+        board.GradientBottom = BoardBottomColor;
         const float boardHeight = BoardHeight;
-        board.Box(Left, BoardY, Width, boardHeight);
+        board.GameObject.Box(Left, BoardY, Width, boardHeight);
         float slotWidth = (Width - 2 * Theme.Gap - SlotGap) / 2f;
         var labels = new RichLabel[RandomNames.MaxNames];
         for (int i = 0; i < RandomNames.MaxNames; i++)
         {
-            var slot = Ui.Panel(board, "Slot" + i, SlotColor, Theme.RadiusSmall);
-            slot.GetComponent<Picture>()!.RaycastTarget = false;
-            slot.Box(Theme.Gap + i % 2 * (slotWidth + SlotGap), Theme.Gap + i / 2 * (SlotHeight + SlotGap), slotWidth, SlotHeight);
-            var label = Ui.RichText(slot, "Name" + i, "", Theme.HeadingSize - 2, Dimmed);
+            var slot = Ui.Panel(board.GameObject, "Slot" + i, SlotColor, Theme.RadiusSmall);
+            slot.RaycastTarget = false;
+            slot.GameObject.Box(Theme.Gap + i % 2 * (slotWidth + SlotGap), Theme.Gap + i / 2 * (SlotHeight + SlotGap), slotWidth, SlotHeight);
+            var label = Ui.RichText(slot.GameObject, "Name" + i, "", Theme.HeadingSize - 2, Dimmed);
             label.GameObject.Stretched();
             label.RaycastTarget = false;
             // Drawn over the name: a glowing frame with a faint wash, so the name stays readable.
             var border = Ui.Panel(label.GameObject, "Border", Color32.White.WithAlpha(0.16f), Theme.RadiusSmall);
-            var frame = border.GetComponent<Picture>()!;
-            frame.BorderWidth = 5;
-            frame.BorderColor = Color32.White.WithAlpha(0.9f);
-            frame.RaycastTarget = false;
-            border.Stretched();
-            border.SetActive(false);
+            border.BorderWidth = 5;
+            border.BorderColor = Color32.White.WithAlpha(0.9f);
+            border.RaycastTarget = false;
+            border.GameObject.Stretched();
+            border.GameObject.SetActive(false);
             label.GameObject.SetActive(false);
-            slot.SetActive(false);
+            slot.GameObject.SetActive(false);
             labels[i] = label;
         }
         names.NamenFelder = labels;
@@ -226,10 +225,10 @@ public sealed class RandomNamesScreen : ScreenDefinition
     private static GameObject BuildEntryPanel(GameObject root, RandomNames names, out Lean_UIAnimation_Quorwyn_Studios anim, out Button back)
     {
         var panel = Ui.Panel(root, "NameEntry", Theme.Canvas, 0);
-        panel.GetComponent<Picture>()!.GradientBottom = Theme.CanvasDeep;
-        panel.Box(0, 0, Theme.Width, ContentHeight);
-        var shown = panel.Rect.AnchoredPosition3D;
-        anim = panel.AddComponent(new Lean_UIAnimation_Quorwyn_Studios
+        panel.GradientBottom = Theme.CanvasDeep;
+        panel.GameObject.Box(0, 0, Theme.Width, ContentHeight);
+        var shown = panel.GameObject.Rect.AnchoredPosition3D;
+        anim = panel.GameObject.AddComponent(new Lean_UIAnimation_Quorwyn_Studios
         {
             floatToMove = shown,
             floatToMoveOut = shown + new Vector3(0, Theme.Height, 0),
@@ -240,12 +239,12 @@ public sealed class RandomNamesScreen : ScreenDefinition
             tweenTypeIn = EaseType.EaseOutCubic,
             tweenTypeOut = EaseType.EaseInCubic,
         });
-        panel.AddComponent(new OutPoseAtStart { Animation = anim });
+        panel.GameObject.AddComponent(new OutPoseAtStart { Animation = anim });
 
         // The card holds, from top to bottom, the header (back button and title in reading order), the fields
         // shown for the count two by two in reading order, and the actions; it is as high as what it shows.
-        panel.AsColumn(0, Align.Fill, padding: new Padding(Left, 10, Left, 0));
-        var card = Ui.Card(panel, "EntryCard");
+        panel.GameObject.AsColumn(0, Align.Fill, padding: new Padding(Left, 10, Left, 0));
+        var card = Ui.Card(panel.GameObject, "EntryCard").GameObject;
         card.AsColumn(0, Align.Fill, padding: new Padding(0, 14, 0, 20));
         var header = Ui.Row(card, 8, padding: Padding.Symmetric(16, 0)).GameObject.Sized(height: 52);
         back = Ui.IconButton(header, "BackButton", "←", null, Theme.CardSoft, Theme.Names, 28);
@@ -278,7 +277,7 @@ public sealed class RandomNamesScreen : ScreenDefinition
         names.SavedImageGO = actions.SavedMark;
         names.WieVielNamenWeiter = actions.Next;
         names.WieVielNamenFertig = actions.Done;
-        return panel;
+        return panel.GameObject;
     }
 
     /// <summary>The large result: the highlighted name, or the new-round note once every name was picked.</summary>

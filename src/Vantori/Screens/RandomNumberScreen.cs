@@ -31,11 +31,10 @@ public sealed class RandomNumberScreen : ScreenDefinition
 
         var resultBlock = Ui.Stack(root).GameObject.Sized(height: 290);
         var card = Ui.Card(resultBlock, "ResultCard");
-        card.Sized();
-        var cardPicture = card.GetComponent<Picture>()!;
-        cardPicture.GradientBottom = Theme.Lighten(Theme.Number, 0.92f);
-        cardPicture.BorderWidth = 2;
-        cardPicture.BorderColor = Theme.Lighten(Theme.Number, 0.6f);
+        card.GameObject.Sized();
+        card.GradientBottom = Theme.Lighten(Theme.Number, 0.92f);
+        card.BorderWidth = 2;
+        card.BorderColor = Theme.Lighten(Theme.Number, 0.6f);
         var texts = Ui.Column(resultBlock, 0, padding: new Padding(16, 16, 16, 6)).GameObject.Sized();
         var result = Ui.Text(texts, "Result", "?", Theme.ResultSize, Theme.Number, bold: true);
         result.Sized().Grows();

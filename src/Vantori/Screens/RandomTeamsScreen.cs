@@ -159,7 +159,7 @@ public sealed class RandomTeamsScreen : ScreenDefinition
         var step = root.AddChild("TeamStep");
         step.Box(0, 0, Theme.Width, ContentHeight);
 
-        var choice = Ui.Card(step, "TeamCountCard");
+        var choice = Ui.Card(step, "TeamCountCard").GameObject;
         choice.AddComponent(new RightToLeftMirror());
         choice.Box(Left, 10, Width, 190);
         var title = Ui.Phrase(choice, "Title", "Teams/TeamCount", Theme.BodySize, Theme.Ink, bold: true);
@@ -170,7 +170,7 @@ public sealed class RandomTeamsScreen : ScreenDefinition
         for (int k = 2; k <= 5; k++)
         {
             int count = k;
-            var option = Ui.Panel(choice, "Teams" + k + "Choice", Theme.Lighten(Theme.TeamColors[k - 2], 0.86f), Theme.Radius);
+            var option = Ui.Panel(choice, "Teams" + k + "Choice", Theme.Lighten(Theme.TeamColors[k - 2], 0.86f), Theme.Radius).GameObject;
             option.Box(x0 + (k - 2) * (size + gap), 70, size, size);
             option.AddComponent(new Button()).OnClick.BindScreen(() => teams.ChooseTeam(count));
             var number = Ui.Text(option, "Number", k.ToString(System.Globalization.CultureInfo.InvariantCulture), 48,
@@ -179,22 +179,21 @@ public sealed class RandomTeamsScreen : ScreenDefinition
             number.RaycastTarget = false;
             // The chosen count: a thick ring in the team colour and a tick badge.
             var check = Ui.Panel(option, "CheckMark", Color32.Clear, Theme.Radius);
-            var ring = check.GetComponent<Picture>()!;
-            ring.BorderWidth = 5;
-            ring.BorderColor = Theme.TeamColors[k - 2];
-            ring.RaycastTarget = false;
-            check.Stretched();
-            var badge = Ui.Panel(check, "Badge", Theme.TeamColors[k - 2], 999);
-            badge.GetComponent<Picture>()!.Ellipse = true;
-            badge.Box(size - 26, -8, 32, 32);
-            var tick = Ui.Text(badge, "Tick", "✓", 20, Theme.OnPrimary, bold: true);
+            check.BorderWidth = 5;
+            check.BorderColor = Theme.TeamColors[k - 2];
+            check.RaycastTarget = false;
+            check.GameObject.Stretched();
+            var badge = Ui.Panel(check.GameObject, "Badge", Theme.TeamColors[k - 2], 999);
+            badge.Ellipse = true;
+            badge.GameObject.Box(size - 26, -8, 32, 32);
+            var tick = Ui.Text(badge.GameObject, "Tick", "✓", 20, Theme.OnPrimary, bold: true);
             tick.GameObject.Stretched();
-            check.SetActive(false);
-            marks[k - 2] = ring;
+            check.GameObject.SetActive(false);
+            marks[k - 2] = check;
         }
         teams.CheckMarks = marks;
 
-        var names = Ui.Card(step, "NamesCard");
+        var names = Ui.Card(step, "NamesCard").GameObject;
         names.AddComponent(new RightToLeftMirror());
         names.Box(Left, 216, Width, 340);
         summaryTitle = Ui.Phrase(names, "Title", "Teams/NameCount", Theme.BodySize, Theme.Ink, bold: true, align: TextAlign.Auto,
@@ -219,7 +218,7 @@ public sealed class RandomTeamsScreen : ScreenDefinition
         out Button back, out GameObject scroll)
     {
         var panel = SlidingPanel(root, "NameEntry", out anim);
-        var card = Ui.Card(panel, "EntryCard");
+        var card = Ui.Card(panel, "EntryCard").GameObject;
         card.AddComponent(new RightToLeftMirror());
         card.Box(Left, 10, Width, ContentHeight - 20);
         back = Ui.IconButton(card, "BackButton", "←", null, Theme.CardSoft, Theme.Teams, 28);
@@ -297,13 +296,13 @@ public sealed class RandomTeamsScreen : ScreenDefinition
             float y = team / columns * (cardHeight + Theme.Gap);
             float w = wide ? Width : cardWidth;
             var color = Theme.TeamColors[team];
-            var card = Ui.Card(cards, "Team" + (team + 1));
+            var card = Ui.Card(cards, "Team" + (team + 1)).GameObject;
             card.Box(x, y, w, cardHeight);
             var header = Ui.Panel(card, "Header", color, Theme.Radius);
-            header.GetComponent<Picture>()!.GradientBottom = Theme.Darken(color, 0.12f);
-            header.Box(0, 0, w, CardHeader);
+            header.GradientBottom = Theme.Darken(color, 0.12f);
+            header.GameObject.Box(0, 0, w, CardHeader);
             int number = team + 1;
-            var title = Ui.Phrase(header, "Title", "Teams/Team", Theme.BodySize, Theme.OnPrimary, bold: true, args: () => [number]);
+            var title = Ui.Phrase(header.GameObject, "Title", "Teams/Team", Theme.BodySize, Theme.OnPrimary, bold: true, args: () => [number]);
             title.GameObject.Stretched(6);
             title.RaycastTarget = false;
 
@@ -338,10 +337,10 @@ public sealed class RandomTeamsScreen : ScreenDefinition
     private static GameObject SlidingPanel(GameObject root, string name, out Lean_UIAnimation_Quorwyn_Studios anim)
     {
         var panel = Ui.Panel(root, name, Theme.Canvas, 0);
-        panel.GetComponent<Picture>()!.GradientBottom = Theme.CanvasDeep;
-        panel.Box(0, 0, Theme.Width, ContentHeight);
-        var shown = panel.Rect.AnchoredPosition3D;
-        anim = panel.AddComponent(new Lean_UIAnimation_Quorwyn_Studios
+        panel.GradientBottom = Theme.CanvasDeep;
+        panel.GameObject.Box(0, 0, Theme.Width, ContentHeight);
+        var shown = panel.GameObject.Rect.AnchoredPosition3D;
+        anim = panel.GameObject.AddComponent(new Lean_UIAnimation_Quorwyn_Studios
         {
             floatToMove = shown,
             floatToMoveOut = shown + new Vector3(0, Theme.Height, 0),
@@ -352,8 +351,8 @@ public sealed class RandomTeamsScreen : ScreenDefinition
             tweenTypeIn = EaseType.EaseOutCubic,
             tweenTypeOut = EaseType.EaseInCubic,
         });
-        panel.AddComponent(new OutPoseAtStart { Animation = anim });
-        return panel;
+        panel.GameObject.AddComponent(new OutPoseAtStart { Animation = anim });
+        return panel.GameObject;
     }
 
     private static void Pop(SceneHost host, GameObject obj)

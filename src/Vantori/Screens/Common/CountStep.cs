@@ -22,13 +22,13 @@ public static class CountStep
     /// <summary>Phrases come from <paramref name="group"/>: CountPrompt, CountPlaceholder, Confirm and Help.</summary>
     public static CountStepHandle Build(GameObject root, string group, string icon, Color32 color)
     {
-        var step = Ui.Card(root, "CountStep");
+        var step = Ui.Card(root, "CountStep").GameObject;
         step.Box(Theme.Margin, 60, Width, 400);
         // Accent strip, symbol, prompt, the field and its button in reading order, help.
         step.AsColumn(0, Align.Fill);
         var accent = Ui.Panel(step, "Accent", color, Theme.Radius);
-        accent.GetComponent<Picture>()!.GradientBottom = Theme.Darken(color, 0.15f);
-        accent.Sized(height: 10);
+        accent.GradientBottom = Theme.Darken(color, 0.15f);
+        accent.GameObject.Sized(height: 10);
         Ui.Space(step, 20);
 
         var symbol = Ui.Text(step, "Icon", icon, 64, color, bold: true);

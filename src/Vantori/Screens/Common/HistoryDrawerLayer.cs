@@ -49,7 +49,7 @@ public static class HistoryDrawerLayer
         var scrimButton = scrim.AddComponent(new Button { Focusable = false });
         var scrimFader = scrim.AddComponent(new ScrimFader());
 
-        var sheet = Ui.Panel(layer, "HistoryPanel", Theme.Card, 32, shadow: true);
+        var sheet = Ui.Panel(layer, "HistoryPanel", Theme.Card, 32, shadow: true).GameObject;
         float height = Theme.Height - SheetTop;
         sheet.Rect.Place(new Vector2(0.5f, 0), new Vector2(Theme.Width, height), new Vector2(0, Theme.Height), new Vector2(0.5f, 0));
         menu.ShadowObjects = [sheet.AddComponent(new MenuShadowController_QuorwynStudios())];

@@ -24,7 +24,7 @@ public sealed record NameEntryActions(GameObject LoadButton, GameObject SavedMar
         var row = Ui.Row(column, 10, Align.Fill, Align.Fill, Padding.Symmetric(Inset, 0)).GameObject.Sized(height: RowHeight);
         // The placeholder stands in for the load button while nothing is saved, so the row keeps its shape.
         var loadCell = Ui.Stack(row).GameObject.Sized();
-        var noPresets = Ui.Panel(loadCell, "LoadPlaceholder", Theme.CardSoft, Theme.Radius);
+        var noPresets = Ui.Panel(loadCell, "LoadPlaceholder", Theme.CardSoft, Theme.Radius).GameObject;
         noPresets.Sized();
         var noPresetsText = Ui.Phrase(noPresets, "Text", group + "/Load", Theme.SmallSize, Theme.InkFaint, bold: true);
         noPresetsText.GameObject.Stretched(8);

@@ -37,7 +37,7 @@ public static class NotificationBanner
         var shown = new Vector3(0, top, 0);
         var hidden = new Vector3(0, top - Drop, 0);
 
-        var panel = Ui.Panel(layer, "NotificationPanel", Theme.Ink, Theme.Radius, shadow: true);
+        var panel = Ui.Panel(layer, "NotificationPanel", Theme.Ink, Theme.Radius, shadow: true).GameObject;
         panel.Rect.Place(new Vector2(0.5f, 0), new Vector2(Width, Height), new Vector2(hidden.X, hidden.Y), new Vector2(0.5f, 0));
         var tap = panel.AddComponent(new Button());
         var shadow = panel.AddComponent(new MenuShadowController_QuorwynStudios());
@@ -48,11 +48,10 @@ public static class NotificationBanner
         panel.AsRow(18, Align.Start, padding: new Padding(22, 14, 24, 14));
 
         var badge = Ui.Panel(panel, "Badge", Theme.Warning, 999);
-        badge.Sized(BadgeSize, BadgeSize);
-        var badgePicture = badge.GetComponent<Picture>()!;
-        badgePicture.Ellipse = true;
-        badgePicture.RaycastTarget = false;
-        var mark = Ui.Text(badge, "Mark", "!", 28, Theme.OnWarning, bold: true);
+        badge.GameObject.Sized(BadgeSize, BadgeSize);
+        badge.Ellipse = true;
+        badge.RaycastTarget = false;
+        var mark = Ui.Text(badge.GameObject, "Mark", "!", 28, Theme.OnWarning, bold: true);
         mark.GameObject.Stretched();
         mark.RaycastTarget = false;
 
@@ -63,11 +62,10 @@ public static class NotificationBanner
 
         // Not drawn: over the card, a second layer would show through while the banner fades.
         var content = Ui.Panel(texts, "ContentUI", Theme.Ink, 0);
-        content.Grows();
-        var contentPicture = content.GetComponent<Picture>()!;
-        contentPicture.RaycastTarget = false;
-        contentPicture.Enabled = false;
-        var textArea = content.AddChild("PanelContent");
+        content.GameObject.Grows();
+        content.RaycastTarget = false;
+        content.Enabled = false;
+        var textArea = content.GameObject.AddChild("PanelContent");
         textArea.Stretched();
         var text = Ui.Text(textArea, "TextContent", "", Theme.SmallSize, Theme.OnInk, align: TextAlign.Auto);
         text.GameObject.Stretched();
@@ -78,7 +76,7 @@ public static class NotificationBanner
             Canvas = layer.GetComponent<Canvas>(),
             Notification = animation,
             Titel = title,
-            ContentUI = contentPicture,
+            ContentUI = content,
             ShadowObjects = [shadow],
             tweenType = EaseType.EaseOutCubic,
             AlphaValueIn = 1f,

@@ -23,10 +23,10 @@ public static class PictureChooserLayer
     {
         var layer = Ui.Layer(screen, "PictureChooserCanvas", SortOrder, active: false);
         // The scrim takes every click that misses the card, so the screen below stays untouched.
-        Ui.Panel(layer, "Scrim", Theme.Scrim, 0).Stretched();
+        Ui.Panel(layer, "Scrim", Theme.Scrim, 0).GameObject.Stretched();
 
         var page = Ui.Stack(layer, padding: new Padding(Edge, Edge + 16, Edge, BannerStrip + Edge)).GameObject.Stretched();
-        var browser = Ui.Card(page, "Browser");
+        var browser = Ui.Card(page, "Browser").GameObject;
         browser.AsColumn(Spacing, padding: new Padding(Inset, 18, Inset, 18));
         var title = Ui.Phrase(browser, "Title", "Background/Choose", Theme.HeadingSize, Theme.Ink, bold: true);
         title.Sized(height: TitleHeight);
@@ -85,7 +85,7 @@ public static class PictureChooserLayer
 
         // While the desktop's own dialog is open: a card in the middle of the window.
         var cover = Ui.Stack(layer, Align.Center, Align.Center).GameObject.Stretched();
-        var waiting = Ui.Card(cover, "Waiting");
+        var waiting = Ui.Card(cover, "Waiting").GameObject;
         waiting.AsColumn(10, padding: new Padding(Inset, 30, Inset, Inset));
         waiting.Sized(Theme.Width - 100, WaitingHeight);
         var waitTitle = Ui.Phrase(waiting, "Title", "Background/Choose", Theme.HeadingSize, Theme.Ink, bold: true);

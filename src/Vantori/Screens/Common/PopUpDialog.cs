@@ -69,11 +69,11 @@ public static class PopUpDialog
         title.Sized(height: 62).Grows();
         var close = Ui.IconButton(titleBar, "ButtonClose", "×", null, Theme.CardSoft, Theme.InkSoft, 30);
         close.Sized(Theme.CloseButton, Theme.CloseButton);
-        var divider = Ui.Panel(panel, "Divider", Theme.Line, 0);
+        var divider = Ui.Panel(panel, "Divider", Theme.Line, 0).GameObject;
         divider.Sized(Width - 48, 2).Aligned(Align.Center);
         Ui.Space(panel, 2);
 
-        var content = Ui.Panel(panel, "ContentUI", Theme.Card, Theme.Radius);
+        var content = Ui.Panel(panel, "ContentUI", Theme.Card, Theme.Radius).GameObject;
         content.AsColumn(8, padding: new Padding(28, 16, 28, 28)).Grow = 1;
         popUp.ContentUI = content.GetComponent<Picture>();
         // Drawn by the card below it: a second layer would show through while the dialog fades.
@@ -123,7 +123,7 @@ public static class PopUpDialog
     /// </summary>
     public static (GameObject Panel, Lean_UIAnimation_Quorwyn_Studios Animation) DialogPanel(GameObject layer, string name, float height)
     {
-        var panel = Ui.Panel(layer, name, Theme.Card, Theme.Radius + 6, shadow: true);
+        var panel = Ui.Panel(layer, name, Theme.Card, Theme.Radius + 6, shadow: true).GameObject;
         var shown = new Vector3(0, -10, 0);
         var hidden = new Vector3(0, 36, 0);
         panel.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(Width, height), new Vector2(hidden.X, hidden.Y), new Vector2(0.5f, 0.5f));
@@ -148,7 +148,7 @@ public static class PopUpDialog
 
     private static Button DialogButton(GameObject row, string name, string captionName, Color32 color, Color32 textColor)
     {
-        var obj = Ui.Panel(row, name, color, Theme.Radius, shadow: true);
+        var obj = Ui.Panel(row, name, color, Theme.Radius, shadow: true).GameObject;
         obj.Sized();
         var button = obj.AddComponent(new Button());
         var caption = Ui.Text(obj, captionName, "", Theme.BodySize, textColor, bold: true);

@@ -124,10 +124,11 @@ public sealed class PresenterView : Component
     {
         _layer = Ui.Layer(screen, LayerName, SortOrder, active: false);
         _layer.GetComponent<Canvas>()!.FillsWindow = true;
-        _surface = Ui.Panel(_layer, "Presenter", Theme.Card, 0);
+        _surface = Ui.Panel(_layer, "Presenter", Theme.Card, 0).GameObject;
         _surface.AddComponent(new Button()).OnClick.BindScreen(Pick);
-        _accent = Ui.Panel(_surface, "Accent", color, 0);
-        _accent.GetComponent<Picture>()!.RaycastTarget = false;
+        var accent = Ui.Panel(_surface, "Accent", color, 0);
+        accent.RaycastTarget = false;
+        _accent = accent.GameObject;
         _title = Quiet(Ui.Phrase(_surface, "Title", titlePhrase, Theme.BodySize, Theme.InkSoft, bold: true, align: TextAlign.Auto));
         _title.Wrap = false;
         _close = Ui.IconButton(_surface, "CloseButton", "×", Hide, Theme.CardSoft, Theme.Ink);
@@ -140,8 +141,8 @@ public sealed class PresenterView : Component
         {
             var team = _surface.AddChild("Team" + (i + 1));
             var chip = Ui.Panel(team, "Chip", Theme.TeamColors[i % Theme.TeamColors.Length], Theme.RadiusSmall);
-            chip.GetComponent<Picture>()!.RaycastTarget = false;
-            Quiet(Ui.Text(chip, "Title", "", Theme.HeadingSize, Theme.OnPrimary, bold: true)).GameObject.Stretched(6);
+            chip.RaycastTarget = false;
+            Quiet(Ui.Text(chip.GameObject, "Title", "", Theme.HeadingSize, Theme.OnPrimary, bold: true)).GameObject.Stretched(6);
             Quiet(Ui.Text(team, "Members", "", Theme.HeadingSize, Theme.Ink, bold: true));
             team.SetActive(false);
             _teams[i] = team;

@@ -82,21 +82,21 @@ public sealed class ToolFrame
         var main = Ui.Layer(screen, "MainCanvas", 10);
         main.AsColumn(0, padding: new Padding(0, 0, 0, BannerRoom));
         var header = Ui.Panel(main, "Header", color, 0);
-        header.GetComponent<Picture>()!.GradientBottom = Theme.Darken(color, 0.12f);
+        header.GradientBottom = Theme.Darken(color, 0.12f);
         // Back button, title, and the small buttons: in reading order.
-        header.AsRow(Theme.HeaderGap, padding: Padding.Symmetric(Theme.Margin, 0));
-        var back = Ui.IconButton(header, "BackButton", "←", switcher.LoadPreScene, Theme.Card, color, 34);
+        header.GameObject.AsRow(Theme.HeaderGap, padding: Padding.Symmetric(Theme.Margin, 0));
+        var back = Ui.IconButton(header.GameObject, "BackButton", "←", switcher.LoadPreScene, Theme.Card, color, 34);
         back.Sized(Theme.HeaderButton, Theme.HeaderButton);
         ReadingDirectionGlyph.On(back.GameObject, "←", "→");
-        var title = Ui.Phrase(header, "Title", titlePhrase, Theme.HeadingSize, Theme.OnPrimary, bold: true);
+        var title = Ui.Phrase(header.GameObject, "Title", titlePhrase, Theme.HeadingSize, Theme.OnPrimary, bold: true);
         title.Sized(height: Theme.ButtonHeight).Grows();
         // One line, shrunk if need be: a long title in two lines crowds the header.
         title.Wrap = false;
-        var end = header.AddChild("HeaderButtons");
+        var end = header.GameObject.AddChild("HeaderButtons");
         end.PathTransparent = true;
         end.AddComponent(new HeaderButtonRows { Spacing = HeaderButtonGap });
         end.Sized(height: 2 * HeaderButtonSize + HeaderButtonGap);
-        header.Sized(height: HeaderHeight - 20);
+        header.GameObject.Sized(height: HeaderHeight - 20);
         Ui.Space(main, 20);
 
         var content = main.AddChild("Content");
@@ -114,9 +114,9 @@ public sealed class ToolFrame
     {
         var layer = Ui.Layer(screen, "BackgroundCanvas", 0);
         var fill = Ui.Panel(layer, "Background", Theme.Canvas, 0);
-        fill.GetComponent<Picture>()!.GradientBottom = Theme.CanvasDeep;
-        fill.GetComponent<Picture>()!.RaycastTarget = false;
-        fill.Stretched();
+        fill.GradientBottom = Theme.CanvasDeep;
+        fill.RaycastTarget = false;
+        fill.GameObject.Stretched();
         var image = layer.AddChild("BackgroundImage");
         image.Stretched();
         // Starts with the picture shown last (or the stored slot's own picture) and invisible until the opacity is restored.

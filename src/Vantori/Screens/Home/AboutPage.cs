@@ -25,7 +25,7 @@ public static class AboutPage
 
         // The card, the update check, then the links two by two in reading order.
         page.AsColumn(Theme.Gap);
-        var card = Ui.Card(page, "AboutCard");
+        var card = Ui.Card(page, "AboutCard").GameObject;
         card.AsColumn(0, padding: new Padding(24, 20, 24, 16)).Height = CardHeight;
         var title = Ui.Phrase(card, "Title", "About/Title", Theme.HeadingSize, Theme.Ink, bold: true);
         title.Sized(height: 50);

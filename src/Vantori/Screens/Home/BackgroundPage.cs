@@ -63,7 +63,7 @@ public static class BackgroundPage
     {
         const float previewWidth = 54, previewHeight = 96, lineHeight = 42, sliderHeight = 34;
         // Title and percentage over the slider, then the preview, in reading order.
-        var card = Ui.Card(content, "OpacityCard");
+        var card = Ui.Card(content, "OpacityCard").GameObject;
         card.AsRow(Theme.Gap, padding: Padding.Symmetric(20, 0)).Height = OpacityHeight;
         var controls = Ui.Column(card, 8).GameObject.Grows();
         var line = Ui.Row(controls, 0).GameObject.Sized(height: lineHeight);
@@ -79,16 +79,15 @@ public static class BackgroundPage
 
         // The preview: the canvas colours with the background picture over them, as every screen shows it.
         var preview = Ui.Panel(card, "Preview", Theme.Canvas, 10);
-        preview.Sized(previewWidth, previewHeight);
-        var frame = preview.GetComponent<Picture>()!;
-        frame.GradientBottom = Theme.CanvasDeep;
-        frame.BorderWidth = 2;
-        frame.BorderColor = Theme.Line;
-        frame.RaycastTarget = false;
-        var picture = preview.AddChild("Picture");
+        preview.GameObject.Sized(previewWidth, previewHeight);
+        preview.GradientBottom = Theme.CanvasDeep;
+        preview.BorderWidth = 2;
+        preview.BorderColor = Theme.Line;
+        preview.RaycastTarget = false;
+        var picture = preview.GameObject.AddChild("Picture");
         picture.Stretched(2);
         var shown = picture.AddComponent(new Picture { Fit = PictureFit.Cover, CornerRadius = 8, RaycastTarget = false, Color = Color32.Clear });
-        preview.AddComponent(new BackgroundPreview { Source = background.BackgroundImage, Target = shown });
+        preview.GameObject.AddComponent(new BackgroundPreview { Source = background.BackgroundImage, Target = shown });
     }
 
     private static void AddCaption(GameObject content, string name, string phrase)
@@ -135,12 +134,12 @@ public static class BackgroundPage
         delete.GameObject.SetActive(false);
         Ui.Space(overlay);
         var note = Ui.Panel(overlay, "FailedNote", Theme.Card.WithAlpha(0.92f), Theme.RadiusSmall);
-        note.Sized(height: 72);
-        note.GetComponent<Picture>()!.RaycastTarget = false;
-        var noteText = Ui.Phrase(note, "Text", "Background/LoadFailed", Theme.CaptionSize, Theme.Danger, bold: true);
+        note.GameObject.Sized(height: 72);
+        note.RaycastTarget = false;
+        var noteText = Ui.Phrase(note.GameObject, "Text", "Background/LoadFailed", Theme.CaptionSize, Theme.Danger, bold: true);
         noteText.GameObject.Stretched(4);
         noteText.RaycastTarget = false;
-        note.SetActive(false);
+        note.GameObject.SetActive(false);
 
         var selector = tile.AddComponent(new ImageSelector
         {
@@ -151,7 +150,7 @@ public static class BackgroundPage
             ImageDeleteButton = delete,
         });
         press.OnClick.BindScreen(selector.SelectThisImage);
-        tile.AddComponent(new UploadSlotNote { Slot = selector, Note = note });
+        tile.AddComponent(new UploadSlotNote { Slot = selector, Note = note.GameObject });
         MarkWhenCurrent(tile, selector, background);
     }
 
@@ -164,21 +163,20 @@ public static class BackgroundPage
         var corner = Ui.Row(tile, 0, cross: Align.Start, main: Align.Start, padding: Padding.All(8)).GameObject;
         corner.Stretched();
         var mark = Ui.Panel(corner, "CurrentMark", Theme.Primary, 999);
-        mark.Sized(38, 38);
-        var badge = mark.GetComponent<Picture>()!;
-        badge.Ellipse = true;
-        badge.BorderWidth = 2;
-        badge.BorderColor = Theme.Card;
-        badge.RaycastTarget = false;
-        var tick = Ui.Text(mark, "Tick", "✓", 22, Theme.OnPrimary, bold: true);
+        mark.GameObject.Sized(38, 38);
+        mark.Ellipse = true;
+        mark.BorderWidth = 2;
+        mark.BorderColor = Theme.Card;
+        mark.RaycastTarget = false;
+        var tick = Ui.Text(mark.GameObject, "Tick", "✓", 22, Theme.OnPrimary, bold: true);
         tick.GameObject.Stretched();
         tick.RaycastTarget = false;
-        mark.SetActive(false);
+        mark.GameObject.SetActive(false);
         tile.AddComponent(new CurrentSlotMark
         {
             Slot = selector,
             Background = background,
-            Mark = mark,
+            Mark = mark.GameObject,
             Frame = tile.GetComponent<Picture>(),
             FrameColor = Theme.Card,
             ChosenFrameColor = Theme.Primary,

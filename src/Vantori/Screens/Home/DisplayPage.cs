@@ -28,10 +28,10 @@ public static class DisplayPage
             var option = Option(colourRow, palette.Name + "Option", palette == Theme.Palette, () => chooser.Choose(palette, null),
                 6, Align.Center, Align.Start, new Padding(12, 12, 12, 10));
             // A small picture of the look: its canvas with a card and a line of ink on it.
-            var sample = Ui.Panel(option, "Sample", palette.Canvas, Theme.RadiusSmall);
+            var sample = Ui.Panel(option, "Sample", palette.Canvas, Theme.RadiusSmall).GameObject;
             sample.AsStack(Align.Center, Align.Center);
             sample.Sized(height: 72 * scale).Grows().Aligned(Align.Fill);
-            var card = Ui.Panel(sample, "SampleCard", palette.Card, 10);
+            var card = Ui.Panel(sample, "SampleCard", palette.Card, 10).GameObject;
             card.Sized(110, 44 * scale);
             var ink = Ui.Text(card, "SampleText", "Aa", Theme.BodySize, palette.Ink, bold: true);
             ink.GameObject.Stretched();
@@ -62,7 +62,7 @@ public static class DisplayPage
     /// <summary>A card with a heading over its options.</summary>
     private static GameObject Section(GameObject page, string name, string heading, float scale)
     {
-        var card = Ui.Card(page, name);
+        var card = Ui.Card(page, name).GameObject;
         card.AsColumn(10, padding: new Padding(20, 14, 20, 18));
         var title = Ui.Phrase(card, "Title", heading, Theme.BodySize, Theme.Ink, bold: true, align: TextAlign.Auto);
         title.Sized(height: 40 * scale);
@@ -74,13 +74,12 @@ public static class DisplayPage
     private static GameObject Option(GameObject row, string name, bool current, Action choose, float spacing, Align cross, Align main, Padding padding)
     {
         var option = Ui.Panel(row, name, Theme.CardSoft, Theme.RadiusSmall);
-        option.AsColumn(spacing, cross, main, padding);
-        var picture = option.GetComponent<Picture>()!;
-        picture.BorderWidth = current ? 3 : 2;
-        picture.BorderColor = current ? Theme.Primary : Theme.Line;
-        option.Sized().Grows();
-        option.AddComponent(new Button()).OnClick.BindScreen(choose);
-        return option;
+        option.GameObject.AsColumn(spacing, cross, main, padding);
+        option.BorderWidth = current ? 3 : 2;
+        option.BorderColor = current ? Theme.Primary : Theme.Line;
+        option.GameObject.Sized().Grows();
+        option.GameObject.AddComponent(new Button()).OnClick.BindScreen(choose);
+        return option.GameObject;
     }
 
     /// <summary>The check mark in the current option's corner, over its content.</summary>

@@ -72,16 +72,15 @@ public static class GameManagerSetup
     private static (GameObject Check, GameObject Selected) AddModeRow(GameObject page, GameSettingsEnum mode, string phrase, string name)
     {
         // Caption first in reading order, the round check at the end; the tint covers the whole row.
-        var row = Ui.Card(page, "PickMode" + name);
+        var row = Ui.Card(page, "PickMode" + name).GameObject;
         row.AsRow(22, padding: Padding.Symmetric(24, 0)).Height = ModeRowHeight;
         var button = row.AddComponent(new Button());
 
         var selected = Ui.Panel(row, "Selected", Theme.PrimarySoft, Theme.Radius);
-        var selectedPicture = selected.GetComponent<Picture>()!;
-        selectedPicture.BorderWidth = 3;
-        selectedPicture.BorderColor = Theme.Primary;
-        selectedPicture.RaycastTarget = false;
-        selected.Stretched();
+        selected.BorderWidth = 3;
+        selected.BorderColor = Theme.Primary;
+        selected.RaycastTarget = false;
+        selected.GameObject.Stretched();
 
         var label = Ui.Phrase(row, "Label", phrase, Theme.BodySize, Theme.Ink, bold: true, align: TextAlign.Auto);
         label.Sized().Grows().Aligned(Align.Fill);
@@ -100,7 +99,7 @@ public static class GameManagerSetup
 
         var mark = row.AddComponent(new CheckMark { checkMark = check.GameObject, Bild = check, gameSettingsEnum = mode });
         button.OnClick.BindScreen(mark.GiveCheckedValue);
-        return (check.GameObject, selected);
+        return (check.GameObject, selected.GameObject);
     }
 
     private static void BuildPresetsPage(GameObject page, VantoriManager manager)
@@ -142,7 +141,7 @@ public static class GameManagerSetup
         load.Sized();
         // The placeholder stands in for the delete button while it is hidden, so the row keeps its shape.
         var deleteCell = Ui.Stack(buttons).GameObject.Sized();
-        var noDelete = Ui.Panel(deleteCell, "DeletePlaceholder", Theme.CardSoft, Theme.Radius);
+        var noDelete = Ui.Panel(deleteCell, "DeletePlaceholder", Theme.CardSoft, Theme.Radius).GameObject;
         noDelete.Sized();
         var noDeleteText = Ui.Phrase(noDelete, "Text", "Settings/Delete", Theme.SmallSize, Theme.InkFaint, bold: true);
         noDeleteText.GameObject.Stretched(8);

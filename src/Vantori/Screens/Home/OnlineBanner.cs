@@ -32,8 +32,8 @@ public static class OnlineBanner
         // The banner stands at the bottom edge at its own height; the room above it is left to the screens.
         layer.AsColumn(0);
         Ui.Space(layer);
-        var panel = Ui.Panel(layer, "Banner", Theme.Card, 0, shadow: true);
-        var line = Ui.Panel(panel, "Line", Theme.Line, 0);
+        var panel = Ui.Panel(layer, "Banner", Theme.Card, 0, shadow: true).GameObject;
+        var line = Ui.Panel(panel, "Line", Theme.Line, 0).GameObject;
         line.Rect.Place(Vector2.Zero, new Vector2(0, 2), Vector2.Zero, Vector2.Zero);
         line.Rect.AnchorMax = new Vector2(1, 0);
 

@@ -69,7 +69,7 @@ public static class SettingsMenu
         });
         var scrimFader = scrim.AddComponent(new ScrimFader());
 
-        var sheet = Ui.Panel(layer, "MenuPanel", Theme.Canvas, 32, shadow: true);
+        var sheet = Ui.Panel(layer, "MenuPanel", Theme.Canvas, 32, shadow: true).GameObject;
         // Taller than the canvas, so that only the rounded top corners show.
         sheet.Rect.Place(new Vector2(0.5f, 0), new Vector2(Theme.Width, Theme.Height), new Vector2(0, Theme.Height), new Vector2(0.5f, 0));
         var sheetShadow = sheet.AddComponent(new MenuShadowController_QuorwynStudios());
@@ -88,7 +88,7 @@ public static class SettingsMenu
 
         // Handle, header row (back, title, close in reading order), then the page area.
         sheet.AsColumn(0, Align.Fill, padding: new Padding(0, HandleTop, 0, 0));
-        var handle = Ui.Panel(sheet, "Handle", Theme.Line, 999);
+        var handle = Ui.Panel(sheet, "Handle", Theme.Line, 999).GameObject;
         handle.Sized(56, 6).Aligned(Align.Center);
         Ui.Space(sheet, HeaderTop - HandleTop - 6);
         var header = Ui.Row(sheet, Theme.Gap, padding: Padding.Symmetric(Theme.Margin, 0)).GameObject.Sized(height: HeaderRowHeight);
@@ -105,7 +105,7 @@ public static class SettingsMenu
         menu.CloseIcon = close.GetComponent<Picture>();
         Ui.Space(sheet, HeaderHeight + 8 - HeaderTop - HeaderRowHeight);
 
-        var content = Ui.Panel(sheet, "Content", Theme.Canvas, 0);
+        var content = Ui.Panel(sheet, "Content", Theme.Canvas, 0).GameObject;
         content.Sized(PageWidth, PageHeight).Aligned(Align.Center);
         // A scroll area that never scrolls: it clips the pages while they slide in and out at the sides.
         content.AddComponent(new ScrollArea());
@@ -175,7 +175,7 @@ public static class SettingsMenu
         foreach (var (page, phrase, icon, color) in rows)
         {
             // Badge, caption, chevron in reading order.
-            var row = Ui.Card(sections, page.Name.Replace("Page", "Section"));
+            var row = Ui.Card(sections, page.Name.Replace("Page", "Section")).GameObject;
             row.AsRow(16, padding: new Padding(20, 14, 16, 14)).Height = page.Name == "LanguagePage" ? languageRowHeight : rowHeight;
             var pageAnimation = page.GetComponent<Lean_UIAnimation_Quorwyn_Studios>()!;
             var listAnimation = sections.GetComponent<Lean_UIAnimation_Quorwyn_Studios>()!;
@@ -223,7 +223,7 @@ public static class SettingsMenu
         foreach (string language in LanguageOrder.LanguageNames)
         {
             // The language's own name first in reading order, its check mark at the end.
-            var row = Ui.Card(page, language + "Row");
+            var row = Ui.Card(page, language + "Row").GameObject;
             row.AsRow(Theme.Gap, padding: new Padding(28, 8, 24, 8)).Height = rowHeight;
             row.AddComponent(new Button()).OnClick.BindScreen(() => picker.Choose(language));
             var name = Ui.Phrase(row, "Text", "Languages/" + language, Theme.BodySize, Theme.Ink, bold: true, align: TextAlign.Left);

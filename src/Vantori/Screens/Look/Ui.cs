@@ -44,15 +44,16 @@ public static partial class Ui
         return obj;
     }
 
-    public static GameObject Panel(GameObject parent, string name, Color32 color, float radius = Theme.Radius, bool shadow = false)
+    /// <summary>A rounded, filled panel; its picture is returned, so colours and borders are set without a lookup.</summary>
+    public static Picture Panel(GameObject parent, string name, Color32 color, float radius = Theme.Radius, bool shadow = false)
     {
         var panel = parent.AddChild(name);
-        panel.AddComponent(new Picture { Color = color, CornerRadius = radius });
+        var picture = panel.AddComponent(new Picture { Color = color, CornerRadius = radius });
         if (shadow) panel.AddComponent(new Shadow { EffectColor = Theme.Shadow, EffectDistance = new Vector2(0, 6), Softness = 18 });
-        return panel;
+        return picture;
     }
 
-    public static GameObject Card(GameObject parent, string name) => Panel(parent, name, Theme.Card, Theme.Radius, shadow: true);
+    public static Picture Card(GameObject parent, string name) => Panel(parent, name, Theme.Card, Theme.Radius, shadow: true);
 
     /// <summary>A label showing a phrase in the current language.</summary>
     public static Label Phrase(GameObject parent, string name, string phraseName, float size, Color32 color, bool bold = false,
@@ -81,7 +82,7 @@ public static partial class Ui
     public static Button Button(GameObject parent, string name, string phraseName, Color32 color, Action? onClick = null,
         Color32? textColor = null, float? fontSize = null, float radius = Theme.Radius)
     {
-        var obj = Panel(parent, name, color, radius, shadow: true);
+        var obj = Panel(parent, name, color, radius, shadow: true).GameObject;
         var button = obj.AddComponent(new Button());
         if (onClick is not null) button.OnClick.BindScreen(onClick);
         var caption = Phrase(obj, "Text", phraseName, fontSize ?? Theme.BodySize, textColor ?? Theme.OnPrimary, bold: true);
@@ -94,8 +95,9 @@ public static partial class Ui
     public static Button IconButton(GameObject parent, string name, string symbol, Action? onClick = null, Color32? color = null,
         Color32? symbolColor = null, float size = 30)
     {
-        var obj = Panel(parent, name, color ?? Theme.Card, 999, shadow: true);
-        obj.GetComponent<Picture>()!.Ellipse = true;
+        var round = Panel(parent, name, color ?? Theme.Card, 999, shadow: true);
+        round.Ellipse = true;
+        var obj = round.GameObject;
         var button = obj.AddComponent(new Button());
         if (onClick is not null) button.OnClick.BindScreen(onClick);
         var label = Text(obj, "Text", symbol, size, symbolColor ?? Theme.Ink, bold: true);
@@ -125,7 +127,7 @@ public static partial class Ui
     /// <summary>A round picture (badges, knobs) that lets clicks through to what it sits on.</summary>
     public static Picture Disc(GameObject parent, string name, Color32 color)
     {
-        var picture = Panel(parent, name, color, 999).GetComponent<Picture>()!;
+        var picture = Panel(parent, name, color, 999);
         picture.Ellipse = true;
         picture.RaycastTarget = false;
         return picture;
@@ -149,11 +151,11 @@ public static partial class Ui
     /// <summary>The track of a switch, sized for a row, with the off knob and the coloured "on" layer (returned) above it.</summary>
     public static GameObject Switch(GameObject row, string trackName, string onName, Color32 accent)
     {
-        var track = Panel(row, trackName, Theme.Line, 999);
+        var track = Panel(row, trackName, Theme.Line, 999).GameObject;
         track.Sized(Theme.SwitchWidth, Theme.SwitchHeight);
         var offKnob = Disc(track, "KnobOff", Color32.White);
         offKnob.GameObject.Rect.Place(new Vector2(0, 0.5f), new Vector2(Theme.KnobSize, Theme.KnobSize), new Vector2(4, 0), new Vector2(0, 0.5f));
-        var on = Panel(track, onName, accent, 999);
+        var on = Panel(track, onName, accent, 999).GameObject;
         on.Stretched();
         var knob = Disc(on, "Knob", Color32.White);
         knob.GameObject.Rect.Place(new Vector2(1, 0.5f), new Vector2(Theme.KnobSize, Theme.KnobSize), new Vector2(-4, 0), new Vector2(1, 0.5f));
@@ -171,7 +173,7 @@ public static partial class Ui
     /// <summary>A small pill showing a literal or translated text, e.g. the use counter.</summary>
     public static Label Chip(GameObject parent, string name, Color32 color, Color32 textColor, float? size = null)
     {
-        var chip = Panel(parent, name, color, 999);
+        var chip = Panel(parent, name, color, 999).GameObject;
         var label = Text(chip, "Text", "", size ?? Theme.SmallSize, textColor, bold: true);
         label.GameObject.Stretched(6);
         return label;
