@@ -40,7 +40,7 @@ public static class WidgetFingerprint
         {
             draws = true;
             h.Add(17).Add(slider.NormalizedValue).Add(slider.TrackColor).Add(slider.FillColor).Add(slider.HandleColor)
-                .Add(slider.IsDragging ? 1 : 0);
+                .Add(slider.IsDragging ? 1 : 0).Add(slider.FromRight ? 1 : 0);
         }
         foreach (var label in obj.GetComponents<Label>())
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantori.Platform.Media;
 using Vantori.Platform.Drawing;
 using Vantori.Platform.Scenes;
+using Vantori.Platform.Tests.Input;
 using Vantori.Platform.Widgets;
 
 namespace Vantori.Platform.Tests.Drawing;
@@ -95,6 +96,19 @@ public class WidgetFingerprintTests
             default: extra = 1; break;
         }
         Assert.NotEqual(before, Print(obj, clip, ring, extra));
+    }
+
+    [Fact]
+    public void A_slider_the_reading_direction_turns_round_changes_the_fingerprint()
+    {
+        var scene = new UiScene(s => UiScene.Box(UiScene.Layer(s, "Main", 0), "Volume", 0, 0, 200, 40).AddComponent(new Slider()));
+        var obj = scene.Get("Volume");
+        obj.GetComponent<Slider>()!.SetValueWithoutNotify(0.3f);
+        ulong before = Print(obj);
+
+        scene.Host.Phrases.CurrentLanguage = "Arabic";
+
+        Assert.NotEqual(before, Print(obj));
     }
 
     [Fact]
