@@ -64,13 +64,15 @@ public class BackgroundPicturesTests : IDisposable
         Assert.Equal(((int)Theme.Width, (int)Theme.Height), (picture.Width, picture.Height));
 
         // The app lays the picture over its canvas colour at the default opacity; every spot must keep
-        // body text at a contrast of at least 7 : 1.
+        // body text at a contrast of at least 7 : 1. The pictures are drawn for the light look; the dark one dims them.
+        var canvas = Palette.Light.Canvas;
+        var ink = Palette.Light.Ink;
         double worst = double.MaxValue;
         for (int i = 0; i < picture.Rgba.Length; i += 4 * 7)
         {
             double Mix(byte p, byte c) => p * BackgroundKeys.DefaultOpacity + c * (1 - BackgroundKeys.DefaultOpacity);
-            double l = Luminance(Mix(picture.Rgba[i], Theme.Canvas.R), Mix(picture.Rgba[i + 1], Theme.Canvas.G), Mix(picture.Rgba[i + 2], Theme.Canvas.B));
-            worst = Math.Min(worst, (l + 0.05) / (Luminance(Theme.Ink.R, Theme.Ink.G, Theme.Ink.B) + 0.05));
+            double l = Luminance(Mix(picture.Rgba[i], canvas.R), Mix(picture.Rgba[i + 1], canvas.G), Mix(picture.Rgba[i + 2], canvas.B));
+            worst = Math.Min(worst, (l + 0.05) / (Luminance(ink.R, ink.G, ink.B) + 0.05));
         }
         Assert.True(worst >= 7, $"{name}: contrast with the ink colour falls to {worst:F1} : 1");
     }

@@ -9,6 +9,7 @@ using Vantori.Platform.Widgets;
 using Vantori.Randomizers;
 using Vantori.Screens;
 using Vantori.Screens.Common;
+using Vantori.Screens.Look;
 using Vantori.Tests.Support;
 using Vantori.UI;
 
@@ -36,22 +37,24 @@ public class PhraseFitTests(MeasuredText text) : IClassFixture<MeasuredText>
     /// <summary>While set, labels are sized by their view to be as large as the window allows: only the smallest size applies.</summary>
     private bool _sizedToWindow;
 
-    public static TheoryData<string, string, int> LanguagesScreensAndTextSizes()
+    public static TheoryData<string, string, int, string> LanguagesScreensTextSizesAndLooks()
     {
-        var data = new TheoryData<string, string, int>();
+        var data = new TheoryData<string, string, int, string>();
         foreach (string language in LanguageOrder.LanguageNames)
             foreach (string screen in ScreenNames.InOrder)
                 foreach (int textSize in LookSettings.TextSizes)
-                    data.Add(language, screen, textSize);
+                    foreach (var look in new[] { Palette.Light, Palette.Dark })
+                        data.Add(language, screen, textSize, look.Name);
         return data;
     }
 
     [Theory]
-    [MemberData(nameof(LanguagesScreensAndTextSizes))]
-    public void Every_text_fits_its_box_at_a_readable_size(string language, string screen, int textSize)
+    [MemberData(nameof(LanguagesScreensTextSizesAndLooks))]
+    public void Every_text_fits_its_box_at_a_readable_size(string language, string screen, int textSize, string look)
     {
         var prefs = new MemoryPreferences();
         LookSettings.SetTextSize(prefs, textSize);
+        LookSettings.SetPalette(prefs, Palette.Named(look));
         _textScale = textSize / 100f;
         using var app = new AppFixture(prefs: prefs, language: language).Start(screen == ScreenNames.Home ? null : screen);
         app.Host.Advance(1.5);
@@ -63,7 +66,7 @@ public class PhraseFitTests(MeasuredText text) : IClassFixture<MeasuredText>
         CheckPresenters(app, presenters, problems);
         CheckBannerTexts(app, problems);
         if (screen == ScreenNames.Home) CheckUpdateDialogTexts(app, problems);
-        Assert.True(problems.Count == 0, $"{language}, {screen}, text at {textSize} %:\n" + string.Join("\n", problems));
+        Assert.True(problems.Count == 0, $"{language}, {screen}, text at {textSize} %, {look} look:\n" + string.Join("\n", problems));
     }
 
     [Fact]
