@@ -42,10 +42,12 @@ public static class CountStep
         var field = Ui.Field(row, "CountField", group + "/CountPlaceholder", InputContentType.IntegerNumber, fontSize: Theme.HeadingSize + 4);
         field.CharacterLimit = 4;
         field.Align = TextAlign.Center;
-        field.Sized(176);
+        // Both grow with the text size, together still inside the card at 150 %, so the placeholder stays whole.
+        float grown = Theme.TextScale - 1;
+        field.Sized(176 + 128 * grown);
         var ok = Ui.Button(row, "CountOkButton", group + "/Confirm", color, fontSize: Theme.HeadingSize);
         // Wide enough for "Aceptar" and "Tamam" at full size.
-        ok.Sized(144);
+        ok.Sized(144 * Theme.TextScale);
         Ui.Space(step, 20);
 
         var help = Ui.Phrase(step, "Help", group + "/Help", Theme.SmallSize, Theme.InkSoft);
