@@ -194,6 +194,8 @@ public static class BackgroundPage
         tile.AddComponent(new Picture
         {
             Sprite = sprite,
+            // Each picture as the background shows it: dimmed in the dark look.
+            Color = Theme.Palette.PictureTint,
             Fit = PictureFit.Cover,
             CornerRadius = Theme.RadiusSmall,
             BorderWidth = 4,
