@@ -70,4 +70,30 @@ public class LookWindowTests
         // The home screen's margin beside the tiles: the canvas and the dimmed picture over it.
         Assert.True(Brightness(MeanOf(restarted, 2, 300, 20, 400)) < 100, $"dark canvas: {MeanOf(restarted, 2, 300, 20, 400)}");
     }
+
+    [WindowFact]
+    public void What_a_tool_colours_after_a_press_is_in_the_chosen_look_too()
+    {
+        string data = WindowTestKit.NewDataDir();
+        string script = Path.Combine(WindowTestKit.NewDataDir(), "script.txt");
+        File.WriteAllText(Path.Combine(data, "preferences.txt"), "s Theme = Dark\n");
+        const string entry = "MenuNames/NameEntry/EntryCard/";
+        File.WriteAllText(script, $"""
+            wait 0.2
+            type MenuNames/CountStep/CountField 2
+            wait 0.5
+            type {entry}NameField0 Anna
+            type {entry}NameField1 Ben
+            click {entry}TakeOverButton
+            wait 0.5
+            key Space
+            wait 0.5
+            field MenuNames/BoardStep/ResultCard/ResultName Label.Color
+            quit
+            """);
+        var run = WindowTestKit.Run(["--lang", "English", "--screen", "RandomNames", "--script", script], dataDir: data);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var names = Palette.Dark.Names;
+        Assert.Contains($"Label.Color = Color32 {{ R = {names.R}, G = {names.G}, B = {names.B}", run.Stdout);
+    }
 }

@@ -13,7 +13,7 @@ namespace Vantori.Tests.UI;
 /// <summary>The colours and the text size chosen on the display page: stored, shown at once, kept inside every box.</summary>
 public sealed class LookTests : IDisposable
 {
-    // The look belongs to the thread that builds; the next test on this thread starts from the app's own.
+    // The look is the app's; the next test starts from the app's own.
     public void Dispose() => Theme.Use(Palette.Light, 1);
 
     private static void Press(AppFixture app, string path) =>

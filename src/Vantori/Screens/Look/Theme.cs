@@ -5,22 +5,22 @@ namespace Vantori.Screens.Look;
 /// <summary>The app's look in one place: palette, type scale, shapes and motion.</summary>
 public static class Theme
 {
-    [ThreadStatic] private static Palette? _palette;
-    [ThreadStatic] private static float _textScale;
+    private static volatile Palette _palette = Palette.Light;
+    private static float _textScale = 1f;
 
     /// <summary>
-    /// The look screens are built in, for the thread that builds them (each host runs on one thread), so
-    /// hosts side by side keep their own. A change shows once the screen is built again.
+    /// The look screens are built in, one for the app: each screen is built in the look stored when it loads,
+    /// and what a screen colours later (a pick, a highlight) reads the same look.
     /// </summary>
-    public static Palette Palette => _palette ?? Palette.Light;
+    public static Palette Palette => _palette;
 
     /// <summary>The text size the user chose, as a factor of the type scale (1, 1.25, 1.5).</summary>
-    public static float TextScale => _textScale > 0 ? _textScale : 1f;
+    public static float TextScale => Volatile.Read(ref _textScale);
 
     public static void Use(Palette palette, float textScale)
     {
         _palette = palette;
-        _textScale = textScale > 0 ? textScale : 1f;
+        Volatile.Write(ref _textScale, textScale > 0 ? textScale : 1f);
     }
 
     // Every text colour keeps 4.5 : 1 on every surface and own background it is drawn on, in both looks (see the contrast tests).
