@@ -1,5 +1,6 @@
 using Vantori.App;
 using Vantori.Platform.Layout;
+using Vantori.Platform.Phrases;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 using Vantori.Platform.Widgets.Input;
@@ -38,6 +39,7 @@ public sealed class PresenterView : Component
     private Button _fullScreen = null!;
     private UiEventSystem? _events;
     private object? _shown;
+    private string _titlePhrase = "";
 
     /// <summary>The tool's current result; null while there is none.</summary>
     public Func<PresenterContent?> Content { get; set; } = () => null;
@@ -99,7 +101,8 @@ public sealed class PresenterView : Component
     protected override void Update()
     {
         if (_events is null) Attach();
-        if (IsShowing) Refresh();
+        // Hidden too, so the labels keep boxes that fit their texts once the phrases are there.
+        Refresh();
     }
 
     protected override void OnDestroy()
@@ -147,8 +150,12 @@ public sealed class PresenterView : Component
             team.SetActive(false);
             _teams[i] = team;
         }
+        // In two lines where one is too narrow (a tall window in German).
         _hint = Quiet(Ui.Phrase(_surface, "Hint", "Presenter/Hint", Theme.SmallSize, Theme.InkFaint));
-        _hint.Wrap = false;
+        // Laid out from the start, so every label has its box and size before the view is first opened.
+        var phrases = screen.Host.Phrases;
+        _titlePhrase = titlePhrase;
+        Arrange(new RectF(0, 0, RectTransform.CanvasWidth, RectTransform.CanvasHeight), null, ReadingDirection.IsRightToLeft(phrases.CurrentLanguage), phrases);
     }
 
     private static Label Quiet(Label label)
@@ -164,16 +171,17 @@ public sealed class PresenterView : Component
     private void Refresh()
     {
         var area = Area();
-        var content = Content();
+        var content = IsShowing ? Content() : null;
         string language = Host.Phrases.CurrentLanguage;
+        string? hint = Host.Phrases.Lookup("Presenter/Hint");
         // Content is a record, so an equal result compares equal; the teams' lists are compared by their text.
-        var key = (area, content?.Main, content?.Detail, Teams: content?.Teams is { } t ? string.Join("\u0001", t.Select(x => x.Title + "\u0002" + string.Join("\u0002", x.Members))) : null, language);
+        var key = (area, content?.Main, content?.Detail, Teams: content?.Teams is { } t ? string.Join("\u0001", t.Select(x => x.Title + "\u0002" + string.Join("\u0002", x.Members))) : null, language, hint);
         if (Equals(key, _shown)) return;
         _shown = key;
-        Arrange(area, content, ReadingDirection.IsRightToLeft(language));
+        Arrange(area, content, ReadingDirection.IsRightToLeft(language), Host.Phrases);
     }
 
-    private void Arrange(RectF area, PresenterContent? content, bool rightToLeft)
+    private void Arrange(RectF area, PresenterContent? content, bool rightToLeft, PhraseStore phrases)
     {
         float w = area.Width, h = area.Height, side = Math.Min(w, h);
         float pad = 0.035f * side, gap = 0.02f * side;
@@ -191,11 +199,12 @@ public sealed class PresenterView : Component
         _fullScreen.GameObject.GetComponentInChildren<Label>()!.FontSize = button * 0.45f;
         float titleWidth = w - 2 * pad - 2 * button - 2 * gap;
         _title.GameObject.Box(X(pad, titleWidth), top, titleWidth, button);
-        _title.FontSize = button * 0.5f;
+        // The header line and the hint at the size that fits their own text.
+        _title.FontSize = Math.Min(button * 0.5f, 0.9f * FontFor(phrases.Lookup(_titlePhrase) ?? "", titleWidth, button, wrap: false));
 
-        float hint = Math.Max(28, 0.045f * h);
+        float hint = Math.Max(48, 0.05f * h);
         _hint.GameObject.Box(pad, h - pad - hint, w - 2 * pad, hint);
-        _hint.FontSize = hint / LineHeight;
+        _hint.FontSize = Math.Min(hint / LineHeight, 0.9f * FontFor(phrases.Lookup("Presenter/Hint") ?? "", w - 2 * pad, hint, wrap: true));
 
         float bx = pad, by = top + button + pad, bw = w - 2 * pad, bh = h - by - 2 * pad - hint;
         bool teams = content?.Teams is { Count: > 0 };
@@ -203,14 +212,14 @@ public sealed class PresenterView : Component
         _detail.GameObject.SetActive(!teams);
         for (int i = 0; i < MaxTeams; i++) _teams[i].SetActive(teams && i < content!.Teams!.Count);
         if (teams) ArrangeTeams(content!.Teams!, bx, by, bw, bh, gap, rightToLeft);
-        else ArrangeSingle(content, bx, by, bw, bh);
-        Host.RequestRedraw();
+        else ArrangeSingle(content, bx, by, bw, bh, phrases);
+        GameObject?.Host?.RequestRedraw();
     }
 
-    private void ArrangeSingle(PresenterContent? content, float x, float y, float width, float height)
+    private void ArrangeSingle(PresenterContent? content, float x, float y, float width, float height, PhraseStore phrases)
     {
         string main = content?.Main ?? "?";
-        string? detail = content is null ? Host.Phrases.Lookup("Presenter/NoResult") : content.Detail;
+        string? detail = content is null ? phrases.Lookup("Presenter/NoResult") : content.Detail;
         float mainHeight = detail is null ? height : height * 0.74f;
         _result.Text = main;
         // A line's box holds room above and below the letters; let that room reach into the margins around.
