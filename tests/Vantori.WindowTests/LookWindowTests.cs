@@ -96,4 +96,32 @@ public class LookWindowTests
         var names = Palette.Dark.Names;
         Assert.Contains($"Label.Color = Color32 {{ R = {names.R}, G = {names.G}, B = {names.B}", run.Stdout);
     }
+
+    [WindowFact]
+    public void In_full_screen_the_dark_look_fills_the_sides_around_the_canvas_dark_too()
+    {
+        string data = WindowTestKit.NewDataDir();
+        string shot = Path.Combine(data, "full.png"), script = Path.Combine(data, "script.txt");
+        File.WriteAllText(Path.Combine(data, "preferences.txt"), "s Theme = Dark\n");
+        File.WriteAllText(script, $"""
+            wait 0.3
+            key F11
+            wait 0.8
+            screenshot {shot}
+            quit
+            """);
+        var run = WindowTestKit.Run(["--lang", "English", "--script", script], dataDir: data,
+            setting: new RunSetting(ScreenOptions: "-screen 0 1600x900x24"));
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var picture = PictureDecoder.DecodeFile(shot, 4096, new MemoryLog())!;
+        Assert.Equal((1600, 900), (picture.Width, picture.Height));
+        // A stripe at the left edge, well outside the portrait canvas in the middle.
+        var side = Palette.Dark.Letterbox;
+        for (int y = 100; y < 800; y += 50)
+        {
+            int i = 4 * (y * picture.Width + 20);
+            Assert.True(Math.Abs(picture.Rgba[i] - side.R) + Math.Abs(picture.Rgba[i + 1] - side.G) + Math.Abs(picture.Rgba[i + 2] - side.B) < 24,
+                $"at 20, {y}: {picture.Rgba[i]}, {picture.Rgba[i + 1]}, {picture.Rgba[i + 2]}");
+        }
+    }
 }

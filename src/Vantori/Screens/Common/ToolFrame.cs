@@ -112,6 +112,8 @@ public sealed class ToolFrame
     /// </summary>
     public static GameObject AddBackground(LoadedScreen screen)
     {
+        // The camera's clear colour fills the window around the canvas: it follows the look.
+        screen.AddRoot(MainCamera.ObjectName).AddComponent(new Camera { ClearColor = Theme.Palette.Letterbox });
         var layer = Ui.Layer(screen, "BackgroundCanvas", 0);
         var fill = Ui.Panel(layer, "Background", Theme.Canvas, 0);
         fill.GradientBottom = Theme.CanvasDeep;

@@ -41,6 +41,9 @@ public sealed record Palette
     public required Color32 Letter { get; init; }
     public required Color32 Dice { get; init; }
 
+    /// <summary>Around the canvas when the window is wider or taller than it (full screen).</summary>
+    public required Color32 Letterbox { get; init; }
+
     /// <summary>Multiplies the background picture, so text keeps its contrast over it (white: the picture as it is).</summary>
     public required Color32 PictureTint { get; init; }
 
@@ -89,6 +92,7 @@ public sealed record Palette
         Number = Color32.Hex("#CC3640"),
         Letter = Color32.Hex("#B83D82"),
         Dice = Color32.Hex("#B45309"),
+        Letterbox = Color32.Hex("#F5F6FA"),
         PictureTint = Color32.White,
         TowardInk = Color32.Black,
         TowardSurface = Color32.White,
@@ -122,6 +126,7 @@ public sealed record Palette
         Number = Color32.Hex("#FF7B84"),
         Letter = Color32.Hex("#F08AC8"),
         Dice = Color32.Hex("#F5A35A"),
+        Letterbox = Color32.Hex("#0D0C1C"),
         PictureTint = Color32.Hex("#474558"),
         TowardInk = Color32.White,
         TowardSurface = Color32.Hex("#211E3A"),
