@@ -66,11 +66,24 @@ type MenuNames/NameEntry/EntryCard/NameField0 Anna
 type MenuNames/NameEntry/EntryCard/NameField1 Ben
 screenshot $d/12-names-entry.png
 type MenuNames/NameEntry/EntryCard/NameField2 Cleo
+click MenuNames/NameEntry/EntryCard/ListsButton
+wait 0.6
+type MenuNames/NamedListsSheet/Card/ListNameField 5A
+click MenuNames/NamedListsSheet/Card/SaveListButton
+wait 0.6
+screenshot $d/12a-names-lists.png
+click MenuNames/NamedListsSheet/Card/CloseButton
+wait 0.4
 click MenuNames/NameEntry/EntryCard/TakeOverButton
 wait 1
 click MenuNames/BoardStep/PickButton
 wait 0.6
 screenshot $d/13-names-board.png
+click MenuNames/BoardStep/ResultCard/ModeChip
+wait 0.6
+screenshot $d/13a-names-mode.png
+click MenuNames/PickModeSheet/Card/ModeRandom
+wait 0.6
 screen RandomTeams
 wait 1
 screenshot $d/14-teams-count.png

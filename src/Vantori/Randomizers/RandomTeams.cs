@@ -9,7 +9,7 @@ namespace Vantori.Randomizers;
 /// Random teams on "Menu_Teams": up to twenty names are mixed and written, in order, onto the panel for two,
 /// three, four or five teams; the panel's layout puts label i into team i mod k.
 /// </summary>
-public class RandomTeams : Component
+public partial class RandomTeams : Component
 {
     public const int MaxNames = 20;
     public const int NoCount = 99;

@@ -19,6 +19,8 @@ public sealed class NamesWheel : Component
     public const float SpinSeconds = 4f;
     public const int SpinTurns = 5;
 
+    private const float HubSize = 52, PointerSize = 32;
+
     // The wheel sits on the dark board in both looks: its segments keep the tool colours that carry white labels.
     private static readonly Color32[] Palette = [Look.Palette.Light.Names, Look.Palette.Light.Teams, Look.Palette.Light.Number, Look.Palette.Light.Letter, Look.Palette.Light.Dice];
 
@@ -41,38 +43,44 @@ public sealed class NamesWheel : Component
 
     public bool IsSpinning => Wheel?.IsSpinning == true;
 
-    /// <summary>Builds the wheel over the board's place, hidden until it is chosen.</summary>
-    public static NamesWheel Build(GameObject step, GameObject board, RandomNames names, float left, float y, float width, float height)
+    /// <summary>Builds the wheel in <paramref name="area"/>, the stack that holds the board, hidden until it is chosen.</summary>
+    public static NamesWheel Build(GameObject area, GameObject board, RandomNames names)
     {
-        var panel = Ui.Panel(step, "WheelPanel", RandomNamesScreen.BoardTopColor, Theme.Radius, shadow: true);
-        panel.GradientBottom = RandomNamesScreen.BoardBottomColor;
-        panel.GameObject.Box(left, y, width, height);
-        panel.GameObject.SetActive(false);
-        float diameter = height - 2 * Theme.Gap;
-        var rotor = panel.GameObject.AddChild("Wheel");
-        rotor.Box((width - diameter) / 2, Theme.Gap, diameter, diameter);
+        var panel = Ui.Panel(area, "WheelPanel", RandomNamesScreen.BoardTopColor, Theme.Radius, shadow: true).GameObject;
+        panel.GetComponent<Picture>()!.GradientBottom = RandomNamesScreen.BoardBottomColor;
+        panel.AsStack(Align.Center, Align.Center, Padding.All(Theme.Gap));
+        panel.Sized();
+        panel.SetActive(false);
+        // The wheel is as large as the board is high; the hub sits on its centre.
+        float diameter = area.GetComponent<LayoutItem>()!.Height - 2 * Theme.Gap;
+        var rotor = panel.AddChild("Wheel");
+        rotor.Sized(diameter, diameter);
         var wheel = rotor.AddComponent(new Wheel { LabelSize = 26, LineColor = Color32.White.WithAlpha(0.9f) });
-        var hub = Ui.Disc(panel.GameObject, "Hub", Color32.White);
+        var hub = Ui.Disc(panel, "Hub", Color32.White);
         hub.BorderWidth = 5;
         hub.BorderColor = Theme.Names;
         hub.RaycastTarget = false;
-        hub.GameObject.Box(width / 2 - 26, height / 2 - 26, 52, 52);
-        // A white diamond half over the rim at the right: the segment under it is the pick.
-        var pointer = Ui.Panel(panel.GameObject, "Pointer", Color32.White, 4, shadow: true);
-        pointer.BorderWidth = 4;
-        pointer.BorderColor = Theme.Names;
-        pointer.RaycastTarget = false;
-        pointer.GameObject.Box((width + diameter) / 2 - 20, height / 2 - 16, 32, 32);
-        pointer.GameObject.Rect.LocalEulerAngles = new Vector3(0, 0, 45);
+        hub.Sized(HubSize, HubSize);
+        // A white diamond half over the rim at the right, whatever the reading direction: the segment under it is
+        // the pick. It stands beside the wheel in a row of the wheel's width, its centre on the rim.
+        var rim = Ui.Row(panel, 0, Align.Center, Align.End).GameObject.Sized(diameter + PointerSize, PointerSize);
+        rim.GetComponent<Row>()!.FollowsReadingDirection = false;
+        var pointer = Ui.Panel(rim, "Pointer", Color32.White, 4, shadow: true).GameObject;
+        var pointerPicture = pointer.GetComponent<Picture>()!;
+        pointerPicture.BorderWidth = 4;
+        pointerPicture.BorderColor = Theme.Names;
+        pointerPicture.RaycastTarget = false;
+        pointer.Sized(PointerSize, PointerSize);
+        pointer.Rect.LocalEulerAngles = new Vector3(0, 0, 45);
 
-        var show = panel.GameObject.AddComponent(new NamesWheel
+        var show = panel.AddComponent(new NamesWheel
         {
             Names = names,
             Wheel = wheel,
             Board = board,
-            WheelPanel = panel.GameObject,
+            WheelPanel = panel,
         });
-        panel.GameObject.AddComponent(new Button { Focusable = false }).OnClick.BindScreen(show.Skip);
+        panel.AddComponent(new Button { Focusable = false }).OnClick.BindScreen(show.Skip);
         return show;
     }
 

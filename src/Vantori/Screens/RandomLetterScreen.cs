@@ -1,3 +1,4 @@
+using Vantori.Platform.Layout;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 using Vantori.Platform.Widgets.Input;
@@ -10,6 +11,8 @@ namespace Vantori.Screens;
 /// <summary>The random-letter screen: the letter big in a card, the draw button, and a score for word games.</summary>
 public sealed class RandomLetterScreen : ScreenDefinition
 {
+    private const float ChipWidth = 280, ChipHeight = 40, CardHeight = 290, LetterHeight = 220, AlphabetHeight = 36;
+
     public override string Name => ScreenNames.RandomLetter;
 
     public override void Build(LoadedScreen screen)
@@ -19,46 +22,55 @@ public sealed class RandomLetterScreen : ScreenDefinition
         NotificationBanner.Add(screen, ToolFrame.BannerTop);
         var root = frame.Content.AddChild("RandomLetter");
         root.Stretched();
-        const float left = Theme.Margin, width = Theme.Width - 2 * Theme.Margin;
+        root.AsColumn(0, Align.Fill, padding: new Padding(Theme.Margin, 12, Theme.Margin, 0));
 
         var counter = UseCounterChip.Add(root, "UsedChip", Theme.Letter);
-        counter.Chip.Box((Theme.Width - 280) / 2f, 12, 280, 40);
+        counter.Chip.Sized(ChipWidth, ChipHeight).Aligned(Align.Center);
+        Ui.Space(root, Theme.HeaderGap);
 
-        var card = Ui.Card(root, "ResultCard");
-        card.GameObject.Box(left, 70, width, 290);
-        card.GradientBottom = Theme.Lighten(Theme.Letter, 0.92f);
-        card.BorderWidth = 2;
-        card.BorderColor = Theme.Lighten(Theme.Letter, 0.6f);
-        var result = Ui.Text(root, "Result", "?", Theme.ResultSize + 30, Theme.Letter, bold: true);
-        result.GameObject.Box(left + 16, 86, width - 32, 220);
-        result.RaycastTarget = false;
-        var alphabet = LetterAlphabetCaption.Add(root, "Alphabet");
-        alphabet.GameObject.Box(left + 24, 308, width - 48, 36);
+        // The card, and over it the letter with the alphabet it comes from under it.
+        var result = Ui.Stack(root).GameObject.Sized(height: CardHeight);
+        var card = Ui.Card(result, "ResultCard").GameObject;
+        card.Sized();
+        var picture = card.GetComponent<Picture>()!;
+        picture.GradientBottom = Theme.Lighten(Theme.Letter, 0.92f);
+        picture.BorderWidth = 2;
+        picture.BorderColor = Theme.Lighten(Theme.Letter, 0.6f);
+        var inside = Ui.Column(result, 0, padding: new Padding(Theme.Gap, Theme.Gap, Theme.Gap, Theme.Gap)).GameObject.Sized();
+        var letterLabel = Ui.Text(inside, "Result", "?", Theme.ResultSize + 30, Theme.Letter, bold: true);
+        letterLabel.Sized(height: LetterHeight);
+        letterLabel.RaycastTarget = false;
+        var alphabet = LetterAlphabetCaption.Add(inside, "Alphabet");
+        alphabet.Sized(height: AlphabetHeight);
+        Ui.Space(root, 24);
 
-        var letter = result.GameObject.AddComponent(new ABCRandom { Text = result, SinceBeginGeneratet = counter.Counter });
+        var letter = letterLabel.GameObject.AddComponent(new ABCRandom { Text = letterLabel, SinceBeginGeneratet = counter.Counter });
 
         var draw = Ui.Button(root, "GenerateButton", "Letter/Generate", Theme.Letter, fontSize: Theme.HeadingSize - 2);
-        draw.GameObject.Box(left, 384, width, 84);
+        draw.Sized(height: 84);
         draw.GameObject.GetComponent<Picture>()!.GradientBottom = Theme.Darken(Theme.Letter, 0.12f);
         draw.OnClick.BindScreen(() =>
         {
             letter.GenerateABC();
-            RandomNumberScreen.Pop(host, result.GameObject);
+            RandomNumberScreen.Pop(host, letterLabel.GameObject);
         });
+        Ui.Space(root, 24);
 
         var pointsCard = Ui.Card(root, "PointsCard").GameObject;
-        pointsCard.Box(left, 492, width, 76);
-        PointsRow.Add(pointsCard, "PointsRow", Theme.Letter).GameObject.Box(20, 16, width - 40, 44);
+        pointsCard.AsColumn(0, Align.Fill, padding: Padding.Symmetric(20, Theme.Gap)).Height = 76;
+        PointsRow.Add(pointsCard, "PointsRow", Theme.Letter).Sized().Grows();
+        Ui.Space(root, 20);
 
         var hint = Ui.Phrase(root, "KeyHint", "Letter/KeyHint", Theme.CaptionSize, Theme.InkFaint);
-        hint.GameObject.Box(left, 588, width, 30);
+        hint.Sized(height: 30);
+        Ui.Space(root, 6);
         var help = Ui.Phrase(root, "Help", "Letter/Help", Theme.SmallSize, Theme.InkSoft);
-        help.GameObject.Box(left + 8, 624, width - 16, 80);
+        help.Sized(height: 80);
 
         root.AddComponent(new ToolKeys()).On(UiKey.Space, draw.Press);
-        var copy = root.AddComponent(new CopyResult { Result = () => ResultText.Shown(result.Text) });
+        var copy = root.AddComponent(new CopyResult { Result = () => ResultText.Shown(letterLabel.Text) });
         HistoryDrawerLayer.Add(screen, frame, ScreenNames.RandomLetter, copy);
-        PresenterView.Attach(screen, frame, "Letter/Title", Theme.Letter, () => PresenterContent.Single(ResultText.Shown(result.Text)));
-        draw.OnClick.BindScreen(() => ResultHistory.Record(host, ScreenNames.RandomLetter, ResultText.Shown(result.Text)));
+        PresenterView.Attach(screen, frame, "Letter/Title", Theme.Letter, () => PresenterContent.Single(ResultText.Shown(letterLabel.Text)));
+        draw.OnClick.BindScreen(() => ResultHistory.Record(host, ScreenNames.RandomLetter, ResultText.Shown(letterLabel.Text)));
     }
 }

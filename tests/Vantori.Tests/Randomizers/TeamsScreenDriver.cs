@@ -77,9 +77,8 @@ internal sealed class TeamsScreenDriver(SceneHost host)
     public List<List<string>> Shown(int teams)
     {
         var cards = host.FindPath($"{RandomTeamsScreen.ComponentObject}/Teams{teams}/Cards")!;
-        return cards.Children.Select(card => card.Children
-            .Select(c => c.GetComponent<RichLabel>())
-            .Where(l => l is not null && l.GameObject.ActiveSelf)
-            .Select(l => l!.Text).ToList()).ToList();
+        return Enumerable.Range(1, teams).Select(t => cards.Find("Team" + t)!.GetComponentsInChildren<RichLabel>()
+            .Where(l => l.GameObject.ActiveSelf)
+            .Select(l => l.Text).ToList()).ToList();
     }
 }

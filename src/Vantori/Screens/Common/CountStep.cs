@@ -12,6 +12,9 @@ public static class CountStep
 {
     private const float Width = Theme.Width - 2 * Theme.Margin;
 
+    /// <summary>Where the card stands in the tool's content: its top and height.</summary>
+    public const float Top = 60, Height = 400;
+
     /// <summary>A count confirmed with Tab goes on to the first name field, the next thing to type.</summary>
     public static void TabToFirstName(SceneHost host, IEnumerable<InputField> fields)
     {
@@ -23,7 +26,7 @@ public static class CountStep
     public static CountStepHandle Build(GameObject root, string group, string icon, Color32 color)
     {
         var step = Ui.Card(root, "CountStep").GameObject;
-        step.Box(Theme.Margin, 60, Width, 400);
+        step.Box(Theme.Margin, Top, Width, Height);
         // Accent strip, symbol, prompt, the field and its button in reading order, help.
         step.AsColumn(0, Align.Fill);
         var accent = Ui.Panel(step, "Accent", color, Theme.Radius);

@@ -10,9 +10,6 @@ public sealed record NameEntryActions(GameObject LoadButton, GameObject SavedMar
 {
     private const float RowHeight = 60, NextHeight = 80, Inset = 20, SavedMarkSize = 32, CaptionSide = 8, CaptionTop = 3;
 
-    /// <summary>The height the actions take with <paramref name="gap"/> between their two rows.</summary>
-    public static float Height(float gap) => RowHeight + gap + NextHeight;
-
     /// <summary>
     /// Adds to <paramref name="column"/> a row of load, save and delete in reading order (with the saved mark on
     /// save), then, <paramref name="gap"/> below it, the take-over button and its done twin. Phrases come

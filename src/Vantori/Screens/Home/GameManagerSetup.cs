@@ -22,7 +22,7 @@ public static class GameManagerSetup
     private const float HintInset = 8;
     private const float PresetGap = 10;
 
-    private static readonly (GameSettingsEnum Mode, string Phrase, string Name)[] Modes =
+    internal static readonly (GameSettingsEnum Mode, string Phrase, string Name)[] Modes =
     [
         (GameSettingsEnum.inTurn, "Settings/InTurn", "InTurn"),
         (GameSettingsEnum.Random, "Settings/Random", "Random"),

@@ -1,0 +1,150 @@
+using Vantori.Localization;
+using Vantori.Platform.Layout;
+using Vantori.Platform.Scenes;
+using Vantori.Platform.Widgets;
+using Vantori.Randomizers;
+using Vantori.Screens.Look;
+
+namespace Vantori.Screens.Common;
+
+/// <summary>
+/// The user's named lists on a name tool, opened from the entry card's header: save the names typed under a
+/// name, load a list into the fields (as if typed, ready to take over) or delete one. The rows are read from
+/// the preferences each time the sheet opens, so a list saved in another window shows too.
+/// </summary>
+public sealed class NamedListsSheet
+{
+    private const float RowHeight = 52, ButtonWidth = 130, OpenWidth = 260;
+
+    private readonly NamesFlow _flow;
+    private readonly Sheet _sheet;
+    private readonly InputField _name;
+    private readonly Label _none;
+    private readonly List<ListRow> _rows = new();
+
+    private NamedListsSheet(GameObject root, NamesFlow flow, Color32 color)
+    {
+        _flow = flow;
+        _sheet = Sheet.Add(root, "NamedListsSheet", "Lists/Title", color);
+        var card = _sheet.Card;
+        card.GetComponent<Column>()!.Spacing = 8;
+        card.GetComponent<Column>()!.Padding = Padding.All(Theme.Gap);
+
+        var saveRow = Ui.Row(card, 10, Align.Fill).GameObject.Sized(height: Theme.FieldHeight);
+        _name = Ui.Field(saveRow, "ListNameField", "Lists/NamePlaceholder");
+        _name.CharacterLimit = NamedLists.MaxNameLength;
+        _name.Sized().Grows();
+        var save = Ui.Button(saveRow, "SaveListButton", "Lists/Save", color, Save, fontSize: Theme.SmallSize);
+        save.Sized(ButtonWidth);
+
+        _none = Ui.Phrase(card, "NoLists", "Lists/None", Theme.SmallSize, Theme.InkSoft);
+        _none.Sized(height: 2 * RowHeight);
+        for (int i = 0; i < NamedLists.MaxLists; i++) _rows.Add(ListRow.Build(card, i, color, Load, Delete));
+    }
+
+    /// <summary>The icon button in the entry card's header.</summary>
+    public Button Open { get; private set; } = null!;
+
+    /// <summary>The button under the count step, for a list to start from.</summary>
+    public Button OpenFromCount { get; private set; } = null!;
+
+    public bool IsOpen => _sheet.IsOpen;
+
+    public static NamedListsSheet Add(GameObject root, NamesFlow flow, Color32 color)
+    {
+        var lists = new NamedListsSheet(root, flow, color);
+        lists.Open = Ui.IconButton(flow.HeaderEnd, "ListsButton", "☰", null, Theme.CardSoft, color, 26);
+        lists.Open.Sized();
+        lists.Open.OnClick.BindScreen(lists.Show);
+        // Hangs under the count card as a child of it: it goes with the count step and stays under the entry panel.
+        var count = flow.Count.Step;
+        lists.OpenFromCount = Ui.Button(count, "ListsOpenButton", "Lists/Title", Theme.Card, lists.Show, Theme.Darken(color, 0.2f), Theme.SmallSize);
+        lists.OpenFromCount.GameObject.Centered(CountStep.Height + Theme.Gap, OpenWidth, Theme.ButtonHeight - 12);
+        return lists;
+    }
+
+    public void Show()
+    {
+        Refresh();
+        _sheet.Show();
+    }
+
+    private NamedLists Store => new(_flow.Host.Prefs);
+
+    private void Refresh()
+    {
+        var all = Store.All();
+        for (int i = 0; i < _rows.Count; i++) _rows[i].Show(i < all.Count ? all[i] : null);
+        _none.GameObject.SetActive(all.Count == 0);
+    }
+
+    private void Save()
+    {
+        var outcome = Store.Save(_name.Text, _flow.TypedNames());
+        var banner = _flow.Banner;
+        switch (outcome)
+        {
+            case NamedListSave.NoName: banner?.PopUpNotification("Notification/InvalidInput", "Lists/NoName"); break;
+            case NamedListSave.NoNames: banner?.PopUpNotification("Notification/Error", "Beschreibungen/NoNamesEntered"); break;
+            case NamedListSave.Full: banner?.PopUpNotification("Notification/Error", "Lists/Full"); break;
+            default:
+                banner?.PopUpNotification("Lists/Saved", "Lists/SavedText");
+                _name.Text = "";
+                break;
+        }
+        Refresh();
+    }
+
+    private void Load(string name)
+    {
+        if (Store.Find(name) is not { } list) return;
+        _flow.Fill(list.Names);
+        if (list.Names.Count > _flow.MaxCount) _flow.Banner?.PopUpNotification("Notification/InvalidInput", NamePaste.TooManyPhrase);
+        _sheet.Hide();
+    }
+
+    private void Delete(string name)
+    {
+        Store.Delete(name);
+        Refresh();
+    }
+
+    /// <summary>One list on the sheet: its name and size in reading order, then load and delete.</summary>
+    private sealed class ListRow
+    {
+        private GameObject _row = null!;
+        private Label _name = null!;
+        private PhraseText _size = null!;
+        private string _shown = "";
+
+        public static ListRow Build(GameObject card, int index, Color32 color, Action<string> load, Action<string> delete)
+        {
+            var built = new ListRow();
+            var row = Ui.Panel(card, "List" + index, Theme.CardSoft, Theme.RadiusSmall).GameObject;
+            row.AsRow(10, padding: new Padding(Theme.Gap, 0, 6, 0)).Height = RowHeight;
+            built._row = row;
+            built._name = Ui.Text(row, "Name", "", Theme.BodySize - 2, Theme.Ink, bold: true, align: TextAlign.Auto);
+            built._name.Sized(height: RowHeight).Grows();
+            var size = Ui.Phrase(row, "Size", "Teams/NameCount", Theme.CaptionSize, Theme.InkSoft, align: TextAlign.Auto);
+            size.Sized(110, RowHeight);
+            built._size = size.GameObject.GetComponent<PhraseText>()!;
+            var loadButton = Ui.Button(row, "LoadListButton", "Lists/Load", Theme.Lighten(color, 0.85f), () => load(built._shown),
+                Theme.Darken(color, 0.25f), Theme.SmallSize);
+            loadButton.Sized(ButtonWidth - 20, RowHeight - 12);
+            var deleteButton = Ui.IconButton(row, "DeleteListButton", "×", () => delete(built._shown), Theme.Card, Theme.Danger, 28);
+            deleteButton.Sized(RowHeight - 12, RowHeight - 12);
+            row.SetActive(false);
+            return built;
+        }
+
+        public void Show(NamedList? list)
+        {
+            _row.SetActive(list is not null);
+            if (list is null) return;
+            _shown = list.Name;
+            _name.Text = list.Name;
+            _size.Args = () => [list.Names.Count];
+            if (_size.GameObject.Host is not null) _size.Refresh();
+        }
+    }
+}
