@@ -326,4 +326,29 @@ public class HistoryDrawerTests
         Assert.Equal("2026/12/24 09:30", HistoryTimes.Format(new DateTime(2026, 12, 24, 9, 30, 0), now, "Chinese"));
         Assert.DoesNotContain("1448", HistoryTimes.Format(new DateTime(2026, 12, 24, 9, 30, 0), now, "Arabic"), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void An_open_drawer_lists_what_another_window_wrote_and_keeps_its_place_in_the_list()
+    {
+        using var app = Flat(ScreenNames.RandomLetter);
+        var events = ToolEvents.Attach(app);
+        for (int i = 0; i < 20; i++) events.Key(UiKey.Space);
+        OpenByHeader(app);
+        var drawer = Drawer(app);
+        drawer.List!.Scroll = 200;
+        Assert.True(ResultHistory.Of(app.Host).Flush());
+
+        var other = new ResultHistory(Path.Combine(app.Host.Paths.ConfigFolder, ResultHistory.FileName), new Platform.Logging.MemoryLog());
+        other.Add(ScreenNames.RandomLetter, "Ω");
+        Assert.True(other.Flush());
+        app.Host.Advance(HistoryDrawer.RefreshSeconds + 0.1);
+
+        Assert.Equal("Ω", drawer.Listed.First().Text);
+        Assert.Equal(21, drawer.Count.Listed);
+        Assert.Equal(200, drawer.List.Scroll);
+        // The other window's result is not one of this run's.
+        var headings = app.Host.FindPath(HistoryDrawerLayer.LayerName + "/HistoryPanel/List/Rows")!.Children
+            .Where(c => c.Name.StartsWith("Heading", StringComparison.Ordinal)).Select(c => c.GetComponent<Label>()!.Text);
+        Assert.Equal(["Earlier", "This session"], headings);
+    }
 }

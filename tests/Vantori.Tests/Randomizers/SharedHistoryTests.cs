@@ -165,4 +165,19 @@ public class SharedHistoryTests
         Assert.Equal(["6", "6", "1"], Texts(again, ScreenNames.Dice).Where(t => t is "6" or "1"));
         Assert.True(new FileInfo(path).Length < 100_000);
     }
+
+    [Fact]
+    public void A_long_run_keeps_its_last_thousand_results_of_a_tool_in_memory_and_fifty_in_the_file()
+    {
+        string path = NewPath();
+        var history = new ResultHistory(path, new MemoryLog());
+        for (int i = 0; i < ResultHistory.SessionLimit + 200; i++) history.Add(ScreenNames.RandomNumber, "n" + i);
+        Assert.Equal(ResultHistory.SessionLimit, history.SessionCount(ScreenNames.RandomNumber));
+        var kept = history.Entries(ScreenNames.RandomNumber);
+        Assert.Equal(ResultHistory.SessionLimit, kept.Count);
+        Assert.Equal("n200", kept[0].Text);
+        Assert.True(history.Flush());
+        var again = Texts(new ResultHistory(path, new MemoryLog()), ScreenNames.RandomNumber).ToList();
+        Assert.Equal(Enumerable.Range(ResultHistory.SessionLimit + 150, 50).Select(i => "n" + i), again);
+    }
 }

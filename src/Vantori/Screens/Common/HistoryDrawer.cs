@@ -50,8 +50,12 @@ public sealed class HistoryDrawer : Component
 
     public Action Undo = () => { };
 
+    /// <summary>How often an open drawer looks whether another window wrote results.</summary>
+    public const float RefreshSeconds = 1;
+
     private ResultHistory? _history;
     private bool _dirty;
+    private float _checkedAt;
     private int _shown = PageSize;
     private bool _copied;
 
@@ -73,7 +77,9 @@ public sealed class HistoryDrawer : Component
         _copied = false;
         ShowConfirm(false);
         History.Refresh();
+        _checkedAt = Host.Time;
         Rebuild();
+        if (List is not null) List.Scroll = 0;
         Menu.OnOpenButtonClick();
     }
 
@@ -115,6 +121,11 @@ public sealed class HistoryDrawer : Component
     protected override void Update()
     {
         if (Menu?.IsOpen != true) return;
+        if (Host.Time - _checkedAt >= RefreshSeconds)
+        {
+            _checkedAt = Host.Time;
+            History.Refresh();
+        }
         if (_dirty) Rebuild();
         SetInteractable(CopyButton, Result() is not null);
         SetInteractable(UndoButton, CanUndo?.Invoke() == true);
@@ -184,7 +195,8 @@ public sealed class HistoryDrawer : Component
         MoreButton?.GameObject.SetActive(newest.Count < entries.Count);
         Rows.Rect.SizeDelta = Rows.Rect.SizeDelta with { Y = Math.Max(1, y) };
         List.ContentHeight = y;
-        List.Scroll = 0;
+        // Where the reader is stays as it was, within the new length.
+        List.Scroll = Math.Min(List.Scroll, List.MaxScroll);
         Host.RequestRedraw();
     }
 
