@@ -32,8 +32,8 @@ public class QuickClickWindowTests
             var run = RunWithMouse($"mousemove --window $wid {{x}} {{y}} {click}");
             Assert.True(run.ExitCode == 0, $"{name}: {run}");
             // One click opens the settings; a second would close them again.
-            Assert.Contains("Menu_QuorwynStudios.IsOpen = True", run.Stdout);
-            Assert.Contains("Lean_UIAnimation_Quorwyn_Studios.isShowing = True", run.Stdout);
+            Assert.True(run.Stdout.Contains("Menu_QuorwynStudios.IsOpen = True", StringComparison.Ordinal), $"{name}: {run}");
+            Assert.True(run.Stdout.Contains("Lean_UIAnimation_Quorwyn_Studios.isShowing = True", StringComparison.Ordinal), $"{name}: {run}");
         }
     }
 
@@ -56,9 +56,10 @@ public class QuickClickWindowTests
         var at = SettingsButton();
         string dataDir = WindowTestKit.NewDataDir();
         string script = Path.Combine(dataDir, "script.txt");
-        // The screenshot tells the driver that the home screen runs and takes input.
+        // The screenshot tells the driver that the home screen runs and takes input; on a busy machine the click
+        // itself can take seconds to arrive, so the report waits long after it.
         string ready = Path.Combine(dataDir, "ready.png");
-        File.WriteAllText(script, $"wait 0.5\nscreenshot {ready}\nwait 4\nfield SettingsCanvas Menu_QuorwynStudios.IsOpen\n"
+        File.WriteAllText(script, $"wait 0.5\nscreenshot {ready}\nwait 10\nfield SettingsCanvas Menu_QuorwynStudios.IsOpen\n"
             + "field SettingsCanvas/MenuPanel Lean_UIAnimation_Quorwyn_Studios.isShowing\nquit\n");
         string xy = actions.Replace("{x}", ((int)at.X).ToString()).Replace("{y}", ((int)at.Y).ToString());
         string driver = WindowTestKit.MouseDriver(dataDir, ready, "xdotool " + xy);
