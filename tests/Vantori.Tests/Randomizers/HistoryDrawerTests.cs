@@ -351,4 +351,28 @@ public class HistoryDrawerTests
             .Where(c => c.Name.StartsWith("Heading", StringComparison.Ordinal)).Select(c => c.GetComponent<Label>()!.Text);
         Assert.Equal(["Earlier", "This session"], headings);
     }
+
+    [Fact]
+    public void A_close_while_it_slides_in_and_an_open_while_it_slides_out_leave_it_as_last_asked()
+    {
+        using var app = Flat(ScreenNames.RandomNumber);
+        ToolEvents.Attach(app);
+        var drawer = Drawer(app);
+        var layer = app.Host.Find(HistoryDrawerLayer.LayerName)!;
+        drawer.Open();
+        app.Host.Advance(0.05);
+        drawer.Close();
+        app.Host.Advance(0.05);
+        Assert.False(drawer.IsShowing);
+        drawer.Open();
+        // Past the wait after which a close switches the layer off.
+        app.Host.Advance(Menu_QuorwynStudios.SwitchOffDelay + 0.3);
+        Assert.True(drawer.IsShowing);
+        Assert.True(layer.ActiveSelf);
+
+        drawer.Close();
+        drawer.Close();
+        app.Host.Advance(Menu_QuorwynStudios.SwitchOffDelay + 0.3);
+        Assert.False(layer.ActiveSelf);
+    }
 }

@@ -81,6 +81,9 @@ public sealed class HistoryDrawer : Component
         Rebuild();
         if (List is not null) List.Scroll = 0;
         Menu.OnOpenButtonClick();
+        // Opened again while its slide-in still ran out, the panel's toggle takes the press for a reversal of
+        // that slide-in and sends it out once more; the second toggle then brings it in.
+        if (!IsShowing) Menu.Menu?.LeanButtonAnim();
     }
 
     /// <summary>Closes the drawer as its close button does; nothing while it is not showing.</summary>
