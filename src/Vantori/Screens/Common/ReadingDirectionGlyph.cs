@@ -6,7 +6,7 @@ namespace Vantori.Screens.Common;
 
 /// <summary>
 /// Turns an arrow or chevron label the way the interface reads: a back arrow points right and a chevron
-/// left in a right-to-left language, next to a row that <see cref="UI.RightToLeftMirror"/> has turned round.
+/// left in a right-to-left language, where its row reads from the right.
 /// </summary>
 public sealed class ReadingDirectionGlyph : Component
 {
