@@ -24,14 +24,14 @@ public sealed class HouseBannerWidget : Component
 
     public HouseBannerView? Banner => adMobManager?.BannerView as HouseBannerView;
 
-    protected override void Start() => Mirror();
+    protected override void Start() => Follow();
 
-    protected override void Update() => Mirror();
+    protected override void Update() => Follow();
 
     /// <summary>The action of the panel's button.</summary>
     public void OnBannerClick() => Banner?.Click();
 
-    private void Mirror()
+    private void Follow()
     {
         if (Panel is null) return;
         var banner = Banner;

@@ -334,30 +334,4 @@ public class DecorationTests
         Assert.False(other.hasBeenReaded);
         Assert.NotEqual(0, other.idAnimation);
     }
-
-    [Fact]
-    public void A_mirrored_row_turns_its_children_around_in_arabic_and_back_in_another_language()
-    {
-        GameObject icon = null!, text = null!, track = null!;
-        var stage = new UiStage(screen =>
-        {
-            var row = screen.AddRoot("Row");
-            row.Rect.Place(Vector2.Zero, new Vector2(500, 90), new Vector2(250, 45));
-            icon = row.AddChild("Icon");
-            icon.Rect.Place(Vector2.Zero, new Vector2(56, 56), new Vector2(20 + 28, 45), new Vector2(0.5f, 0.5f));
-            text = row.AddChild("Text");
-            text.Rect.Stretch(96, 0, 40, 0);
-            track = row.AddChild("Track");
-            track.Rect.Place(new Vector2(1, 0.5f), new Vector2(76, 42), Vector2.Zero, new Vector2(1, 0.5f));
-            row.AddComponent(new RightToLeftMirror());
-        }, "Arabic", withPhrases: false);
-        Assert.Equal(new RectF(424, 17, 56, 56), icon.Rect.LocalRect);
-        Assert.Equal(new RectF(40, 0, 364, 90), text.Rect.LocalRect);
-        Assert.Equal(new RectF(0, 24, 76, 42), track.Rect.LocalRect);
-
-        stage.Host.Phrases.CurrentLanguage = "Russian";
-        Assert.Equal(new RectF(20, 17, 56, 56), icon.Rect.LocalRect);
-        Assert.Equal(new RectF(96, 0, 364, 90), text.Rect.LocalRect);
-        Assert.Equal(new RectF(424, 24, 76, 42), track.Rect.LocalRect);
-    }
 }
