@@ -55,7 +55,13 @@ public sealed class RandomNamesScreen : ScreenDefinition
         });
         var pickCard = board.Card;
         var wheel = NamesWheel.Build(board.Area, board.Board, names);
-        wheel.ShowResult = shown => pickCard.Show(names, restart: !shown);
+        // A wheel's pick joins the history when the wheel shows it: a skipped spin counts once, and the drawer
+        // does not tell the name while the wheel still turns.
+        wheel.ShowResult = shown =>
+        {
+            pickCard.Show(names, restart: !shown);
+            if (shown) RecordPick();
+        };
         wheel.AddSwitches(flow.EntryCard);
         NamedListsSheet.Add(root, flow, Theme.Names);
         PickModeSheet.Add(root, pickCard.ModeChip, Theme.Names);
@@ -81,23 +87,26 @@ public sealed class RandomNamesScreen : ScreenDefinition
             if (wheel.Press()) return;
             names.GenerateNext();
             pickCard.Show(names, restart: false);
+            RecordPick();
         });
 
         root.AddComponent(new NameToolsPanelSwitch { Panels = [flow.Entry] });
-        var copy = root.AddComponent(new CopyResult { Result = () => ResultText.Names(names) });
+        var copy = root.AddComponent(new CopyResult { Result = () => wheel.IsSpinning ? null : ResultText.Names(names) });
         // The name the board shows, so a spinning wheel keeps the pick for its stop there too.
         PresenterView.Attach(screen, frame, "Names/Title", Theme.Names,
             () => wheel.IsSpinning ? new PresenterContent(PresenterContent.Waiting) : PresenterContent.Single(ResultText.Shown(pickCard.Result.Text)));
-        pick.OnClick.BindScreen(() => ResultHistory.Record(host, ScreenNames.RandomNames, ResultText.Names(names)));
+        void RecordPick() => ResultHistory.Record(host, ScreenNames.RandomNames, ResultText.Names(names));
+        // A pick still on the turning wheel is not in the history yet, so it cannot be put back from there.
+        bool CanPutBack() => !flow.EntryShowing && !wheel.IsSpinning && names.CanPutBackLastPick;
         void PutBack()
         {
-            if (flow.EntryShowing || !names.PutBackLastPick()) return;
+            if (!CanPutBack() || !names.PutBackLastPick()) return;
             ResultHistory.Of(host).RemoveLast(ScreenNames.RandomNames);
             // No pick shows, and the round is not over.
             pickCard.Show(names, restart: true);
         }
         root.AddComponent(new ChordKeys()).On(new UiKeyChord(UiKey.Z, Ctrl: true), PutBack);
-        HistoryDrawerLayer.Add(screen, frame, ScreenNames.RandomNames, copy, () => !flow.EntryShowing && names.CanPutBackLastPick, PutBack);
+        HistoryDrawerLayer.Add(screen, frame, ScreenNames.RandomNames, copy, CanPutBack, PutBack);
         root.AddComponent(new ToolKeys()).On(UiKey.Space, () =>
         {
             if (!flow.EntryShowing) pick.Press();

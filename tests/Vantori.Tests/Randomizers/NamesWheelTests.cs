@@ -104,6 +104,45 @@ public class NamesWheelTests
     }
 
     [Fact]
+    public void A_spin_joins_the_history_once_when_it_stops_however_it_is_skipped_and_is_not_copied_while_it_turns()
+    {
+        using var app = App(seed: 11);
+        var events = new UiEventSystem(app.Host);
+        app.Host.Services.Set(events);
+        app.Start(ScreenNames.RandomNames);
+        var screen = NamesScreenDriver.Open(app, GameSettingsEnum.Random);
+        screen.Board(Names(5));
+        var show = Show(app);
+        var history = ResultHistory.Of(app.Host);
+        var ends = new Action[]
+        {
+            screen.Pick,
+            () => events.Key(UiKey.Space),
+            () => show.WheelPanel!.GetComponent<Button>()!.Press(),
+            () => app.Host.Advance(NamesWheel.SpinSeconds + 0.2),
+        };
+
+        var drawn = new List<string>();
+        foreach (var end in ends)
+        {
+            events.SetClipboard("before");
+            events.Key(UiKey.Space);
+            app.Host.Advance(0.3);
+            Assert.True(show.IsSpinning);
+            Assert.Equal(drawn.Count, history.SessionCount(ScreenNames.RandomNames));
+            events.Key(UiKey.C, ctrl: true);
+            Assert.Equal("before", events.GetClipboard());
+
+            end();
+            Assert.False(show.IsSpinning);
+            drawn.Add(screen.Picked());
+            Assert.Equal(drawn, history.Entries(ScreenNames.RandomNames).Select(e => e.Text));
+            events.Key(UiKey.C, ctrl: true);
+            Assert.Equal(screen.Picked(), events.GetClipboard());
+        }
+    }
+
+    [Fact]
     public void With_less_motion_the_wheel_stands_on_the_pick_at_once_without_a_tick()
     {
         using var app = App(seed: 9, reduced: true).Start(ScreenNames.RandomNames);
