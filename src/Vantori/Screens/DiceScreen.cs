@@ -166,8 +166,9 @@ public sealed partial class DiceScreen : ScreenDefinition
 
         var keys = root.AddComponent(new ToolKeys()).On(UiKey.Space, roll.Press);
         var copy = root.AddComponent(new CopyResult { Result = () => ResultText.Dice(dice) });
-        HistoryDrawerLayer.Add(screen, frame, ScreenNames.Dice, copy);
+        // Header buttons in the same order on every tool: full screen, presenter, then history.
         PresenterView.Attach(screen, frame, "Dice/Title", Theme.Dice, () => PresenterContent.Dice(ResultText.DiceValues(dice)));
+        HistoryDrawerLayer.Add(screen, frame, ScreenNames.Dice, copy);
         dice.Rolled += () => ResultHistory.Record(host, ScreenNames.Dice, ResultText.Dice(dice));
         UiKey[] digits = [UiKey.Digit1, UiKey.Digit2, UiKey.Digit3, UiKey.Digit4];
         for (int i = 0; i < 4; i++)

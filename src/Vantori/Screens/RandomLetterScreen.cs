@@ -69,8 +69,9 @@ public sealed class RandomLetterScreen : ScreenDefinition
 
         root.AddComponent(new ToolKeys()).On(UiKey.Space, draw.Press);
         var copy = root.AddComponent(new CopyResult { Result = () => ResultText.Shown(letterLabel.Text) });
-        HistoryDrawerLayer.Add(screen, frame, ScreenNames.RandomLetter, copy);
+        // Header buttons in the same order on every tool: full screen, presenter, then history.
         PresenterView.Attach(screen, frame, "Letter/Title", Theme.Letter, () => PresenterContent.Single(ResultText.Shown(letterLabel.Text)));
+        HistoryDrawerLayer.Add(screen, frame, ScreenNames.RandomLetter, copy);
         draw.OnClick.BindScreen(() => ResultHistory.Record(host, ScreenNames.RandomLetter, ResultText.Shown(letterLabel.Text)));
     }
 }

@@ -87,8 +87,9 @@ public sealed class RandomNumberScreen : ScreenDefinition
             else draw.Press();
         });
         var copy = root.AddComponent(new CopyResult { Result = () => ResultText.Shown(result.Text) });
-        HistoryDrawerLayer.Add(screen, frame, ScreenNames.RandomNumber, copy);
+        // Header buttons in the same order on every tool: full screen, presenter, then history.
         PresenterView.Attach(screen, frame, "Number/Title", Theme.Number, () => PresenterContent.Single(ResultText.Shown(result.Text)));
+        HistoryDrawerLayer.Add(screen, frame, ScreenNames.RandomNumber, copy);
         draw.OnClick.BindScreen(() => ResultHistory.Record(screen.Host, ScreenNames.RandomNumber, ResultText.Shown(result.Text)));
     }
 

@@ -100,10 +100,11 @@ public sealed class RandomTeamsScreen : ScreenDefinition
             ? ResultText.Teams(teams.NamenDerSpieler, teams.anzahlNamen, teams.anzahlTeams, n => host.Phrases.Lookup("Teams/Team", n) ?? n.ToString(CultureInfo.InvariantCulture))
             : null;
         var copy = root.AddComponent(new CopyResult { Result = TeamsResult });
-        HistoryDrawerLayer.Add(screen, frame, ScreenNames.RandomTeams, copy);
+        // Header buttons in the same order on every tool: full screen, presenter, then history.
         PresenterView.Attach(screen, frame, "Teams/Title", Theme.Teams, () => teams.Panel() is { isShowing: true }
             ? PresenterContent.FromTeams(ResultText.TeamMembers(teams.NamenDerSpieler, teams.anzahlNamen, teams.anzahlTeams), n => host.Phrases.Lookup("Teams/Team", n) ?? n.ToString(CultureInfo.InvariantCulture))
             : null);
+        HistoryDrawerLayer.Add(screen, frame, ScreenNames.RandomTeams, copy);
         foreach (var button in mixButtons.Append(step.Make)) button.OnClick.BindScreen(() => ResultHistory.Record(host, ScreenNames.RandomTeams, TeamsResult()));
         root.AddComponent(new ToolKeys()).On(UiKey.Space, () =>
         {

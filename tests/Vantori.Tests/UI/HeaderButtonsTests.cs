@@ -45,6 +45,20 @@ public class HeaderButtonsTests
 
     [Theory]
     [MemberData(nameof(ToolsAndLanguages))]
+    public void Every_tool_orders_its_header_buttons_alike_in_reading_order(string screen, string language)
+    {
+        using var app = new AppFixture(language: language).Start(screen);
+        app.Host.Advance(1);
+        string[] names = [FullScreenButton.Name, PresenterView.HeaderButtonName, HistoryDrawerLayer.ButtonName];
+        var places = names.Select(n => OnCanvas(Obj(app, "MainCanvas/Header/" + n))).ToArray();
+        bool rightToLeft = language == "Arabic";
+        // Read like text: row by row from the top, each row from the reading start.
+        var order = names.Zip(places).OrderBy(p => Math.Round(p.Second.Y)).ThenBy(p => rightToLeft ? -p.Second.X : p.Second.X).Select(p => p.First);
+        Assert.Equal(names, order);
+    }
+
+    [Theory]
+    [MemberData(nameof(ToolsAndLanguages))]
     public void Each_tool_has_a_full_screen_button_at_the_reading_end_and_each_press_toggles_the_window(string screen, string language)
     {
         using var app = new AppFixture(language: language).Start(screen);
