@@ -109,7 +109,9 @@ public sealed class RandomTeamsScreen : ScreenDefinition
         root.AddComponent(new ToolKeys()).On(UiKey.Space, () =>
         {
             if (flow.EntryShowing) return;
-            if (teams.Panel() is { isShowing: true } shown) mixButtons[Array.IndexOf(panels, shown)].Press();
+            // Space while the cards are dealt shows them all, as a click on them does; the next Space mixes again.
+            if (deal.IsDealing) deal.Skip();
+            else if (teams.Panel() is { isShowing: true } shown) mixButtons[Array.IndexOf(panels, shown)].Press();
             else step.Make.Press();
         });
     }

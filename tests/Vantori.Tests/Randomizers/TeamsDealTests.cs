@@ -1,5 +1,6 @@
 using Vantori.Platform.Storage;
 using Vantori.Platform.Widgets;
+using Vantori.Platform.Widgets.Input;
 using Vantori.Randomizers;
 using Vantori.Screens;
 using Vantori.Tests.Support;
@@ -71,6 +72,30 @@ public class TeamsDealTests
         Assert.True(deal.IsDealing);
         app.Host.Advance(TeamsDeal.Longest + 0.1);
         Assert.All(Named(screen), l => Assert.True(l.Enabled));
+    }
+
+    [Fact]
+    public void Space_during_the_deal_shows_the_rest_of_the_same_teams_and_the_next_Space_mixes_again()
+    {
+        var (app, screen, deal) = Open(seed: 5);
+        using var _ = app;
+        var events = ToolEvents.Attach(app);
+        var history = ResultHistory.Of(app.Host);
+        screen.ButtonAt("TeamStep/MakeTeamsButton").Press();
+        app.Host.Advance(0.1);
+        Assert.True(deal.IsDealing);
+        var dealt = screen.Shown(3);
+
+        events.Key(UiKey.Space);
+        Assert.False(deal.IsDealing);
+        Assert.All(Named(screen), l => Assert.True(l.Enabled));
+        Assert.Equal(dealt, screen.Shown(3));
+        Assert.Equal(1, history.SessionCount(ScreenNames.RandomTeams));
+
+        app.Host.Advance(0.5);
+        events.Key(UiKey.Space);
+        Assert.True(deal.IsDealing);
+        Assert.Equal(2, history.SessionCount(ScreenNames.RandomTeams));
     }
 
     [Fact]
