@@ -14,7 +14,7 @@ namespace Vantori.Screens.Common;
 /// </summary>
 public sealed class NamedListsSheet
 {
-    private const float RowHeight = 52, ButtonWidth = 130, OpenWidth = 260;
+    private const float RowHeight = 56, ButtonWidth = 130, OpenWidth = 260;
 
     private readonly NamesFlow _flow;
     private readonly Sheet _sheet;
@@ -123,10 +123,12 @@ public sealed class NamedListsSheet
             var row = Ui.Panel(card, "List" + index, Theme.CardSoft, Theme.RadiusSmall).GameObject;
             row.AsRow(10, padding: new Padding(Theme.Gap, 0, 6, 0)).Height = RowHeight;
             built._row = row;
-            built._name = Ui.Text(row, "Name", "", Theme.BodySize - 2, Theme.Ink, bold: true, align: TextAlign.Auto);
-            built._name.Sized(height: RowHeight).Grows();
-            var size = Ui.Phrase(row, "Size", "Teams/NameCount", Theme.CaptionSize, Theme.InkSoft, align: TextAlign.Auto);
-            size.Sized(110, RowHeight);
+            // The list's name over its size, in reading order before the buttons.
+            var caption = Ui.Column(row, 0, Align.Fill, Align.Center).GameObject.Sized(height: RowHeight).Grows();
+            built._name = Ui.Text(caption, "Name", "", Theme.BodySize - 2, Theme.Ink, bold: true, align: TextAlign.Auto);
+            built._name.Sized(height: RowHeight * 0.55f);
+            var size = Ui.Phrase(caption, "Size", "Teams/NameCount", Theme.CaptionSize, Theme.InkSoft, align: TextAlign.Auto);
+            size.Sized(height: RowHeight * 0.35f);
             built._size = size.GameObject.GetComponent<PhraseText>()!;
             var loadButton = Ui.Button(row, "LoadListButton", "Lists/Load", Theme.Lighten(color, 0.85f), () => load(built._shown),
                 Theme.Darken(color, 0.25f), Theme.SmallSize);
