@@ -55,6 +55,7 @@ public sealed class RaylibWindow
     private static readonly string? CacheMode = Environment.GetEnvironmentVariable("VANTORI_CACHE");
     private readonly CacheCheck? _cacheCheck = CacheMode?.Contains("check") == true ? new CacheCheck() : null;
     private long _framesShown, _lastShownTurn;
+    private bool _firstFrameShown;
     private double _lastShownAt;
 
     private RaylibWindow(SceneHost host, WindowOptions options, UiEventSystem events, WidgetRenderer renderer)
@@ -199,6 +200,11 @@ public sealed class RaylibWindow
         RL.EndDrawing(); // swaps (paced by vsync) and polls input
         _renderer.EndFrame();
         if (Timing is not null) ReportTiming(now, drawStart, swapStart);
+        if (!_firstFrameShown)
+        {
+            _firstFrameShown = true;
+            _options.FirstFrameShown?.Invoke();
+        }
         // Without working vsync (virtual screens) keep to the display rate instead of spinning.
         double spare = _frameSeconds - (_clock.Elapsed.TotalSeconds - now);
         if (spare > 0.001) Thread.Sleep(TimeSpan.FromSeconds(spare));

@@ -4,8 +4,9 @@ using System.Text;
 namespace Vantori.Platform.Raylib;
 
 /// <summary>
-/// Runs a native step with the process's standard error pointed at a temporary file and hands back what was
-/// written there, line by line. The sound system writes its complaints (about forty lines on a machine with no
+/// Runs a native step with the process's standard error pointed at a file in memory (on Linux; elsewhere a
+/// temporary file) and hands back what was written there, line by line. It runs before the first frame, which
+/// writes nothing to disk. The sound system writes its complaints (about forty lines on a machine with no
 /// sound card) straight to standard error; they belong in the log, not on the console.
 /// </summary>
 internal static partial class StandardErrorCapture
@@ -16,11 +17,11 @@ internal static partial class StandardErrorCapture
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return step();
 
-        string path = Path.Combine(Path.GetTempPath(), $"vantori-stderr-{Environment.ProcessId}-{Guid.NewGuid():N}.txt");
-        FileStream file;
+        FileStream? file = InMemoryFile();
         try
         {
-            file = new FileStream(path, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.ReadWrite, 4096, FileOptions.DeleteOnClose);
+            file ??= new FileStream(Path.Combine(Path.GetTempPath(), $"vantori-stderr-{Environment.ProcessId}-{Guid.NewGuid():N}.txt"),
+                FileMode.CreateNew, FileAccess.ReadWrite, FileShare.ReadWrite, 4096, FileOptions.DeleteOnClose);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -55,6 +56,26 @@ internal static partial class StandardErrorCapture
             return result;
         }
     }
+
+    /// <summary>An anonymous file that lives in memory only; null where the system has none.</summary>
+    private static FileStream? InMemoryFile()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        try
+        {
+            int fd = MemfdCreate("vantori-stderr", CloseOnExec);
+            return fd < 0 ? null : new FileStream(new Microsoft.Win32.SafeHandles.SafeFileHandle(fd, ownsHandle: true), FileAccess.ReadWrite);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or IOException)
+        {
+            return null;
+        }
+    }
+
+    private const uint CloseOnExec = 1;
+
+    [LibraryImport("libc", EntryPoint = "memfd_create", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int MemfdCreate(string name, uint flags);
 
     [LibraryImport("libc", EntryPoint = "dup")]
     private static partial int Dup(int fd);

@@ -32,6 +32,9 @@ public sealed class WindowOptions
     /// </summary>
     public Action? WaitUntilLoaded { get; init; }
 
+    /// <summary>Called once, right after the first frame has been swapped to the screen.</summary>
+    public Action? FirstFrameShown { get; init; }
+
     /// <summary>Where raylib's own warnings go; null writes them to standard error.</summary>
     public Action<string>? NativeLog { get; init; }
 }

@@ -9,6 +9,8 @@ namespace Vantori.Platform.Logging;
 /// file in one write call on a file opened for appending, so windows sharing the log never cut each other's lines.
 /// Past <see cref="MaxBytes"/> the file becomes the one older file kept (".1") and a new one starts. Logging never
 /// throws: a line that cannot be written is dropped, and the first such loss gets one notice on standard error.
+/// While held (<see cref="Hold"/>, the start until its first frame) file lines wait in memory, so that stretch
+/// writes nothing to disk; they go out in one write, with the times they were logged at, on <see cref="Release"/>.
 /// </summary>
 public sealed class Log : ILog, IDisposable
 {
@@ -23,6 +25,10 @@ public sealed class Log : ILog, IDisposable
     private SafeFileHandle? _file;
     private FileStream? _managedFile;
     private bool _noticeGiven;
+    private List<byte[]>? _held;
+
+    /// <summary>Held lines beyond this many are written at once: a start that never shows a frame keeps no backlog.</summary>
+    public const int MaxHeldLines = 1000;
 
     /// <param name="filePath">The log file; null for the console only.</param>
     /// <param name="console">Where lines are echoed; standard output by default.</param>
@@ -87,8 +93,53 @@ public sealed class Log : ILog, IDisposable
                 return;
             }
             byte[] bytes = Utf8.GetBytes($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {line}\n");
+            if (_held is not null)
+            {
+                _held.Add(bytes);
+                if (_held.Count < MaxHeldLines) return;
+                WriteHeld();
+                return;
+            }
             if (Append(bytes) is { } problem) Notice(problem);
         }
+    }
+
+    /// <summary>Keeps file lines in memory until <see cref="Release"/> (or disposal, or a crash); the console still gets them at once.</summary>
+    public void Hold()
+    {
+        lock (_gate)
+        {
+            if (_path is null || _held is not null) return;
+            _held = [];
+        }
+        AppDomain.CurrentDomain.UnhandledException += ReleaseOnCrash;
+    }
+
+    /// <summary>Writes the held lines and ends the hold; later lines go straight to the file again.</summary>
+    public void Release()
+    {
+        lock (_gate)
+        {
+            WriteHeld();
+            _held = null;
+        }
+        AppDomain.CurrentDomain.UnhandledException -= ReleaseOnCrash;
+    }
+
+    private void ReleaseOnCrash(object? sender, UnhandledExceptionEventArgs e) => Release();
+
+    private void WriteHeld()
+    {
+        if (_held is not { Count: > 0 } held) return;
+        byte[] all = new byte[held.Sum(line => line.Length)];
+        int at = 0;
+        foreach (byte[] line in held)
+        {
+            line.CopyTo(all, at);
+            at += line.Length;
+        }
+        held.Clear();
+        if (Append(all) is { } problem) Notice(problem);
     }
 
     /// <summary>One whole line onto the end of the file; the problem when it could not be written.</summary>
@@ -186,6 +237,7 @@ public sealed class Log : ILog, IDisposable
 
     public void Dispose()
     {
+        Release();
         lock (_gate)
         {
             _file?.Dispose();

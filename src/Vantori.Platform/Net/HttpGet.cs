@@ -5,7 +5,8 @@ namespace Vantori.Platform.Net;
 
 /// <summary>
 /// GET over <see cref="HttpClient"/>. The whole request, body included, must finish within the timeout,
-/// and the body is counted while it streams in so a large or endless answer never fills memory.
+/// and the body is counted while it streams in so a large or endless answer never fills memory. The client is made
+/// on the first request: the networking code then loads seconds after the start instead of before the first frame.
 /// </summary>
 public sealed class HttpGet : IHttpGet, IDisposable
 {
@@ -13,7 +14,7 @@ public sealed class HttpGet : IHttpGet, IDisposable
     public const long DefaultMaxBytes = 64 * 1024;
 
     private readonly IMainThread _mainThread;
-    private readonly HttpClient _client;
+    private HttpClient? _client;
     private readonly CancellationTokenSource _disposed = new();
 
     public HttpGet(IMainThread mainThread, TimeSpan? timeout = null, long maxBytes = DefaultMaxBytes)
@@ -25,9 +26,6 @@ public sealed class HttpGet : IHttpGet, IDisposable
         _mainThread = mainThread;
         Timeout = limit;
         MaxBytes = maxBytes;
-        var handler = new SocketsHttpHandler { ConnectTimeout = limit, MaxAutomaticRedirections = 10 };
-        // Our own deadline covers the body too; the client's would stop at the headers.
-        _client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
     }
 
     public TimeSpan Timeout { get; }
@@ -42,13 +40,30 @@ public sealed class HttpGet : IHttpGet, IDisposable
             Deliver(onDone, HttpResult.NetworkError("Invalid URL: " + url));
             return;
         }
-        _ = Task.Run(async () => Deliver(onDone, await FetchAsync(uri)));
+        HttpClient client = Client();
+        _ = Task.Run(async () => Deliver(onDone, await FetchAsync(client, uri)));
     }
 
     public void Dispose()
     {
         _disposed.Cancel();
-        _client.Dispose();
+        _client?.Dispose();
+    }
+
+    private HttpClient Client()
+    {
+        if (_client is { } made) return made;
+        var handler = new SocketsHttpHandler { ConnectTimeout = Timeout, MaxAutomaticRedirections = 10 };
+        // Our own deadline covers the body too; the client's would stop at the headers.
+        var client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+        // Get runs on the main thread, but a second client made by a racing caller must not leak.
+        if (Interlocked.CompareExchange(ref _client, client, null) is { } other)
+        {
+            client.Dispose();
+            return other;
+        }
+        if (_disposed.IsCancellationRequested) client.Dispose();
+        return client;
     }
 
     private static bool TryParse(string? url, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Uri? uri)
@@ -62,13 +77,13 @@ public sealed class HttpGet : IHttpGet, IDisposable
 
     private void Deliver(Action<HttpResult> onDone, HttpResult result) => _mainThread.Post(() => onDone(result));
 
-    private async Task<HttpResult> FetchAsync(Uri uri)
+    private async Task<HttpResult> FetchAsync(HttpClient client, Uri uri)
     {
         try
         {
             using var deadline = CancellationTokenSource.CreateLinkedTokenSource(_disposed.Token);
             deadline.CancelAfter(Timeout);
-            using HttpResponseMessage response = await _client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, deadline.Token);
+            using HttpResponseMessage response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, deadline.Token);
             int status = (int)response.StatusCode;
             if (!response.IsSuccessStatusCode)
                 return HttpResult.HttpError(status, $"HTTP/{response.Version} {status} {response.ReasonPhrase}".TrimEnd());

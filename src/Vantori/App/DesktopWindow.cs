@@ -25,7 +25,8 @@ public static class DesktopWindow
 
     public static RaylibAudio CreateAudio(ILog log) => new(log.Info, log.Detail);
 
-    public static int Run(SceneHost host, IAutomation? automation, Action onStart, IReadOnlyList<IWidgetPainter>? painters = null)
+    public static int Run(SceneHost host, IAutomation? automation, Action onStart, IReadOnlyList<IWidgetPainter>? painters = null,
+        Action? firstFrameShown = null)
     {
         // The event system exists before the first screen starts, so its components can listen from their start on.
         var events = new UiEventSystem(host);
@@ -35,7 +36,7 @@ public static class DesktopWindow
         var loading = Task.Run(onStart);
         try
         {
-            return RunWindow(host, automation, painters, events, loading);
+            return RunWindow(host, automation, painters, events, loading, firstFrameShown);
         }
         finally
         {
@@ -44,7 +45,8 @@ public static class DesktopWindow
         }
     }
 
-    private static int RunWindow(SceneHost host, IAutomation? automation, IReadOnlyList<IWidgetPainter>? painters, UiEventSystem events, Task loading) =>
+    private static int RunWindow(SceneHost host, IAutomation? automation, IReadOnlyList<IWidgetPainter>? painters, UiEventSystem events, Task loading,
+        Action? firstFrameShown) =>
         RaylibWindow.Run(host, new WindowOptions
         {
             WaitUntilLoaded = () => WaitFor(loading, host),
@@ -55,6 +57,7 @@ public static class DesktopWindow
             EventSystem = events,
             Painters = painters ?? [new DiceViewRenderer(), new WheelPainter()],
             NativeLog = line => host.Log.Detail("raylib: " + line),
+            FirstFrameShown = firstFrameShown,
         });
 
     private static void WaitFor(Task loading, SceneHost host)

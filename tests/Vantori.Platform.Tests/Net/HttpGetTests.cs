@@ -176,6 +176,41 @@ public sealed class HttpGetTests : IDisposable
         Assert.Equal(HttpResultKind.NetworkError, result.Kind);
     }
 
+    [Fact]
+    public void A_client_disposed_before_any_request_still_answers_every_later_one_with_a_network_error()
+    {
+        var server = Own(TestHttpServer.Answering("200 OK", "1.2.0"));
+        var get = new HttpGet(_main);
+        get.Dispose();
+        get.Dispose();
+        var results = new List<HttpResult>();
+
+        get.Get(server.Url, results.Add);
+        get.Get(server.Url, results.Add);
+        _main.WaitAndDrain();
+        Thread.Sleep(100);
+        _main.Drain();
+
+        Assert.Equal(2, results.Count);
+        Assert.All(results, r => Assert.Equal(HttpResultKind.NetworkError, r.Kind));
+    }
+
+    [Fact]
+    public void The_first_request_makes_the_client_and_later_ones_one_after_another_or_side_by_side_all_succeed()
+    {
+        var server = Own(TestHttpServer.Answering("200 OK", "ok"));
+        var get = Own(new HttpGet(_main));
+
+        Assert.Equal("ok", Fetch(get, server.Url).Text);
+        var results = new List<HttpResult>();
+        get.Get(server.Url, results.Add);
+        get.Get(server.Url, results.Add);
+        for (int i = 0; i < 200 && results.Count < 2; i++) _main.WaitAndDrain(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(2, results.Count);
+        Assert.All(results, r => Assert.Equal("ok", r.Text));
+    }
+
     private HttpResult Fetch(HttpGet get, string url)
     {
         Own(get);
