@@ -103,7 +103,7 @@ public sealed class RaylibWindow
             RL.SetExitKey(KeyboardKey.Null);
             SetIcon(options.IconPath);
             FitToMonitor(canvas);
-            using var fonts = new FontSet(host.Log.Info);
+            using var fonts = options.Fonts?.Invoke() ?? new FontSet(host.Log.Info);
             if (!fonts.HasGlyphs) host.Log.Error("Fonts: no font could be found; text is drawn with the window's built-in font (Latin letters only)");
             using var renderer = new WidgetRenderer(fonts, host.Log, options.Painters);
             options.WaitUntilLoaded?.Invoke();

@@ -1,4 +1,5 @@
 using Vantori.Platform.Automation;
+using Vantori.Platform.Text;
 using Vantori.Platform.Widgets.Input;
 
 namespace Vantori.Platform.Raylib;
@@ -31,6 +32,9 @@ public sealed class WindowOptions
     /// screen on a worker while the window opens, and waits for it here.
     /// </summary>
     public Action? WaitUntilLoaded { get; init; }
+
+    /// <summary>The fonts, perhaps opened on a worker while the window opens; the window disposes them. Null opens them here.</summary>
+    public Func<FontSet>? Fonts { get; init; }
 
     /// <summary>Called once, right after the first frame has been swapped to the screen.</summary>
     public Action? FirstFrameShown { get; init; }

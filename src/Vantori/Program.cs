@@ -61,6 +61,7 @@ if (options.Script is not null)
 using var log = new Log(Path.Combine(paths.StateFolder, "vantori.log"));
 // Until the first frame shows, log lines wait in memory: the start writes nothing to disk.
 log.Hold();
+var fonts = DesktopWindow.BeginFonts(log);
 var prefs = new FilePreferences(Path.Combine(paths.ConfigFolder, "preferences.txt"), log);
 // The first screen's background picture decodes beside the rest of the start.
 var pictures = new BackgroundPictures(log);
@@ -85,4 +86,4 @@ if (displayCheck.GetAwaiter().GetResult() is { } glProblem)
 return DesktopWindow.Run(host, automation, onStart: () =>
 {
     VantoriApp.Start(host, options.Screen);
-}, firstFrameShown: log.Release);
+}, firstFrameShown: log.Release, fonts: fonts);

@@ -5,6 +5,7 @@ using Vantori.Platform.Media;
 using Vantori.Platform.Raylib;
 using Vantori.Platform.Raylib.Dice;
 using Vantori.Platform.Scenes;
+using Vantori.Platform.Text;
 using Vantori.Platform.Widgets.Input;
 using Vantori.UI;
 
@@ -23,10 +24,13 @@ public static class DesktopWindow
     /// <summary>The screen's size in pixels, known once the display check has reached it; null where it cannot tell.</summary>
     public static (int Width, int Height)? ScreenPixels => DisplayCheck.ScreenPixels;
 
+    /// <summary>Opens the fonts on a worker, beside the rest of the start; hand the task to <see cref="Run"/>.</summary>
+    public static Task<FontSet> BeginFonts(ILog log) => FontWarmUp.Begin(log.Info);
+
     public static RaylibAudio CreateAudio(ILog log) => new(log.Info, log.Detail);
 
     public static int Run(SceneHost host, IAutomation? automation, Action onStart, IReadOnlyList<IWidgetPainter>? painters = null,
-        Action? firstFrameShown = null)
+        Action? firstFrameShown = null, Task<FontSet>? fonts = null)
     {
         // The event system exists before the first screen starts, so its components can listen from their start on.
         var events = new UiEventSystem(host);
@@ -36,7 +40,7 @@ public static class DesktopWindow
         var loading = Task.Run(onStart);
         try
         {
-            return RunWindow(host, automation, painters, events, loading, firstFrameShown);
+            return RunWindow(host, automation, painters, events, loading, firstFrameShown, fonts);
         }
         finally
         {
@@ -46,7 +50,7 @@ public static class DesktopWindow
     }
 
     private static int RunWindow(SceneHost host, IAutomation? automation, IReadOnlyList<IWidgetPainter>? painters, UiEventSystem events, Task loading,
-        Action? firstFrameShown) =>
+        Action? firstFrameShown, Task<FontSet>? fonts) =>
         RaylibWindow.Run(host, new WindowOptions
         {
             WaitUntilLoaded = () => WaitFor(loading, host),
@@ -58,6 +62,7 @@ public static class DesktopWindow
             Painters = painters ?? [new DiceViewRenderer(), new WheelPainter()],
             NativeLog = line => host.Log.Detail("raylib: " + line),
             FirstFrameShown = firstFrameShown,
+            Fonts = fonts is null ? null : () => fonts.GetAwaiter().GetResult(),
         });
 
     private static void WaitFor(Task loading, SceneHost host)
