@@ -29,8 +29,17 @@ public static class LookSettings
     public static void SetTextSize(IPreferences prefs, int percent) =>
         prefs.SetInt(TextSizeKey, TextSizes.Contains(percent) ? percent : 100);
 
-    /// <summary>Builds every screen of <paramref name="host"/> in the stored look.</summary>
-    public static void Follow(SceneHost host) => host.ScreenBuilding += () => Apply(host.Prefs);
+    /// <summary>
+    /// Builds every screen of <paramref name="host"/> in the stored look. The objects kept across screens are moved
+    /// to it too: the look may be one that another window on the same folder stored.
+    /// </summary>
+    public static void Follow(SceneHost host) => host.ScreenBuilding += () =>
+    {
+        var shown = Theme.Palette;
+        float scale = Theme.TextScale;
+        Apply(host.Prefs);
+        if (Theme.Palette != shown || Theme.TextScale != scale) KeptRestyle.Apply(host, shown, Theme.Palette, Theme.TextScale / scale);
+    };
 
     public static void Apply(IPreferences prefs) => Theme.Use(Palette(prefs), TextSize(prefs) / 100f);
 }

@@ -79,6 +79,32 @@ public sealed class LookTests : IDisposable
         Assert.Equal("<absent>", app.Prefs.GetString(LookSettings.ThemeKey, "<absent>"));
     }
 
+    public static TheoryData<string> AfterAnotherWindow() => new() { "TextSize150Option", "DarkOption", "screen" };
+
+    /// <summary>
+    /// Another window on the folder stored the dark look while this one shows the light one: whatever builds this
+    /// window's screen again shows the stored look, the kept banner with it, and keeps what the other chose.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AfterAnotherWindow))]
+    public void A_look_stored_by_another_window_reaches_the_kept_banner_too_and_stays_stored(string action)
+    {
+        using var app = OpenDisplayPage();
+        app.Prefs.SetString(LookSettings.ThemeKey, "Dark");
+        var main = app.Host.Find("MainCanvas");
+
+        if (action == "screen") app.Host.LoadScreen(ScreenNames.RandomNumber);
+        else Press(app, action);
+        app.Host.Advance(0.1);
+
+        Assert.NotSame(main, app.Host.Find("MainCanvas"));
+        Assert.Equal("Dark", app.Prefs.GetString(LookSettings.ThemeKey, ""));
+        Assert.Equal(Palette.Dark.Card, app.Host.FindPath("AdBannerCanvas/Banner")!.GetComponent<Picture>()!.Color);
+        Assert.Equal(Palette.Dark.Ink, app.Host.FindPath("AdBannerCanvas/Banner/Text")!.GetComponent<Label>()!.Color);
+        float size = action == "TextSize150Option" ? 1.5f : 1f;
+        Assert.Equal(21 * size, app.Host.FindPath("AdBannerCanvas/Banner/Text")!.GetComponent<Label>()!.FontSize, 3);
+    }
+
     [Fact]
     public void The_text_size_grows_every_text_of_the_type_scale_on_the_screen_and_on_the_kept_banner_and_back()
     {

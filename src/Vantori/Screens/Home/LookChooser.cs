@@ -14,19 +14,20 @@ public sealed class LookChooser : Component
 {
     public const string PageName = "DisplayPage";
 
-    /// <summary>Chooses a palette and/or a text size (null keeps that one); a choice of what is shown does nothing.</summary>
+    /// <summary>
+    /// Chooses a palette and/or a text size (null keeps that one); a choice of what is shown does nothing. Only the
+    /// choice is stored, over what another window may have stored; the screen built again shows the stored look.
+    /// </summary>
     public void Choose(Palette? palette, int? textSize)
     {
         var prefs = Host.Prefs;
-        var oldPalette = LookSettings.Palette(prefs);
-        int oldSize = LookSettings.TextSize(prefs);
-        var newPalette = palette ?? oldPalette;
-        int newSize = textSize is { } s && LookSettings.TextSizes.Contains(s) ? s : oldSize;
-        if (newPalette == oldPalette && newSize == oldSize) return;
+        int shownSize = (int)MathF.Round(Theme.TextScale * 100);
+        bool newPalette = palette is not null && palette != Theme.Palette;
+        bool newSize = textSize is { } s && LookSettings.TextSizes.Contains(s) && s != shownSize;
+        if (!newPalette && !newSize) return;
 
-        LookSettings.SetPalette(prefs, newPalette);
-        LookSettings.SetTextSize(prefs, newSize);
-        KeptRestyle.Apply(Host, oldPalette, newPalette, newSize / (float)oldSize);
+        if (newPalette) LookSettings.SetPalette(prefs, palette!);
+        if (newSize) LookSettings.SetTextSize(prefs, textSize!.Value);
 
         var host = Host;
         void Reopen()
