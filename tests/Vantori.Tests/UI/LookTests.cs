@@ -21,9 +21,9 @@ public sealed class LookTests : IDisposable
 
     private static Color32 CanvasColour(SceneHost host) => host.FindPath("BackgroundCanvas/Background")!.GetComponent<Picture>()!.Color;
 
-    private static AppFixture OpenDisplayPage()
+    private static AppFixture OpenDisplayPage(string language = "English")
     {
-        var app = new AppFixture().Start();
+        var app = new AppFixture(language: language).Start();
         app.Host.Advance(0.5);
         Press(app, "SettingsButton");
         app.Host.Advance(0.5);
@@ -65,6 +65,27 @@ public sealed class LookTests : IDisposable
         Assert.Equal(Palette.Light.Canvas, CanvasColour(app.Host));
         Assert.Equal(Palette.Light.Card, app.Host.FindPath("AdBannerCanvas/Banner")!.GetComponent<Picture>()!.Color);
         Assert.Equal(Palette.Light.Ink, app.Host.FindPath("AdBannerCanvas/Banner/Text")!.GetComponent<Label>()!.Color);
+    }
+
+    [Theory]
+    [InlineData("English", false)]
+    [InlineData("Arabic", true)]
+    [InlineData("Chinese", false)]
+    public void The_check_mark_of_each_current_choice_stands_in_its_top_corner_at_the_reading_start(string language, bool fromRight)
+    {
+        using var app = OpenDisplayPage(language);
+        foreach (string option in new[] { "LightOption", "TextSize100Option" })
+        {
+            var card = LayoutCheck.OnCanvas(app.Host.FindPath(option)!);
+            // The drawn disc, wherever under the mark it is.
+            var disc = app.Host.FindPath(option + "/Check")!.SelfAndDescendants().First(o => o.GetComponent<Picture>() is not null);
+            var mark = LayoutCheck.OnCanvas(disc);
+            float start = fromRight ? card.Right - mark.Right : mark.X - card.X;
+            float end = fromRight ? mark.X - card.X : card.Right - mark.Right;
+            Assert.True(start < end, $"{language}: the mark of {option} {mark} stands away from the reading start of {card}");
+            Assert.InRange(start, 0, 8);
+            Assert.InRange(mark.Y - card.Y, 0, 8);
+        }
     }
 
     [Fact]
