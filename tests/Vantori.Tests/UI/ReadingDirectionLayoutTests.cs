@@ -4,23 +4,13 @@ using Vantori.Platform.Widgets;
 using Vantori.Screens;
 using Vantori.Tests.Support;
 using Vantori.UI;
+using static Vantori.Tests.UI.LayoutCheck;
 
 namespace Vantori.Tests.UI;
 
 /// <summary>Where things stand on the canvas in either reading direction, and after switching between them.</summary>
 public class ReadingDirectionLayoutTests
 {
-    private static RectF OnCanvas(GameObject obj)
-    {
-        var m = obj.Rect.LocalToCanvas;
-        var size = obj.Rect.Size;
-        var a = Vector2.Transform(Vector2.Zero, m);
-        var b = Vector2.Transform(size, m);
-        return new RectF(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Abs(b.X - a.X), Math.Abs(b.Y - a.Y));
-    }
-
-    private static bool Overlap(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
-
     private static GameObject Obj(AppFixture app, string path) => app.Host.FindPath(path) ?? throw new InvalidOperationException("no " + path);
 
     [Theory]
