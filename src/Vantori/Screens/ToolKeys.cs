@@ -5,7 +5,7 @@ namespace Vantori.Screens;
 
 /// <summary>
 /// A tool screen's keyboard shortcuts: keys that no field or focused widget took run the screen's actions
-/// (Space draws or rolls). It listens to the window's event system once that is there.
+/// (Space draws or rolls) while nothing covers the screen. It listens to the window's event system once that is there.
 /// </summary>
 public sealed class ToolKeys : Component
 {
@@ -46,5 +46,9 @@ public sealed class ToolKeys : Component
         if (_events is not null) _events.KeyPressed += OnKey;
     }
 
-    private void OnKey(UiKey key) => Handle(key);
+    // A dialog, drawer or sheet over the screen has the keys: Space must not draw on the tool beneath it.
+    private void OnKey(UiKey key)
+    {
+        if (UiVisibility.IsShown(GameObject)) Handle(key);
+    }
 }

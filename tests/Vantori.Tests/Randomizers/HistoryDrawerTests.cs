@@ -42,6 +42,36 @@ public class HistoryDrawerTests
         app.Host.Advance(NumberRoll.Seconds + 0.1);
     }
 
+    /// <summary>Draws as the draw button does, whatever covers it: a second window or a script can draw while the drawer is open.</summary>
+    private static void DrawBeneath(AppFixture app)
+    {
+        app.Host.FindPath("RandomNumber/GenerateButton")!.GetComponent<Button>()!.Press();
+        app.Host.Advance(NumberRoll.Seconds + 0.1);
+    }
+
+    [Theory]
+    [InlineData(ScreenNames.RandomNumber)]
+    [InlineData(ScreenNames.RandomLetter)]
+    [InlineData(ScreenNames.Dice)]
+    public void Space_with_the_drawer_open_draws_nothing_beneath_it_and_draws_again_once_it_is_closed(string screen)
+    {
+        using var app = Flat(screen);
+        var events = ToolEvents.Attach(app);
+        var history = ResultHistory.Of(app.Host);
+        DrawNumber(app, events);
+        Assert.Equal(1, history.SessionCount(screen));
+
+        OpenByHeader(app);
+        events.Key(UiKey.Space);
+        app.Host.Advance(NumberRoll.Seconds + 0.1);
+        Assert.Equal(1, history.SessionCount(screen));
+
+        Drawer(app).Close();
+        app.Host.Advance(0.5);
+        DrawNumber(app, events);
+        Assert.Equal(2, history.SessionCount(screen));
+    }
+
     [Fact]
     public void The_drawer_lists_this_runs_numbers_newest_first_with_their_times_and_lists_a_new_one_while_open()
     {
@@ -62,7 +92,7 @@ public class HistoryDrawerTests
         Assert.All(listed, r => Assert.Matches(@"^\d\d:\d\d:\d\d$", r.Time));
         Assert.True(app.Host.FindPath(HistoryDrawerLayer.LayerName + "/HistoryPanel/List/Rows/Heading0")!.ActiveSelf);
 
-        DrawNumber(app, events);
+        DrawBeneath(app);
         Assert.Equal(number.Text!.Text, drawer.Listed.First().Text);
         Assert.Equal(4, drawer.Count.Listed);
     }
@@ -287,7 +317,7 @@ public class HistoryDrawerTests
         Assert.Equal(["This session", "Earlier"], headings);
 
         // Twenty more of this run: the older ones are reached page by page.
-        for (int i = 0; i < 40; i++) DrawNumber(app, events);
+        for (int i = 0; i < 40; i++) DrawBeneath(app);
         Assert.Equal((HistoryDrawer.PageSize, 70), drawer.Count);
         var more = Button(app, "MoreButton");
         Assert.True(more.GameObject.ActiveSelf);
