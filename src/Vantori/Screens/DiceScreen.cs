@@ -86,7 +86,7 @@ public sealed partial class DiceScreen : ScreenDefinition
         var sumBox = Ui.Card(rollRow, "SumBox").GameObject;
         sumBox.AsColumn(0, padding: new Padding(6, 6, 6, 4)).Width = 124;
         var sumCaption = Ui.Phrase(sumBox, "Caption", "Dice/Sum", Theme.CaptionSize, Theme.InkSoft, bold: true);
-        sumCaption.Sized(height: 20);
+        sumCaption.Sized(height: 20 * Theme.TextScale);
         var sum = Ui.Text(sumBox, "Sum", "–", 40, Theme.Darken(Theme.Dice, 0.1f), bold: true);
         sum.Sized().Grows();
         var roll = Ui.Button(rollRow, "RollButton", "Dice/Roll", Theme.Dice, fontSize: Theme.HeadingSize);

@@ -38,7 +38,7 @@ public sealed class HomeScreen : ScreenDefinition
         veil.GameObject.Sized();
         veil.RaycastTarget = false;
         var titles = Ui.Column(titleBlock, 0, Align.Center, padding: new Padding(0, 10, 0, 0)).GameObject.Sized();
-        var title = Ui.Phrase(titles, "AppTitle", "Home/AppTitle", 64, Theme.Primary, bold: true);
+        var title = Ui.Phrase(titles, "AppTitle", "Home/AppTitle", Theme.DisplaySize, Theme.Primary, bold: true);
         title.Sized(440, 80);
         var tagline = Ui.Phrase(titles, "Tagline", "Home/Tagline", Theme.BodySize, Theme.InkSoft);
         tagline.Sized(460, 40);
@@ -115,7 +115,7 @@ public sealed class HomeScreen : ScreenDefinition
         info.Button2String = "Common/Ok";
         info.GameObject.Find("PopUpPanel/ContentUI/ButtonsPannel/Button2")!.SetActive(false);
 
-        var button = Ui.IconButton(main, "InfoButton", "i", info.OnOpenButtonClick, Theme.Card, Theme.Primary, 30);
+        var button = Ui.IconButton(main, "InfoButton", "i", info.OnOpenButtonClick, Theme.Card, Theme.Primary, Theme.IconSize);
         button.Sized(56, 56).Aligned(Align.End);
         button.GameObject.AddComponent(new DescriptionReadedCheck
         {
@@ -135,7 +135,7 @@ public sealed class HomeScreen : ScreenDefinition
         tile.GradientBottom = Theme.Darken(color, 0.15f);
         tile.GameObject.AsColumn(0, padding: new Padding(6, 10, 6, 10)).Grow = 1;
         tile.GameObject.AddComponent(new Button()).OnClick.BindScreen(() => switcher.WechselZuMenu(screenName));
-        var icon = Ui.Text(tile.GameObject, "Icon", symbol, 64, Theme.OnPrimary.WithAlpha(0.9f), bold: true);
+        var icon = Ui.Text(tile.GameObject, "Icon", symbol, Theme.DisplaySize, Theme.OnPrimary.WithAlpha(0.9f), bold: true);
         icon.Sized(height: 86);
         icon.RaycastTarget = false;
         Ui.Space(tile.GameObject);

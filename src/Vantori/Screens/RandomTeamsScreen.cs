@@ -144,7 +144,7 @@ public sealed class RandomTeamsScreen : ScreenDefinition
             option.AsStack();
             option.Sized(ChoiceSize, ChoiceSize);
             option.AddComponent(new Button()).OnClick.BindScreen(() => teams.ChooseTeam(count));
-            var number = Ui.Text(option, "Number", k.ToString(CultureInfo.InvariantCulture), 48, Theme.Darken(color, 0.2f), bold: true);
+            var number = Ui.Text(option, "Number", k.ToString(CultureInfo.InvariantCulture), Theme.FigureSize, Theme.Darken(color, 0.2f), bold: true);
             number.Sized();
             number.RaycastTarget = false;
             // The chosen count: a thick ring in the team colour and a tick badge on the corner at the reading end.

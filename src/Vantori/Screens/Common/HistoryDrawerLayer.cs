@@ -95,23 +95,23 @@ public static class HistoryDrawerLayer
         empty.RaycastTarget = false;
 
         var more = Ui.Button(sheet, "MoreButton", "History/More", Theme.PrimarySoft, null, Theme.Primary, Theme.SmallSize, Theme.RadiusSmall);
-        more.Sized(height: 48);
+        more.Sized(height: 48 * Theme.TextScale);
         more.GameObject.SetActive(false);
 
         // Copy and put back side by side in reading order; clear below, or its confirmation in its place.
-        var actions = Ui.Row(sheet, Theme.Gap, Align.Fill).GameObject.Sized(height: ActionHeight);
+        var actions = Ui.Row(sheet, Theme.Gap, Align.Fill).GameObject.Sized(height: ActionHeight * Theme.TextScale);
         var copyButton = Ui.Button(actions, "CopyButton", "History/Copy", Theme.Primary, null, Theme.OnPrimary, Theme.SmallSize);
         copyButton.Sized().Grows();
         var undoButton = Ui.Button(actions, "UndoButton", "History/Undo", Theme.PrimarySoft, null, Theme.Primary, Theme.SmallSize);
         undoButton.Sized().Grows();
 
         var clear = Ui.Button(sheet, "ClearButton", "History/Clear", Theme.CardSoft, null, Theme.Danger, Theme.SmallSize);
-        clear.Sized(height: ActionHeight);
+        clear.Sized(height: ActionHeight * Theme.TextScale);
         var confirm = sheet.AddChild("ConfirmClear");
-        confirm.AsColumn(8).Height = 40 + 8 + ActionHeight;
+        confirm.AsColumn(8).Height = (40 + ActionHeight) * Theme.TextScale + 8;
         var question = Ui.Phrase(confirm, "Question", "History/ClearQuestion", Theme.SmallSize, Theme.Ink, bold: true);
-        question.Sized(height: 40);
-        var answers = Ui.Row(confirm, Theme.Gap, Align.Fill).GameObject.Sized(height: ActionHeight);
+        question.Sized(height: 40 * Theme.TextScale);
+        var answers = Ui.Row(confirm, Theme.Gap, Align.Fill).GameObject.Sized(height: ActionHeight * Theme.TextScale);
         var cancel = Ui.Button(answers, "CancelClearButton", "Common/Cancel", Theme.CardSoft, null, Theme.Ink, Theme.SmallSize);
         cancel.Sized().Grows();
         var yes = Ui.Button(answers, "ConfirmClearButton", "History/ClearYes", Theme.Danger, null, Theme.OnPrimary, Theme.SmallSize);

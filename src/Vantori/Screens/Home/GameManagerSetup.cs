@@ -153,7 +153,7 @@ public static class GameManagerSetup
         var saved = Ui.Chip(save.GameObject, "CheckMarkSaved", Theme.Success, Theme.OnPrimary, Theme.CaptionSize);
         saved.GameObject.AddComponent(new PhraseText { PhraseName = "Settings/Saved" });
         var tag = saved.GameObject.Parent!;
-        tag.Rect.Place(new Vector2(0.5f, 0), new Vector2(120, 30), new Vector2(0, -8), new Vector2(0.5f, 1));
+        tag.Rect.Place(new Vector2(0.5f, 0), new Vector2(120, 30) * Theme.TextScale, new Vector2(0, -8), new Vector2(0.5f, 1));
         tag.SetActive(false);
 
         manager.CheckMarkSaved = tag;

@@ -43,7 +43,7 @@ public static class OnlineBanner
         var chip = Ui.Chip(panel, "AdChip", Theme.PrimarySoft, Theme.Primary, Theme.CaptionSize);
         chip.GameObject.AddComponent(new PhraseText { PhraseName = "Ads/Label" });
         var tag = chip.GameObject.Parent!;
-        tag.Sized(86, 34);
+        tag.Sized(86 * Theme.TextScale, 34 * Theme.TextScale);
         chip.RaycastTarget = false;
         tag.GetComponent<Picture>()!.RaycastTarget = false;
 

@@ -187,7 +187,7 @@ public static class SettingsMenu
 
             var badge = Ui.Disc(row, "Icon", color);
             badge.Sized(56, 56);
-            var glyph = Ui.Text(badge.GameObject, "Glyph", icon, 26, Theme.OnPrimary, bold: true);
+            var glyph = Ui.Text(badge.GameObject, "Glyph", icon, Theme.BodySize, Theme.OnPrimary, bold: true);
             glyph.GameObject.Stretched();
             glyph.RaycastTarget = false;
 

@@ -63,6 +63,9 @@ public static class Theme
     public static float SmallSize => 21 * TextScale;
     public static float CaptionSize => 18 * TextScale;
     public static float ResultSize => 150 * TextScale;
+    public static float DisplaySize => 64 * TextScale;
+    public static float FigureSize => 48 * TextScale;
+    public static float IconSize => 30 * TextScale;
 
     // Shapes.
     public const float Radius = 22;
