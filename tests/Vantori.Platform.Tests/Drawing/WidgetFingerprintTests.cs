@@ -122,4 +122,60 @@ public class WidgetFingerprintTests
         Assert.Equal(before, Print(obj));
         Assert.Equal(Print(Widget()), before);
     }
+
+    /// <summary>Settable fields the drawing does not read; each is left out on purpose.</summary>
+    private static readonly HashSet<string> NotDrawn =
+    [
+        "Graphic.RaycastTarget", "Button.Focusable", "Slider.Interactable",
+        "InputField.ContentType", "InputField.CharacterLimit", "InputField.Interactable", "InputField.PasteInterceptor",
+    ];
+
+    public static TheoryData<string> SettableLooks()
+    {
+        var names = new TheoryData<string>();
+        foreach (var type in new[] { typeof(Picture), typeof(Shadow), typeof(Label), typeof(RichLabel), typeof(Button), typeof(Slider), typeof(InputField) })
+            foreach (var property in type.GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+                if (property.SetMethod is { IsPublic: true } && property.DeclaringType != typeof(Component)
+                    && !NotDrawn.Contains($"{property.DeclaringType!.Name}.{property.Name}"))
+                    names.Add($"{type.Name}.{property.Name}");
+        return names;
+    }
+
+    /// <summary>
+    /// Every public settable field of the drawn widgets moves the fingerprint, found by reflection: a field added
+    /// later that the drawing reads fails here until the fingerprint reads it too (or it is listed as not drawn).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SettableLooks))]
+    public void Each_settable_field_of_a_drawn_widget_moves_the_fingerprint(string name)
+    {
+        string[] parts = name.Split('.');
+        var type = typeof(Picture).Assembly.GetType($"Vantori.Platform.Widgets.{parts[0]}")!;
+        var obj = new GameObject("Parent").AddChild("Widget");
+        var component = (Component)Activator.CreateInstance(type)!;
+        obj.AddComponent(component);
+        if (component is Label label) label.Text = "Hello";
+        if (component is Slider slider) slider.SetValueWithoutNotify(0.5f);
+        if (component is Picture picture) picture.Color = Color32.White;
+        if (component is Shadow) obj.AddComponent(new Picture { Color = Color32.White });
+        var property = type.GetProperty(parts[1])!;
+        ulong before = Print(obj);
+        property.SetValue(component, Other(property.PropertyType, property.GetValue(component)));
+        Assert.NotEqual(before, Print(obj));
+    }
+
+    private static object? Other(Type type, object? value) => value switch
+    {
+        bool b => !b,
+        int i => i + 1,
+        float f => f + 0.5f,
+        string s => s + "x",
+        Color32 c => new Color32((byte)(c.R ^ 1), c.G, c.B, c.A),
+        Vector2 v => v + Vector2.One,
+        Enum e => Enum.GetValues(type).Cast<object>().First(o => !o.Equals(e)),
+        null when Nullable.GetUnderlyingType(type) == typeof(Color32) => Color32.Black,
+        null when type == typeof(Sprite) => Sprite.FromPixels("dot", new PictureData(1, 1, [1, 2, 3, 255])),
+        null when type == typeof(ColorGradient) => new ColorGradient("Test", Color32.Black, Color32.White),
+        _ => throw new InvalidOperationException($"no other value of {type.Name} to try: teach the test one"),
+    };
 }
