@@ -83,12 +83,15 @@ internal sealed class KeptPictures : IDisposable
         else RL.EndBlendMode();
     }
 
+    /// <summary>Gives a slot's texture back; it is made again when the slot is next drawn into.</summary>
+    public void Free(int slot)
+    {
+        if (_targets[slot].Id != 0) RL.UnloadRenderTexture(_targets[slot]);
+        _targets[slot] = default;
+    }
+
     public void Dispose()
     {
-        for (int i = 0; i < _targets.Length; i++)
-        {
-            if (_targets[i].Id != 0) RL.UnloadRenderTexture(_targets[i]);
-            _targets[i] = default;
-        }
+        for (int i = 0; i < _targets.Length; i++) Free(i);
     }
 }

@@ -122,6 +122,8 @@ public sealed class WidgetRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         LastReused = Caching ? _planner.LastReused : 0;
+        for (int slot = 0; slot < _planner.SlotCount; slot++)
+            if (!_planner.Holds(slot)) _kept.Free(slot);
     }
 
     /// <summary>

@@ -29,11 +29,16 @@ public sealed class StillRunPlanner
     private readonly List<DrawStep> _steps = new();
     private readonly List<(int Start, int End, int Weight)> _still = new();
     private readonly bool[] _taken;
+    private readonly long[] _usedAt;
+
+    /// <summary>Planned frames after which a kept picture nobody used is given up (its texture is the window's size).</summary>
+    public const int IdleSlotFrames = 30;
 
     public StillRunPlanner(int slots = DefaultSlots)
     {
         _slots = new Slot?[Math.Max(0, slots)];
         _taken = new bool[_slots.Length];
+        _usedAt = new long[_slots.Length];
     }
 
     public int SlotCount => _slots.Length;
@@ -47,6 +52,9 @@ public sealed class StillRunPlanner
         Array.Clear(_slots);
         _last.Clear();
     }
+
+    /// <summary>Whether a slot holds a picture; one given up (unused for <see cref="IdleSlotFrames"/>) can free its texture.</summary>
+    public bool Holds(int slot) => _slots[slot] is not null;
 
     /// <summary>The objects and fingerprints a slot's picture was drawn from, or null when it holds none.</summary>
     public IReadOnlyList<(GameObject Object, ulong Fingerprint)>? KeptIn(int slot) => _slots[slot]?.Items;
@@ -114,6 +122,11 @@ public sealed class StillRunPlanner
                 : (item.Fingerprint, _frame);
         (_last, _spare) = (_spare, _last);
         LastReused = _steps.Count(s => s.Kind == DrawStepKind.Reuse);
+        for (int s = 0; s < _slots.Length; s++)
+        {
+            if (_taken[s]) _usedAt[s] = _frame;
+            else if (_slots[s] is not null && _frame - _usedAt[s] > IdleSlotFrames) _slots[s] = null;
+        }
         return _steps;
     }
 

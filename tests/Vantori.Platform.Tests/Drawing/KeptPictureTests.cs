@@ -190,6 +190,21 @@ public class KeptPictureTests
     }
 
     [Fact]
+    public void A_picture_kept_above_a_glide_is_given_up_once_nothing_uses_it()
+    {
+        var stage = Build();
+        stage.Frames(StillRunPlanner.SettleFrames + 3);
+        // The card turns for a while: the rows above it become a kept picture of their own.
+        stage.Host.Tweens.RotateAround(stage.Card.GameObject, Vector3.UnitZ, 360, 1f);
+        stage.Frames(StillRunPlanner.SettleFrames + 10);
+        Assert.Equal(2, Enumerable.Range(0, stage.Planner.SlotCount).Count(stage.Planner.Holds));
+        stage.Frames(60 + StillRunPlanner.SettleFrames + StillRunPlanner.IdleSlotFrames + 2);
+        // Still again: one picture of everything, the others given back.
+        Assert.Single(stage.Steps);
+        Assert.Equal(1, Enumerable.Range(0, stage.Planner.SlotCount).Count(stage.Planner.Holds));
+    }
+
+    [Fact]
     public void Forgetting_drops_every_kept_picture()
     {
         var stage = Build();
