@@ -175,7 +175,8 @@ public class NamesFlowTests
         names.Press(names.Button("NamedListsSheet/Card/List0/LoadListButton"));
 
         Assert.Equal(Enumerable.Range(1, 10).Select(i => "P" + i), names.Shown);
-        Assert.Equal(NamePaste.TooManyPhrase, names.Banner.ContentString);
+        Assert.Equal(NamedListsSheet.TooManyPhrase, names.Banner.ContentString);
+        Assert.Equal("Einige Namen der Liste passten nicht mehr hinein und wurden weggelassen.", app.Host.Phrases.Lookup(names.Banner.ContentString));
 
         names.Press(names.Button("NameEntry/EntryCard/ListsButton"));
         names.Press(names.Button("NamedListsSheet/Card/List0/DeleteListButton"));

@@ -109,7 +109,7 @@ public class PhraseFitTests(MeasuredText text) : IClassFixture<MeasuredText>
         string[] messages =
         [
             "Text/ChooseValue1to10", "Text/ChooseValue1to20", "Beschreibungen/NoNamesEntered", "Beschreibung/NoNamesSaved",
-            NamePaste.TooManyPhrase, "Number/NoNegativeNumbers", "Number/EnterWholeNumbers",
+            NamePaste.TooManyPhrase, NamedListsSheet.TooManyPhrase, "Number/NoNegativeNumbers", "Number/EnterWholeNumbers",
         ];
         foreach (string title in titles)
             foreach (string message in messages)

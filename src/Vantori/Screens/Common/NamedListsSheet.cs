@@ -14,6 +14,9 @@ namespace Vantori.Screens.Common;
 /// </summary>
 public sealed class NamedListsSheet
 {
+    /// <summary>The banner's text when a list holds more names than the tool takes: a list is loaded, not pasted.</summary>
+    public const string TooManyPhrase = "Lists/NamesDidNotFit";
+
     private const float RowHeight = 56, ButtonWidth = 130, OpenWidth = 260;
 
     private readonly NamesFlow _flow;
@@ -99,7 +102,7 @@ public sealed class NamedListsSheet
     {
         if (Store.Find(name) is not { } list) return;
         _flow.Fill(list.Names);
-        if (list.Names.Count > _flow.MaxCount) _flow.Banner?.PopUpNotification("Notification/InvalidInput", NamePaste.TooManyPhrase);
+        if (list.Names.Count > _flow.MaxCount) _flow.Banner?.PopUpNotification("Notification/InvalidInput", TooManyPhrase);
         _sheet.Hide();
     }
 
