@@ -28,10 +28,13 @@ public static class LayoutCheck
     public static bool Inside(RectF inner, RectF outer) =>
         inner.X >= outer.X - Slack && inner.Y >= outer.Y - Slack && inner.Right <= outer.Right + Slack && inner.Bottom <= outer.Bottom + Slack;
 
-    /// <summary>Fails with the first child that leaves its container or the canvas, or covers a neighbour.</summary>
-    public static void Tidy(GameObject root)
+    /// <summary>
+    /// Fails with the first child that leaves its container or the canvas, or covers a neighbour. A layer that
+    /// fills the window passes the window's <paramref name="area"/> instead of the canvas.
+    /// </summary>
+    public static void Tidy(GameObject root, RectF? area = null)
     {
-        var canvas = new RectF(0, 0, RectTransform.CanvasSize.X, RectTransform.CanvasSize.Y);
+        var canvas = area ?? new RectF(0, 0, RectTransform.CanvasSize.X, RectTransform.CanvasSize.Y);
         foreach (var obj in ActiveBelow(root))
         {
             if (obj.GetComponent<Container>() is not { } container) continue;

@@ -168,6 +168,37 @@ public class PresenterViewTests
         for (int t = 0; t < 3; t++) Assert.Equal(string.Join(wide ? "\n" : ", ", again[t]), LabelAt(app, $"Team{t + 1}/Members").Text);
     }
 
+    [Theory]
+    [InlineData("English", true, true)]
+    [InlineData("English", false, true)]
+    [InlineData("Arabic", true, true)]
+    [InlineData("Arabic", false, true)]
+    [InlineData("English", true, false)]
+    [InlineData("Arabic", false, false)]
+    public void Its_containers_keep_every_part_inside_the_window_and_apart_from_its_neighbours(string language, bool wide, bool teams)
+    {
+        using var app = new AppFixture(language: language).Start(ScreenNames.RandomTeams);
+        var area = wide ? Wide : Portrait;
+        var (events, _, view) = Open(app, area);
+        if (teams)
+        {
+            var screen = TeamsScreenDriver.Open(app);
+            screen.Names("Anna", "Ben", "Cem", "Dana", "Emil", "Fay", "Gus");
+            screen.Choose(4);
+            screen.Make();
+        }
+        events.Key(UiKey.P);
+        Frame(app);
+        Assert.True(view.IsShowing);
+        LayoutCheck.Tidy(view.Surface, area);
+
+        // The header in reading order: the title at the start, the close button at the far end.
+        var title = OnCanvas(LabelAt(app, "Title").GameObject);
+        var close = OnCanvas(app.Host.FindPath(PresenterView.LayerName + "/Presenter/CloseButton")!);
+        Assert.Equal(language == "Arabic", close.X < title.X);
+        Assert.True(close.Y >= area.Y && close.Right <= area.Right + 0.5f && close.X >= area.X - 0.5f);
+    }
+
     [Fact]
     public void Number_nothing_before_the_first_draw_then_the_number_and_the_next_draw_replaces_it()
     {

@@ -28,9 +28,15 @@ public sealed class PresenterView : Component
     private const float LineHeight = 1.3f;
 
     private readonly GameObject[] _teams = new GameObject[MaxTeams];
+    private readonly Flow[] _teamFlows = new Flow[MaxTeams];
     private GameObject _layer = null!;
     private GameObject _surface = null!;
     private GameObject _accent = null!;
+    private Stack _body = null!;
+    private Row _header = null!;
+    private Column _resultLayer = null!;
+    private Column _detailLayer = null!;
+    private Flow _teamList = null!;
     private Label _title = null!;
     private Label _result = null!;
     private Label _detail = null!;
@@ -123,26 +129,43 @@ public sealed class PresenterView : Component
         if (key == UiKey.P) Toggle();
     }
 
+    // A column: the accent strip, then the body. The body stacks the frame (header, room, hint) with the
+    // result layers over the room between, so a result's line box may reach into the margins around it.
     private void Build(LoadedScreen screen, string titlePhrase, Color32 color)
     {
         _layer = Ui.Layer(screen, LayerName, SortOrder, active: false);
         _layer.GetComponent<Canvas>()!.FillsWindow = true;
         _surface = Ui.Panel(_layer, "Presenter", Theme.Card, 0).GameObject;
         _surface.AddComponent(new Button()).OnClick.BindScreen(Pick);
+        _surface.AsColumn(0);
         var accent = Ui.Panel(_surface, "Accent", color, 0);
         accent.RaycastTarget = false;
         _accent = accent.GameObject;
-        _title = Quiet(Ui.Phrase(_surface, "Title", titlePhrase, Theme.BodySize, Theme.InkSoft, bold: true, align: TextAlign.Auto));
+        _body = Ui.Stack(_surface);
+        _body.GameObject.Grows();
+
+        var frame = Ui.Column(_body.GameObject, 0);
+        _header = Ui.Row(frame.GameObject, 0, cross: Align.Fill);
+        _title = Quiet(Ui.Phrase(_header.GameObject, "Title", titlePhrase, Theme.BodySize, Theme.InkSoft, bold: true, align: TextAlign.Auto));
         _title.Wrap = false;
-        _close = Ui.IconButton(_surface, "CloseButton", "×", Hide, Theme.CardSoft, Theme.Ink);
-        _fullScreen = Ui.IconButton(_surface, FullScreenButton.Name, FullScreenButton.Glyph, () => FullScreenButton.Toggle(screen.Host), Theme.CardSoft, Theme.Ink);
-        _result = Quiet(Ui.Text(_surface, "Result", "", Theme.ResultSize, Theme.Ink, bold: true));
+        _fullScreen = Ui.IconButton(_header.GameObject, FullScreenButton.Name, FullScreenButton.Glyph, () => FullScreenButton.Toggle(screen.Host), Theme.CardSoft, Theme.Ink);
+        _close = Ui.IconButton(_header.GameObject, "CloseButton", "×", Hide, Theme.CardSoft, Theme.Ink);
+        Ui.Space(frame.GameObject);
+        // In two lines where one is too narrow (a tall window in German).
+        _hint = Quiet(Ui.Phrase(frame.GameObject, "Hint", "Presenter/Hint", Theme.SmallSize, Theme.InkFaint));
+
+        _resultLayer = Ui.Column(_body.GameObject, 0);
+        _result = Quiet(Ui.Text(_resultLayer.GameObject, "Result", "", Theme.ResultSize, Theme.Ink, bold: true));
         _result.Wrap = false;
-        _detail = Quiet(Ui.Text(_surface, "Detail", "", Theme.HeadingSize, Theme.InkSoft, bold: true));
+        _detailLayer = Ui.Column(_body.GameObject, 0, main: Align.End);
+        _detail = Quiet(Ui.Text(_detailLayer.GameObject, "Detail", "", Theme.HeadingSize, Theme.InkSoft, bold: true));
         _detail.Wrap = false;
+
+        _teamList = Ui.Flow(_body.GameObject, across: true, 0);
         for (int i = 0; i < MaxTeams; i++)
         {
-            var team = _surface.AddChild("Team" + (i + 1));
+            var team = _teamList.GameObject.AddChild("Team" + (i + 1));
+            _teamFlows[i] = team.AsFlow(across: false, 0);
             var chip = Ui.Panel(team, "Chip", Theme.TeamColors[i % Theme.TeamColors.Length], Theme.RadiusSmall);
             chip.RaycastTarget = false;
             Quiet(Ui.Text(chip.GameObject, "Title", "", Theme.HeadingSize, Theme.OnPrimary, bold: true)).GameObject.Stretched(6);
@@ -150,8 +173,6 @@ public sealed class PresenterView : Component
             team.SetActive(false);
             _teams[i] = team;
         }
-        // In two lines where one is too narrow (a tall window in German).
-        _hint = Quiet(Ui.Phrase(_surface, "Hint", "Presenter/Hint", Theme.SmallSize, Theme.InkFaint));
         // Laid out from the start, so every label has its box and size before the view is first opened.
         var phrases = screen.Host.Phrases;
         _titlePhrase = titlePhrase;
@@ -186,84 +207,89 @@ public sealed class PresenterView : Component
         float w = area.Width, h = area.Height, side = Math.Min(w, h);
         float pad = 0.035f * side, gap = 0.02f * side;
         float button = Math.Clamp(0.075f * side, 48, 110);
+        // The one object placed by hand: the surface covers the window, whatever the canvas.
         _surface.Box(area.X, area.Y, w, h);
         float accent = Math.Max(6, 0.012f * h);
-        _accent.Box(0, 0, w, accent);
+        _accent.Sized(height: accent);
+        _body.Padding = Padding.All(pad);
 
-        float top = accent + pad;
-        // Mirrored for a right-to-left reading: x measured from the other side.
-        float X(float x, float width) => rightToLeft ? w - x - width : x;
-        _close.GameObject.Box(X(w - pad - button, button), top, button, button);
-        _fullScreen.GameObject.Box(X(w - pad - 2 * button - gap, button), top, button, button);
+        _header.Spacing = gap;
+        _header.Sized(height: button);
+        _close.Sized(button, button);
+        _fullScreen.Sized(button, button);
         _close.GameObject.GetComponentInChildren<Label>()!.FontSize = button * 0.55f;
         _fullScreen.GameObject.GetComponentInChildren<Label>()!.FontSize = button * 0.45f;
         float titleWidth = w - 2 * pad - 2 * button - 2 * gap;
-        _title.GameObject.Box(X(pad, titleWidth), top, titleWidth, button);
+        _title.Sized(titleWidth, button);
         // The header line and the hint at the size that fits their own text.
         _title.FontSize = Math.Min(button * 0.5f, 0.9f * FontFor(phrases.Lookup(_titlePhrase) ?? "", titleWidth, button, wrap: false));
 
         float hint = Math.Max(48, 0.05f * h);
-        _hint.GameObject.Box(pad, h - pad - hint, w - 2 * pad, hint);
+        _hint.Sized(height: hint);
         _hint.FontSize = Math.Min(hint / LineHeight, 0.9f * FontFor(phrases.Lookup("Presenter/Hint") ?? "", w - 2 * pad, hint, wrap: true));
 
-        float bx = pad, by = top + button + pad, bw = w - 2 * pad, bh = h - by - 2 * pad - hint;
+        // The result's room: below the header and a margin, above two margins and the hint.
+        float above = button + pad, below = 2 * pad + hint;
+        float bw = w - 2 * pad, bh = h - accent - 2 * pad - above - below;
         bool teams = content?.Teams is { Count: > 0 };
         _result.GameObject.SetActive(!teams);
         _detail.GameObject.SetActive(!teams);
         for (int i = 0; i < MaxTeams; i++) _teams[i].SetActive(teams && i < content!.Teams!.Count);
-        if (teams) ArrangeTeams(content!.Teams!, bx, by, bw, bh, gap, rightToLeft);
-        else ArrangeSingle(content, bx, by, bw, bh, phrases);
+        if (teams) ArrangeTeams(content!.Teams!, bw, bh, gap, new Padding(0, above, 0, below));
+        else ArrangeSingle(content, bw, bh, above, below, phrases);
+        LayoutRoot.Run(_surface, rightToLeft);
         GameObject?.Host?.RequestRedraw();
     }
 
-    private void ArrangeSingle(PresenterContent? content, float x, float y, float width, float height, PhraseStore phrases)
+    private void ArrangeSingle(PresenterContent? content, float width, float height, float above, float below, PhraseStore phrases)
     {
         string main = content?.Main ?? "?";
         string? detail = content is null ? phrases.Lookup("Presenter/NoResult") : content.Detail;
         float mainHeight = detail is null ? height : height * 0.74f;
         _result.Text = main;
         // A line's box holds room above and below the letters; let that room reach into the margins around.
-        float reach = 0.08f * mainHeight;
-        _result.GameObject.Box(x, y - reach, width, mainHeight + 2 * reach);
+        float reach = Math.Min(0.08f * mainHeight, above);
+        _resultLayer.Padding = new Padding(0, above - reach, 0, 0);
+        _result.Sized(height: mainHeight + 2 * reach);
         _result.FontSize = FontFor(main, width, mainHeight + 2 * reach, wrap: false);
         _detail.Text = detail ?? "";
         _detail.GameObject.SetActive(detail is not null);
         float detailHeight = height * 0.22f;
-        _detail.GameObject.Box(x, y + height - detailHeight, width, detailHeight);
+        _detailLayer.Padding = new Padding(0, 0, 0, below);
+        _detail.Sized(height: detailHeight);
         _detail.FontSize = detail is null ? Theme.HeadingSize : FontFor(detail, width, detailHeight, wrap: false);
     }
 
-    /// <summary>Side by side in a wide window, one under the other in a tall one; always in reading order.</summary>
-    private void ArrangeTeams(IReadOnlyList<PresenterTeam> teams, float x, float y, float width, float height, float gap, bool rightToLeft)
+    /// <summary>Side by side in a wide window, one under the other in a tall one; the rows keep reading order.</summary>
+    private void ArrangeTeams(IReadOnlyList<PresenterTeam> teams, float width, float height, float gap, Padding room)
     {
         int n = Math.Min(teams.Count, MaxTeams);
         bool across = width > height * 1.2f;
+        _teamList.Across = across;
+        _teamList.Spacing = gap;
+        _teamList.Padding = room;
         var members = new string[n];
         for (int i = 0; i < n; i++) members[i] = string.Join(across ? "\n" : ", ", teams[i].Members);
+        // Each team's size and the share of it its heading takes.
+        float teamWidth = across ? (width - (n - 1) * gap) / n : width;
+        float teamHeight = across ? height : (height - (n - 1) * gap) / n;
+        float chipWidth = across ? teamWidth : width * 0.3f;
+        float chipHeight = across ? Math.Min(height * 0.16f, teamWidth * 0.4f) : teamHeight;
+        float listWidth = across ? teamWidth : width - chipWidth - gap;
+        float listHeight = across ? height - chipHeight - gap : teamHeight;
         float chipSize = float.MaxValue, memberSize = float.MaxValue;
-        var boxes = new (float X, float Y, float W, float H, float ChipW, float ChipH, float MX, float MY, float MW, float MH)[n];
         for (int i = 0; i < n; i++)
         {
-            if (across)
-            {
-                float column = (width - (n - 1) * gap) / n;
-                float chip = Math.Min(height * 0.16f, column * 0.4f);
-                boxes[i] = (rightToLeft ? x + width - (i + 1) * column - i * gap : x + i * (column + gap), y, column, height, column, chip, 0, chip + gap, column, height - chip - gap);
-            }
-            else
-            {
-                float row = (height - (n - 1) * gap) / n;
-                float chip = width * 0.3f;
-                boxes[i] = (x, y + i * (row + gap), width, row, chip, row, 0, 0, width - chip - gap, row);
-            }
-            chipSize = Math.Min(chipSize, FontFor(teams[i].Title, boxes[i].ChipW - 12, boxes[i].ChipH - 12, wrap: false));
-            memberSize = Math.Min(memberSize, FontFor(members[i], boxes[i].MW, boxes[i].MH, wrap: !across));
+            chipSize = Math.Min(chipSize, FontFor(teams[i].Title, chipWidth - 12, chipHeight - 12, wrap: false));
+            memberSize = Math.Min(memberSize, FontFor(members[i], listWidth, listHeight, wrap: !across));
         }
         for (int i = 0; i < n; i++)
         {
-            var b = boxes[i];
             var team = _teams[i];
-            team.Box(b.X, b.Y, b.W, b.H);
+            // Across: the heading over the list; stacked: the heading at the row's reading start.
+            _teamFlows[i].Across = !across;
+            _teamFlows[i].Spacing = gap;
+            team.Sized(teamWidth, teamHeight);
             var chip = team.Find("Chip")!;
             var title = chip.Find("Title")!.GetComponent<Label>()!;
             var list = team.Find("Members")!.GetComponent<Label>()!;
@@ -273,17 +299,8 @@ public sealed class PresenterView : Component
             list.Text = members[i];
             list.FontSize = memberSize;
             list.Wrap = !across;
-            if (across)
-            {
-                chip.Box(0, 0, b.ChipW, b.ChipH);
-                list.GameObject.Box(0, b.MY, b.MW, b.MH);
-            }
-            else
-            {
-                // Inside the row the chip stands at the reading start.
-                chip.Box(rightToLeft ? b.W - b.ChipW : 0, 0, b.ChipW, b.ChipH);
-                list.GameObject.Box(rightToLeft ? 0 : b.ChipW + (b.W - b.ChipW - b.MW), 0, b.MW, b.MH);
-            }
+            chip.Sized(chipWidth, chipHeight);
+            list.Sized(listWidth, listHeight);
         }
     }
 

@@ -29,12 +29,23 @@ public static partial class Ui
     public static Grid Grid(GameObject parent, int columns, float spacing, float rowSpacing = float.NaN, float cellHeight = float.NaN) =>
         Unnamed(parent, "Grid").AsGrid(columns, spacing, rowSpacing, cellHeight);
 
+    /// <summary>An unnamed row or column (<paramref name="across"/>), whose direction can change later.</summary>
+    public static Flow Flow(GameObject parent, bool across, float spacing, Align cross = Align.Fill) =>
+        Unnamed(parent, "Flow").AsFlow(across, spacing, cross);
+
     /// <summary>Makes an existing (named) object a row, so the paths below it stay as they are.</summary>
     public static Row AsRow(this GameObject obj, float spacing, Align cross = Align.Center, Align main = Align.Start, Padding padding = default) =>
         Lay<Row>(obj, spacing, cross, main, padding);
 
     public static Column AsColumn(this GameObject obj, float spacing, Align cross = Align.Fill, Align main = Align.Start, Padding padding = default) =>
         Lay<Column>(obj, spacing, cross, main, padding);
+
+    public static Flow AsFlow(this GameObject obj, bool across, float spacing, Align cross = Align.Fill)
+    {
+        var flow = Lay<Flow>(obj, spacing, cross, Align.Start, default);
+        flow.Across = across;
+        return flow;
+    }
 
     public static Stack AsStack(this GameObject obj, Align horizontal = Align.Fill, Align vertical = Align.Fill, Padding padding = default)
     {
