@@ -228,8 +228,8 @@ public sealed class PresenterView : Component
         _hint.Sized(height: hint);
         _hint.FontSize = Math.Min(hint / LineHeight, 0.9f * FontFor(phrases.Lookup("Presenter/Hint") ?? "", w - 2 * pad, hint, wrap: true));
 
-        // The result's room: below the header and a margin, above two margins and the hint.
-        float above = button + pad, below = 2 * pad + hint;
+        // The result's room inside the body's margin: below the header and a margin, above a margin and the hint.
+        float above = button + pad, below = pad + hint;
         float bw = w - 2 * pad, bh = h - accent - 2 * pad - above - below;
         bool teams = content?.Teams is { Count: > 0 };
         _result.GameObject.SetActive(!teams);
