@@ -14,6 +14,7 @@ internal sealed class TextTextures : IDisposable
     public const long MaxBytes = 96L * 1024 * 1024;
 
     private readonly TextRasterizer _rasterizer;
+    private readonly TextMeasure? _layouts;
     private readonly bool _builtInFont;
     private readonly Dictionary<(string, TextStyle), LinkedListNode<TextTexture>> _index = new();
     private readonly LinkedList<TextTexture> _order = new();
@@ -21,10 +22,13 @@ internal sealed class TextTextures : IDisposable
     private long _frame;
 
     /// <param name="builtInFont">Draw with raylib's own font, because no real font could be found.</param>
-    public TextTextures(TextRasterizer rasterizer, bool builtInFont = false)
+    /// <param name="layouts">Where the layout of a text is taken from: the one measuring already made, so a label is
+    /// shaped once for its size and its picture. Null lays it out again.</param>
+    public TextTextures(TextRasterizer rasterizer, bool builtInFont = false, TextMeasure? layouts = null)
     {
         _rasterizer = rasterizer;
         _builtInFont = builtInFont;
+        _layouts = layouts;
     }
 
     public int Count => _index.Count;
@@ -39,7 +43,8 @@ internal sealed class TextTextures : IDisposable
             node.Value.LastFrame = _frame;
             return node.Value;
         }
-        var entry = Upload(key, _builtInFont ? BuiltInFontText.Render(text, style) : _rasterizer.Render(text, style));
+        var entry = Upload(key, _builtInFont ? BuiltInFontText.Render(text, style)
+            : _layouts is { } layouts ? _rasterizer.Render(layouts.Layout(text, style)) : _rasterizer.Render(text, style));
         entry.LastFrame = _frame;
         _index[key] = _order.AddFirst(entry);
         _bytes += entry.Bytes;

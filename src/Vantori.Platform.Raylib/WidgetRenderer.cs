@@ -40,7 +40,7 @@ public sealed class WidgetRenderer : IDisposable
     public WidgetRenderer(FontSet fonts, ILog log, IReadOnlyList<IWidgetPainter>? painters = null)
     {
         Measure = new TextMeasure(fonts);
-        _texts = new TextTextures(new TextRasterizer(fonts), builtInFont: !fonts.HasGlyphs);
+        _texts = new TextTextures(new TextRasterizer(fonts), builtInFont: !fonts.HasGlyphs, layouts: Measure);
         _sprites = new SpriteTextures(log);
         _painters = painters ?? Array.Empty<IWidgetPainter>();
     }
