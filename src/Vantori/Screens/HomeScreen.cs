@@ -33,15 +33,15 @@ public sealed class HomeScreen : ScreenDefinition
         var column = Ui.Column(page, 0, Align.Center, padding: new Padding(0, TitleTop - 28, 0, 0)).GameObject.Sized();
 
         // A soft veil keeps the title readable over any background picture the user chooses.
-        var titleBlock = Ui.Stack(column).GameObject.Sized(484, 130);
+        var titleBlock = Ui.Stack(column).GameObject.Sized(484, 130 * Theme.TextScale);
         var veil = Ui.Panel(titleBlock, "TitleVeil", Theme.Card.WithAlpha(0.55f), Theme.Radius);
         veil.GameObject.Sized();
         veil.RaycastTarget = false;
         var titles = Ui.Column(titleBlock, 0, Align.Center, padding: new Padding(0, 10, 0, 0)).GameObject.Sized();
         var title = Ui.Phrase(titles, "AppTitle", "Home/AppTitle", Theme.DisplaySize, Theme.Primary, bold: true);
-        title.Sized(440, 80);
+        title.Sized(440, 80 * Theme.TextScale);
         var tagline = Ui.Phrase(titles, "Tagline", "Home/Tagline", Theme.BodySize, Theme.InkSoft);
-        tagline.Sized(460, 40);
+        tagline.Sized(460, 40 * Theme.TextScale);
         Ui.Space(column, 8);
         AddWelcomeLine(column);
         Ui.Space(column, 18);

@@ -25,7 +25,7 @@ public sealed class RandomLetterScreen : ScreenDefinition
         root.AsColumn(0, Align.Fill, padding: new Padding(Theme.Margin, 12, Theme.Margin, 0));
 
         var counter = UseCounterChip.Add(root, "UsedChip", Theme.Letter);
-        counter.Chip.Sized(ChipWidth, ChipHeight).Aligned(Align.Center);
+        counter.Chip.Sized(ChipWidth, ChipHeight * Theme.TextScale).Aligned(Align.Center);
         Ui.Space(root, Theme.HeaderGap);
 
         // The card, and over it the letter with the alphabet it comes from under it.

@@ -26,7 +26,7 @@ public sealed class RandomNumberScreen : ScreenDefinition
         root.AsColumn(0, Align.Fill, padding: new Padding(Theme.Margin, 12, Theme.Margin, 0));
 
         var counter = UseCounterChip.Add(root, "UsedChip", Theme.Number);
-        counter.Chip.Sized(280, 40).Aligned(Align.Center);
+        counter.Chip.Sized(280, 40 * Theme.TextScale).Aligned(Align.Center);
         Ui.Space(root, 18);
 
         var resultBlock = Ui.Stack(root).GameObject.Sized(height: 290);
@@ -40,11 +40,11 @@ public sealed class RandomNumberScreen : ScreenDefinition
         result.Sized().Grows();
         result.RaycastTarget = false;
         var range = Ui.Phrase(texts, "RangeHelp", "Number/Help", Theme.CaptionSize, Theme.InkSoft);
-        range.Sized(height: 48);
+        range.Sized(height: 48 * Theme.TextScale);
         range.RaycastTarget = false;
         Ui.Space(root, 24);
 
-        var captions = Ui.Row(root, 2 * Theme.Gap, Align.Fill, Align.Fill).GameObject.Sized(height: 30);
+        var captions = Ui.Row(root, 2 * Theme.Gap, Align.Fill, Align.Fill).GameObject.Sized(height: 30 * Theme.TextScale);
         Ui.Phrase(captions, "FromCaption", "Number/From", Theme.SmallSize, Theme.InkSoft, bold: true).Sized();
         Ui.Phrase(captions, "ToCaption", "Number/To", Theme.SmallSize, Theme.InkSoft, bold: true).Sized();
         Ui.Space(root, 4);

@@ -69,6 +69,165 @@ public class PhraseFitTests(MeasuredText text) : IClassFixture<MeasuredText>
         Assert.True(problems.Count == 0, $"{language}, {screen}, text at {textSize} %, {look} look:\n" + string.Join("\n", problems));
     }
 
+    /// <summary>
+    /// A larger text setting draws every label at least this share of what it asks for over normal text: 60 %,
+    /// so at 125 % a label is drawn at 1.15 times its normal size and at 150 % at 1.3 times. A box full at normal
+    /// text may still take back a little of the growth, but a label that ends up no bigger than before fails.
+    /// </summary>
+    private const float GrowthShare = 0.6f;
+
+    /// <summary>
+    /// Labels whose boxes do not grow with the text yet (paths with every number as #): they are left out of the
+    /// growth check until their boxes are sized by the text, and the list only ever shrinks.
+    /// </summary>
+    private static readonly HashSet<string> NotGrownYet =
+    [
+        "HistoryCanvas/HistoryPanel/ConfirmClear/Question",
+        "HistoryCanvas/HistoryPanel/MoreButton/Text",
+        "MainCanvas/Content/DiceRoller/ControlPanel/DreiDToggle/Label",
+        "MainCanvas/Content/DiceRoller/PointsRow/Caption",
+        "MainCanvas/Content/DiceRoller/UsedChip/Text",
+        "MainCanvas/Content/MenuNames/BoardStep/KeyHint",
+        "MainCanvas/Content/MenuNames/BoardStep/ResultCard/ModeChip/Text",
+        "MainCanvas/Content/MenuNames/CountStep/Prompt",
+        "MainCanvas/Content/MenuNames/NameEntry/EntryCard/DeleteNamesButton/Text",
+        "MainCanvas/Content/MenuNames/NameEntry/EntryCard/LoadNamesButton/Text",
+        "MainCanvas/Content/MenuNames/NameEntry/EntryCard/LoadPlaceholder/Text",
+        "MainCanvas/Content/MenuNames/NameEntry/EntryCard/ReducedMotionToggle/Label",
+        "MainCanvas/Content/MenuNames/NameEntry/EntryCard/SaveNamesButton/Text",
+        "MainCanvas/Content/MenuNames/NameEntry/EntryCard/Title",
+        "MainCanvas/Content/MenuNames/NameEntry/EntryCard/WheelToggle/Label",
+        "MainCanvas/Content/MenuNames/NamedListsSheet/Card/SaveListButton/Text",
+        "MainCanvas/Content/MenuNames/PickModeSheet/Card/ModeWithExit/Label",
+        "MainCanvas/Content/Menu_Teams/CountStep/Help",
+        "MainCanvas/Content/Menu_Teams/CountStep/Prompt",
+        "MainCanvas/Content/Menu_Teams/NameEntry/EntryCard/DeleteNamesButton/Text",
+        "MainCanvas/Content/Menu_Teams/NameEntry/EntryCard/LoadNamesButton/Text",
+        "MainCanvas/Content/Menu_Teams/NameEntry/EntryCard/LoadPlaceholder/Text",
+        "MainCanvas/Content/Menu_Teams/NameEntry/EntryCard/SaveNamesButton/Text",
+        "MainCanvas/Content/Menu_Teams/NameEntry/EntryCard/Title",
+        "MainCanvas/Content/Menu_Teams/NamedListsSheet/Card/SaveListButton/Text",
+        "MainCanvas/Content/Menu_Teams/TeamStep/KeyHint",
+        "MainCanvas/Content/Menu_Teams/TeamStep/MakeTeamsButton/Text",
+        "MainCanvas/Content/Menu_Teams/TeamStep/NamesCard/EditNamesButton/Text",
+        "MainCanvas/Content/Menu_Teams/TeamStep/TeamCountCard/Title",
+        "MainCanvas/Content/Menu_Teams/Teams#/Cards/Team#/Header/Title",
+        "MainCanvas/Content/Menu_Teams/Teams#/MixAgainButton/Text",
+        "MainCanvas/Content/RandomLetter/Help",
+        "MainCanvas/Content/RandomLetter/KeyHint",
+        "MainCanvas/Content/RandomLetter/UsedChip/Text",
+        "MainCanvas/Content/RandomNumber/KeyHint",
+        "MainCanvas/Content/RandomNumber/RangeHelp",
+        "MainCanvas/Content/RandomNumber/UsedChip/Text",
+        "MainCanvas/Header/Title",
+        "MainCanvas/RandomLetterButton/Icon",
+        "MainCanvas/RandomLetterButton/Text",
+        "MainCanvas/RandomNamesButton/Text",
+        "MainCanvas/RandomNumberButton/Text",
+        "MainCanvas/RandomTeamsButton/Text",
+        "MainCanvas/SettingsButton/Text",
+        "MainCanvas/Tagline",
+        "MainCanvas/WelcomeLine/Welcome",
+        "PictureChooserCanvas/Browser/OpenPathButton/Text",
+        "PictureChooserCanvas/Browser/PathNote",
+        "PictureChooserCanvas/Browser/Title",
+        "PictureChooserCanvas/Browser/UpButton/Text",
+        "PictureChooserCanvas/Waiting/Text",
+        "PictureChooserCanvas/Waiting/Title",
+        "SettingsCanvas/MenuPanel/Content/AboutPage/AboutCard/Made",
+        "SettingsCanvas/MenuPanel/Content/AboutPage/AboutCard/Title",
+        "SettingsCanvas/MenuPanel/Content/AboutPage/CheckUpdateButton/Text",
+        "SettingsCanvas/MenuPanel/Content/AboutPage/DonateButton/Text",
+        "SettingsCanvas/MenuPanel/Content/AboutPage/FeedbackButton/Text",
+        "SettingsCanvas/MenuPanel/Content/AboutPage/MoreAppsButton/Text",
+        "SettingsCanvas/MenuPanel/Content/AboutPage/RateButton/Text",
+        "SettingsCanvas/MenuPanel/Content/AboutPage/TutorialButton/Text",
+        "SettingsCanvas/MenuPanel/Content/BackgroundPage/BackgroundScroll/BackgroundContent/Hint",
+        "SettingsCanvas/MenuPanel/Content/BackgroundPage/BackgroundScroll/BackgroundContent/OpacityCard/OpacityTitle",
+        "SettingsCanvas/MenuPanel/Content/BackgroundPage/BackgroundScroll/BackgroundContent/OpacityCard/Prozent",
+        "SettingsCanvas/MenuPanel/Content/BackgroundPage/BackgroundScroll/BackgroundContent/PicturesTitle",
+        "SettingsCanvas/MenuPanel/Content/BackgroundPage/BackgroundScroll/BackgroundContent/Slot#/FailedNote/Text",
+        "SettingsCanvas/MenuPanel/Content/BackgroundPage/BackgroundScroll/BackgroundContent/Slot#/UploadButton/Text",
+        "SettingsCanvas/MenuPanel/Content/BackgroundPage/BackgroundScroll/BackgroundContent/UploadsTitle",
+        "SettingsCanvas/MenuPanel/Content/PickModePage/PickModeHint",
+        "SettingsCanvas/MenuPanel/Content/PickModePage/PickModeWithExit/Label",
+        "SettingsCanvas/MenuPanel/Content/PresetsPage/PresetButtons/DeleteNamesButton/Text",
+        "SettingsCanvas/MenuPanel/Content/PresetsPage/PresetButtons/DeletePlaceholder/Text",
+        "SettingsCanvas/MenuPanel/Content/PresetsPage/PresetButtons/LoadNamesButton/Text",
+        "SettingsCanvas/MenuPanel/Content/PresetsPage/PresetButtons/SaveNamesButton/Text",
+        "SettingsCanvas/MenuPanel/Content/PresetsPage/PresetsHint",
+        "SettingsCanvas/MenuPanel/Content/SectionsPage/AboutSection/Text",
+        "SettingsCanvas/MenuPanel/Content/SectionsPage/PresetsSection/Text",
+    ];
+
+    public static TheoryData<string, string, int, string> LanguagesScreensLargerTextSizesAndLooks()
+    {
+        var data = new TheoryData<string, string, int, string>();
+        foreach (string language in LanguageOrder.LanguageNames)
+            foreach (string screen in ScreenNames.InOrder)
+                foreach (int textSize in LookSettings.TextSizes.Where(size => size > 100))
+                    foreach (var look in new[] { Palette.Light, Palette.Dark })
+                        data.Add(language, screen, textSize, look.Name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LanguagesScreensLargerTextSizesAndLooks))]
+    public void A_larger_text_size_draws_every_label_larger(string language, string screen, int textSize, string look)
+    {
+        var normal = DrawnSizes(language, screen, 100, look);
+        var larger = DrawnSizes(language, screen, textSize, look);
+        float factor = 1 + GrowthShare * (textSize / 100f - 1);
+        var problems = new List<string>();
+        foreach (var (where, size) in larger)
+            if (normal.TryGetValue(where, out float before) && size < before * factor - 0.01f && !NotGrownYet.Contains(PathPattern(where)))
+                problems.Add($"{where}: {size:0.#} at {textSize} %, {before:0.#} at 100 %, below {before * factor:0.#}");
+        Assert.True(problems.Count == 0, $"{language}, {screen}, {look} look, {problems.Count} labels:\n" + string.Join("\n", problems));
+    }
+
+    /// <summary>
+    /// The size each label of the screen is drawn at, by its path and text. Labels of the presenter view (sized
+    /// for the window, not the setting) and glyphs without a letter or digit (a close cross, an arrow) are left out.
+    /// </summary>
+    private Dictionary<string, float> DrawnSizes(string language, string screen, int textSize, string look)
+    {
+        var prefs = new MemoryPreferences();
+        LookSettings.SetTextSize(prefs, textSize);
+        LookSettings.SetPalette(prefs, Palette.Named(look));
+        using var app = new AppFixture(prefs: prefs, language: language).Start(screen == ScreenNames.Home ? null : screen);
+        app.Host.Advance(1.5);
+        var presenters = app.Host.FindComponents<PresenterView>().Select(p => p.Surface).ToList();
+        var sizes = new Dictionary<string, float>();
+        foreach (var obj in app.Host.AllObjects.ToList())
+        {
+            if (presenters.Any(p => Below(obj, p))) continue;
+            int index = 0;
+            foreach (var label in obj.GetComponents<Label>())
+            {
+                string shown = Shown(obj, label);
+                if (!label.Enabled || label.Color.A == 0 || !shown.Any(char.IsLetterOrDigit)) continue;
+                var size = ShownSize(app, obj);
+                if (size.X <= 0) continue;
+                sizes.TryAdd($"{obj.PathFromRoot}#{index++} \"{shown.Replace("\n", "\\n")}\"", Drawn(label, shown, size).SizePx);
+            }
+        }
+        return sizes;
+    }
+
+    private static string PathPattern(string where) => System.Text.RegularExpressions.Regex.Replace(where[..where.IndexOf('#')], "[0-9]+", "#");
+
+    /// <summary>A typing label is measured with its whole message, not with the part typed so far.</summary>
+    private static string Shown(GameObject obj, Label label) =>
+        obj.GetComponent<Typer>() is { } typer && typer.textComp == label ? typer.msg : label.Text;
+
+    /// <summary>The style the window draws the label in, in a box of the given size, shrunk to fit where the label may shrink.</summary>
+    private TextStyle Drawn(Label label, string shown, System.Numerics.Vector2 size)
+    {
+        int width = (int)MathF.Round(size.X), height = (int)MathF.Round(size.Y);
+        var style = LabelFit.Style(label, size.X, pixelsPerUnit: 1);
+        return label.AutoShrink ? style with { SizePx = LabelFit.Shrink(text.Measure, shown, style, width, height) } : style;
+    }
+
     [Fact]
     public void A_phrase_too_long_for_its_button_is_found()
     {
@@ -152,14 +311,12 @@ public class PhraseFitTests(MeasuredText text) : IClassFixture<MeasuredText>
     {
         foreach (var label in obj.GetComponents<Label>())
         {
-            // A typing label is measured with its whole message, not with the part typed so far.
-            string shown = obj.GetComponent<Typer>() is { } typer && typer.textComp == label ? typer.msg : label.Text;
+            string shown = Shown(obj, label);
             if (!label.Enabled || label.Color.A == 0 || shown.Length == 0) continue;
             var size = ShownSize(app, obj);
             if (size.X <= 0) continue;
             int width = (int)MathF.Round(size.X), height = (int)MathF.Round(size.Y);
-            var style = LabelFit.Style(label, size.X, pixelsPerUnit: 1);
-            var drawn = label.AutoShrink ? style with { SizePx = LabelFit.Shrink(text.Measure, shown, style, width, height) } : style;
+            var drawn = Drawn(label, shown, size);
             float readable = _sizedToWindow ? MathF.Min(label.FontSize, SmallestSize) : Readable(label.FontSize / _textScale);
             string where = $"{obj.PathFromRoot} \"{shown.Replace("\n", "\\n")}\" ({label.FontSize} in {width}×{height})";
             if (!LabelFit.Fits(text.Measure, shown, drawn, width, height))

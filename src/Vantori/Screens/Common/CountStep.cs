@@ -13,7 +13,10 @@ public static class CountStep
     private const float Width = Theme.Width - 2 * Theme.Margin;
 
     /// <summary>Where the card stands in the tool's content: its top and height.</summary>
-    public const float Top = 60, Height = 400;
+    public const float Top = 60;
+
+    /// <summary>The card's height: its prompt and help take more room at a larger text size.</summary>
+    public static float Height => 400 + 60 * (Theme.TextScale - 1);
 
     /// <summary>A count confirmed with Tab goes on to the first name field, the next thing to type.</summary>
     public static void TabToFirstName(SceneHost host, IEnumerable<InputField> fields)
@@ -32,14 +35,14 @@ public static class CountStep
         var accent = Ui.Panel(step, "Accent", color, Theme.Radius);
         accent.GradientBottom = Theme.Darken(color, 0.15f);
         accent.GameObject.Sized(height: 10);
-        Ui.Space(step, 20);
+        Ui.Space(step, 20 / Theme.TextScale);
 
         var symbol = Ui.Text(step, "Icon", icon, 64, color, bold: true);
         symbol.Sized(height: 80);
-        Ui.Space(step, 6);
+        Ui.Space(step, 6 / Theme.TextScale);
         var prompt = Ui.Phrase(step, "Prompt", group + "/CountPrompt", Theme.HeadingSize, Theme.Ink, bold: true);
-        prompt.Sized(Width - 40, 52).Aligned(Align.Center);
-        Ui.Space(step, 28);
+        prompt.Sized(Width - 40, 52 * Theme.TextScale).Aligned(Align.Center);
+        Ui.Space(step, 28 / Theme.TextScale);
 
         var row = Ui.Row(step, Theme.Gap, Align.Fill, Align.Center).GameObject.Sized(height: 84);
         var field = Ui.Field(row, "CountField", group + "/CountPlaceholder", InputContentType.IntegerNumber, fontSize: Theme.HeadingSize + 4);
@@ -51,10 +54,11 @@ public static class CountStep
         var ok = Ui.Button(row, "CountOkButton", group + "/Confirm", color, fontSize: Theme.HeadingSize);
         // Wide enough for "Aceptar" and "Tamam" at full size.
         ok.Sized(144 * Theme.TextScale);
-        Ui.Space(step, 20);
+        // The gaps give back some of the room the larger text takes.
+        Ui.Space(step, 20 / Theme.TextScale);
 
         var help = Ui.Phrase(step, "Help", group + "/Help", Theme.SmallSize, Theme.InkSoft);
-        help.Sized(Width - 48, 80).Aligned(Align.Center);
+        help.Sized(Width - 48, 80 * Theme.TextScale).Aligned(Align.Center);
         return new CountStepHandle(step, field, ok);
     }
 }

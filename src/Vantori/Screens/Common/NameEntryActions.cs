@@ -18,7 +18,7 @@ public sealed record NameEntryActions(GameObject LoadButton, GameObject SavedMar
     public static NameEntryActions Build(GameObject column, string group, string nextPhrase, Color32 color, Color32 soft, Color32 ink,
         float gap, Action load, Action save, Action delete)
     {
-        var row = Ui.Row(column, 10, Align.Fill, Align.Fill, Padding.Symmetric(Inset, 0)).GameObject.Sized(height: RowHeight);
+        var row = Ui.Row(column, 10, Align.Fill, Align.Fill, Padding.Symmetric(Inset, 0)).GameObject.Sized(height: RowHeight * Theme.TextScale);
         // The placeholder stands in for the load button while nothing is saved, so the row keeps its shape.
         var loadCell = Ui.Stack(row).GameObject.Sized();
         var noPresets = Ui.Panel(loadCell, "LoadPlaceholder", Theme.CardSoft, Theme.Radius).GameObject;

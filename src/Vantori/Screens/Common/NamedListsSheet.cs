@@ -122,22 +122,24 @@ public sealed class NamedListsSheet
 
         public static ListRow Build(GameObject card, int index, Color32 color, Action<string> load, Action<string> delete)
         {
+            // The row grows with the text it holds.
+            float height = RowHeight * Theme.TextScale;
             var built = new ListRow();
             var row = Ui.Panel(card, "List" + index, Theme.CardSoft, Theme.RadiusSmall).GameObject;
-            row.AsRow(10, padding: new Padding(Theme.Gap, 0, 6, 0)).Height = RowHeight;
+            row.AsRow(10, padding: new Padding(Theme.Gap, 0, 6, 0)).Height = height;
             built._row = row;
             // The list's name over its size, in reading order before the buttons.
-            var caption = Ui.Column(row, 0, Align.Fill, Align.Center).GameObject.Sized(height: RowHeight).Grows();
+            var caption = Ui.Column(row, 0, Align.Fill, Align.Center).GameObject.Sized(height: height).Grows();
             built._name = Ui.Text(caption, "Name", "", Theme.BodySize - 2, Theme.Ink, bold: true, align: TextAlign.Auto);
-            built._name.Sized(height: RowHeight * 0.55f);
+            built._name.Sized(height: height * 0.55f);
             var size = Ui.Phrase(caption, "Size", "Teams/NameCount", Theme.CaptionSize, Theme.InkSoft, align: TextAlign.Auto);
-            size.Sized(height: RowHeight * 0.35f);
+            size.Sized(height: height * 0.35f);
             built._size = size.GameObject.GetComponent<PhraseText>()!;
             var loadButton = Ui.Button(row, "LoadListButton", "Lists/Load", Theme.Lighten(color, 0.85f), () => load(built._shown),
                 Theme.Darken(color, 0.25f), Theme.SmallSize);
-            loadButton.Sized(ButtonWidth - 20, RowHeight - 12);
+            loadButton.Sized((ButtonWidth - 20) * Theme.TextScale, height - 12);
             var deleteButton = Ui.IconButton(row, "DeleteListButton", "×", () => delete(built._shown), Theme.Card, Theme.Danger, 28);
-            deleteButton.Sized(RowHeight - 12, RowHeight - 12);
+            deleteButton.Sized(height - 12, height - 12);
             row.SetActive(false);
             return built;
         }
