@@ -89,9 +89,8 @@ public sealed partial class DiceScreen : ScreenDefinition
         sumCaption.Sized(height: 20 * Theme.TextScale);
         var sum = Ui.Text(sumBox, "Sum", "–", 40, Theme.Darken(Theme.Dice, 0.1f), bold: true);
         sum.Sized().Grows();
-        var roll = Ui.Button(rollRow, "RollButton", "Dice/Roll", Theme.Dice, fontSize: Theme.HeadingSize);
+        var roll = Ui.Button(rollRow, "RollButton", "Dice/Roll", Theme.Dice, fontSize: Theme.HeadingSize, gradient: 0.12f);
         roll.Sized().Grows();
-        roll.GameObject.GetComponent<Picture>()!.GradientBottom = Theme.Darken(Theme.Dice, 0.12f);
 
         // Flat mode only, below the controls. Room for two lines: the longer translations wrap instead of shrinking to a whisper.
         var hint = Ui.Phrase(root, "KeyHint", "Dice/KeyHint", Theme.CaptionSize, Theme.InkFaint);

@@ -46,9 +46,8 @@ public sealed class RandomLetterScreen : ScreenDefinition
 
         var letter = letterLabel.GameObject.AddComponent(new ABCRandom { Text = letterLabel, SinceBeginGeneratet = counter.Counter });
 
-        var draw = Ui.Button(root, "GenerateButton", "Letter/Generate", Theme.Letter, fontSize: Theme.HeadingSize - 2);
+        var draw = Ui.Button(root, "GenerateButton", "Letter/Generate", Theme.Letter, fontSize: Theme.HeadingSize - 2, gradient: 0.12f);
         draw.Sized(height: 84);
-        draw.GameObject.GetComponent<Picture>()!.GradientBottom = Theme.Darken(Theme.Letter, 0.12f);
         draw.OnClick.BindScreen(() =>
         {
             letter.GenerateABC();

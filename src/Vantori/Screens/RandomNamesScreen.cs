@@ -153,9 +153,8 @@ public sealed class RandomNamesScreen : ScreenDefinition
         names.NamenFelder = labels;
         Ui.Space(step, Theme.Gap);
 
-        var pick = Ui.Button(step, "PickButton", "Names/Pick", Theme.Names, fontSize: Theme.HeadingSize);
+        var pick = Ui.Button(step, "PickButton", "Names/Pick", Theme.Names, fontSize: Theme.HeadingSize, gradient: 0.15f);
         pick.Sized(height: PickHeight);
-        pick.GameObject.GetComponent<Picture>()!.GradientBottom = Theme.Darken(Theme.Names, 0.15f);
         Ui.Space(step, 6);
         var keys = Ui.Phrase(step, "KeyHint", "Names/KeyHint", Theme.CaptionSize, Theme.InkFaint);
         keys.Sized(height: 26);

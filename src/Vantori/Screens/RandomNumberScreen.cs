@@ -61,9 +61,8 @@ public sealed class RandomNumberScreen : ScreenDefinition
         start.OnEndEdit.BindScreen(_ => number.CheckNumber());
         end.OnEndEdit.BindScreen(_ => number.CheckNumber());
 
-        var draw = Ui.Button(root, "GenerateButton", "Number/Generate", Theme.Number, fontSize: Theme.HeadingSize - 2);
+        var draw = Ui.Button(root, "GenerateButton", "Number/Generate", Theme.Number, fontSize: Theme.HeadingSize - 2, gradient: 0.12f);
         draw.Sized(height: 84);
-        draw.GameObject.GetComponent<Picture>()!.GradientBottom = Theme.Darken(Theme.Number, 0.12f);
         draw.OnClick.BindScreen(() =>
         {
             int before = number.Counter;

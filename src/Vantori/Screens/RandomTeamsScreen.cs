@@ -180,9 +180,8 @@ public sealed class RandomTeamsScreen : ScreenDefinition
         summary.Sized().Grows();
         Ui.Space(step, 20);
 
-        var make = Ui.Button(step, "MakeTeamsButton", "Teams/Mix", Theme.Teams, fontSize: Theme.HeadingSize);
+        var make = Ui.Button(step, "MakeTeamsButton", "Teams/Mix", Theme.Teams, fontSize: Theme.HeadingSize, gradient: 0.15f);
         make.Sized(height: 88);
-        make.GameObject.GetComponent<Picture>()!.GradientBottom = Theme.Darken(Theme.Teams, 0.15f);
         Ui.Space(step, 12);
         var hint = Ui.Phrase(step, "KeyHint", "Teams/KeyHint", Theme.CaptionSize, Theme.InkFaint);
         hint.Sized(height: 32);
@@ -251,9 +250,8 @@ public sealed class RandomTeamsScreen : ScreenDefinition
         var buttons = Ui.Row(panel, Theme.Gap, Align.Fill).GameObject.Sized(height: ButtonHeight);
         var close = Ui.Button(buttons, "CloseButton", "Common/Back", Theme.Card, null, Theme.Darken(Theme.Teams, 0.25f));
         close.Sized(BackWidth);
-        var mix = Ui.Button(buttons, "MixAgainButton", "Teams/MixAgain", Theme.Teams, fontSize: Theme.BodySize + 2);
+        var mix = Ui.Button(buttons, "MixAgainButton", "Teams/MixAgain", Theme.Teams, fontSize: Theme.BodySize + 2, gradient: 0.15f);
         mix.Sized().Grows();
-        mix.GameObject.GetComponent<Picture>()!.GradientBottom = Theme.Darken(Theme.Teams, 0.15f);
         return new TeamPanel(anim, cards, labels, mix, close);
     }
 

@@ -54,9 +54,8 @@ public sealed record NameEntryActions(GameObject LoadButton, GameObject SavedMar
 
     private static Button BigButton(GameObject cell, string name, string phrase, Color32 color)
     {
-        var button = Ui.Button(cell, name, phrase, color, fontSize: Theme.BodySize + 2);
+        var button = Ui.Button(cell, name, phrase, color, fontSize: Theme.BodySize + 2, gradient: 0.15f);
         button.Sized();
-        button.GameObject.GetComponent<Picture>()!.GradientBottom = Theme.Darken(color, 0.15f);
         return button;
     }
 }

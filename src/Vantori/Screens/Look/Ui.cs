@@ -79,10 +79,13 @@ public static partial class Ui
     }
 
     /// <summary>A filled button with a translated caption in a child named "Text".</summary>
+    /// <remarks><paramref name="gradient"/> darkens the colour towards the bottom by that share (0: flat).</remarks>
     public static Button Button(GameObject parent, string name, string phraseName, Color32 color, Action? onClick = null,
-        Color32? textColor = null, float? fontSize = null, float radius = Theme.Radius)
+        Color32? textColor = null, float? fontSize = null, float radius = Theme.Radius, float gradient = 0)
     {
-        var obj = Panel(parent, name, color, radius, shadow: true).GameObject;
+        var picture = Panel(parent, name, color, radius, shadow: true);
+        if (gradient > 0) picture.GradientBottom = Theme.Darken(color, gradient);
+        var obj = picture.GameObject;
         var button = obj.AddComponent(new Button());
         if (onClick is not null) button.OnClick.BindScreen(onClick);
         var caption = Phrase(obj, "Text", phraseName, fontSize ?? Theme.BodySize, textColor ?? Theme.OnPrimary, bold: true);
