@@ -45,6 +45,25 @@ public class LayoutTests
         Assert.All(new[] { a, b, c }, o => Assert.Equal(new RectF(At(o).X, 5, At(o).Width, 90), At(o)));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_flow_lies_across_in_reading_order_and_after_turning_stacks_its_children_top_to_bottom(bool rightToLeft)
+    {
+        var root = Root(300, 200);
+        var flow = root.AddComponent(new Flow { Across = true, Spacing = 10 });
+        var a = Item(root, "A", 100, 50);
+        var b = Item(root, "B", 100, 50);
+        LayoutRoot.Run(root, rightToLeft);
+        Assert.Equal(rightToLeft ? new RectF(200, 0, 100, 200) : new RectF(0, 0, 100, 200), At(a));
+        Assert.Equal(rightToLeft ? new RectF(90, 0, 100, 200) : new RectF(110, 0, 100, 200), At(b));
+
+        flow.Across = false;
+        LayoutRoot.Run(root, rightToLeft);
+        Assert.Equal(new RectF(0, 0, 300, 50), At(a));
+        Assert.Equal(new RectF(0, 60, 300, 50), At(b));
+    }
+
     [Fact]
     public void Growing_children_share_the_spare_room_by_their_weights_and_a_spacer_pushes_the_rest_to_the_end()
     {
