@@ -187,9 +187,9 @@ public sealed class HttpGetTests : IDisposable
 
         get.Get(server.Url, results.Add);
         get.Get(server.Url, results.Add);
-        _main.WaitAndDrain();
-        Thread.Sleep(100);
-        _main.Drain();
+        // Each answer is posted on its own; on a busy machine the second can come well after the first.
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (results.Count < 2 && DateTime.UtcNow < until) _main.WaitAndDrain(TimeSpan.FromSeconds(1));
 
         Assert.Equal(2, results.Count);
         Assert.All(results, r => Assert.Equal(HttpResultKind.NetworkError, r.Kind));
