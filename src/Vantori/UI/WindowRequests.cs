@@ -25,6 +25,8 @@ public static class WindowRequests
         }
         // The presenter view covers the whole window: Escape leaves it first.
         if (PresenterView.CloseOpen(host)) return;
+        // A question inside the history drawer is one level of its own: Escape answers it, the drawer stays.
+        if (host.FindComponents<HistoryDrawer>().Any(d => d.CancelQuestion())) return;
         if (CloseTopmost(host)) return;
         if (host.ActiveScreenIndex == 0)
         {

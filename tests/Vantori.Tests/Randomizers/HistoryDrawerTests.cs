@@ -279,6 +279,14 @@ public class HistoryDrawerTests
             Assert.Equal(2, Drawer(app).Count.Listed);
             Assert.True(clear.GameObject.ActiveSelf);
 
+            // Escape answers the question as Cancel does and leaves the drawer open.
+            clear.Press();
+            WindowRequests.Escape(app.Host);
+            app.Host.Advance(0.5);
+            Assert.False(confirm.ActiveSelf);
+            Assert.True(Drawer(app).IsShowing);
+            Assert.Equal(2, Drawer(app).Count.Listed);
+
             clear.Press();
             Button(app, "ConfirmClear/ConfirmClearButton").Press();
             app.Host.Advance(0.05);

@@ -86,6 +86,14 @@ public sealed class HistoryDrawer : Component
         if (!IsShowing) Menu.Menu?.LeanButtonAnim();
     }
 
+    /// <summary>Takes back the clear question if it shows, as its cancel button does; false when it does not show.</summary>
+    public bool CancelQuestion()
+    {
+        if (!IsShowing || ConfirmGroup is not { ActiveSelf: true }) return false;
+        ShowConfirm(false);
+        return true;
+    }
+
     /// <summary>Closes the drawer as its close button does; nothing while it is not showing.</summary>
     public void Close()
     {
