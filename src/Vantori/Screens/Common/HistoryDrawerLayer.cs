@@ -34,20 +34,7 @@ public static class HistoryDrawerLayer
     public static HistoryDrawer Add(LoadedScreen screen, ToolFrame frame, string tool, Screens.CopyResult copy,
         Func<bool>? canUndo = null, Action? undo = null)
     {
-        var layer = Ui.Layer(screen, LayerName, SortOrder, active: false);
-        var menu = layer.AddComponent(new Menu_QuorwynStudios
-        {
-            Canvas = layer.GetComponent<Canvas>(),
-            ContentColor = Theme.Card,
-            UIColor = Theme.Card,
-            ShadowColor = Theme.Shadow,
-            BackgroundColor = Theme.Scrim,
-        });
-        var scrim = layer.AddChild("Background");
-        scrim.Stretched();
-        menu.Background = scrim.AddComponent(new Picture { Color = Theme.Scrim });
-        var scrimButton = scrim.AddComponent(new Button { Focusable = false });
-        var scrimFader = scrim.AddComponent(new ScrimFader());
+        var (layer, menu, _, scrimFader) = SheetLayer.Add(screen, LayerName, SortOrder, Theme.Card);
 
         var sheet = Ui.Panel(layer, "HistoryPanel", Theme.Card, 32, shadow: true).GameObject;
         float height = Theme.Height - SheetTop;
@@ -64,11 +51,6 @@ public static class HistoryDrawerLayer
         });
         menu.Menu = animation;
         scrimFader.Panel = animation;
-        scrimButton.OnClick.BindScreen(() =>
-        {
-            // Only a showing drawer closes; a click during the slide-out must not bring it back.
-            if (animation.isShowing) menu.ToggleThisUI();
-        });
 
         // Header (a space as wide as the close button keeps the title centred), list, buttons, the banner's room.
         sheet.AsColumn(Theme.Gap, Align.Fill, padding: new Padding(Theme.Margin, 18, Theme.Margin, BannerStrip + Theme.Gap));

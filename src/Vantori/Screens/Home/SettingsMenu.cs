@@ -48,26 +48,7 @@ public static class SettingsMenu
     /// <summary>Builds the menu; <paramref name="openButton"/> (the home screen's "SettingsButton") opens it.</summary>
     public static SettingsPages Build(LoadedScreen screen, GameObject main, Button? openButton = null)
     {
-        var layer = Ui.Layer(screen, LayerName, SortOrder, active: false);
-        var menu = layer.AddComponent(new Menu_QuorwynStudios
-        {
-            Canvas = layer.GetComponent<Canvas>(),
-            ContentColor = Theme.Canvas,
-            UIColor = Theme.Canvas,
-            ShadowColor = Theme.Shadow,
-            BackgroundColor = Theme.Scrim,
-        });
-
-        var scrim = layer.AddChild("Background");
-        scrim.Stretched();
-        menu.Background = scrim.AddComponent(new Picture { Color = Theme.Scrim });
-        var scrimButton = scrim.AddComponent(new Button { Focusable = false });
-        scrimButton.OnClick.BindScreen(() =>
-        {
-            // Only a showing menu closes; a tap during the slide-out must not bring it back.
-            if (menu.Menu?.isShowing == true) menu.ToggleThisUI();
-        });
-        var scrimFader = scrim.AddComponent(new ScrimFader());
+        var (layer, menu, scrimButton, scrimFader) = SheetLayer.Add(screen, LayerName, SortOrder, Theme.Canvas);
 
         var sheet = Ui.Panel(layer, "MenuPanel", Theme.Canvas, 32, shadow: true).GameObject;
         // Taller than the canvas, so that only the rounded top corners show.
