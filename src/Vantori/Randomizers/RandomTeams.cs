@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 using Vantori.UI;
@@ -9,21 +8,12 @@ namespace Vantori.Randomizers;
 /// Random teams on "Menu_Teams": up to twenty names are mixed and written, in order, onto the panel for two,
 /// three, four or five teams; the panel's layout puts label i into team i mod k.
 /// </summary>
-public partial class RandomTeams : Component
+public partial class RandomTeams() : NameEntryTool(MaxNames, "Text/ChooseValue1to20")
 {
     public const int MaxNames = 20;
-    public const int NoCount = 99;
 
-    public InputField? AnzahlNamenEingabe;
-    public int anzahlNamen;
     public int anzahlTeams;
     public Picture[] CheckMarks = [];
-    public int anZahlNamenOld = NoCount;
-    public int currentInputIndex;
-    public List<InputField> zuAktivierendeFelder = new();
-    public Lean_UIAnimation_Quorwyn_Studios? NamenEingabeMenu;
-    public List<string> NamenDerSpieler = new();
-    public Notification_QuorwynStudios? Notification;
     public Lean_UIAnimation_Quorwyn_Studios? Teams2;
     public Lean_UIAnimation_Quorwyn_Studios? Teams3;
     public Lean_UIAnimation_Quorwyn_Studios? Teams4;
@@ -32,11 +22,6 @@ public partial class RandomTeams : Component
     public RichLabel[] NamenFelderTeam3 = [];
     public RichLabel[] NamenFelderTeam4 = [];
     public RichLabel[] NamenFelderTeam5 = [];
-    public Button? WieVielNamenWeiter;
-    public Button? WieVielNamenFertig;
-    public List<string> LoadSavedNamenDerSpieler = new();
-    public GameObject? SavedImageGO;
-    public GameObject? LoadNamesButton;
 
     protected override void Start() => LoadNames();
 
@@ -44,79 +29,7 @@ public partial class RandomTeams : Component
 
     // ---- entering the names ----
 
-    /// <summary>
-    /// Reads the typed count. A text that is no whole number (a lone sign, nothing at all) counts as no count, so
-    /// the confirmation that follows reports it with the out-of-range banner instead of going on with the count
-    /// confirmed before.
-    /// </summary>
-    public void StringToInt()
-    {
-        string text = AnzahlNamenEingabe?.Text ?? "";
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int count)) anzahlNamen = count;
-        else
-        {
-            Log.Info($"{GetType().Name}: the count '{text}' is not a whole number");
-            anzahlNamen = 0;
-        }
-    }
-
-    public void AktivierNamenEingabeFelder()
-    {
-        int n = anzahlNamen;
-        if (n < 1 || n > MaxNames)
-        {
-            Notification?.PopUpNotification("Notification/InvalidInput", "Text/ChooseValue1to20");
-            NamenEingabeMenu?.LeanButtonAnim();
-        }
-        else if (n != anZahlNamenOld)
-        {
-            ResetNamenEingabeFelder();
-            for (int i = 0; i < n; i++)
-            {
-                zuAktivierendeFelder[i].GameObject.SetActive(true);
-                NamenDerSpieler.Add(i.ToString(CultureInfo.InvariantCulture));
-            }
-        }
-        anZahlNamenOld = n;
-    }
-
-    public void ResetNamenEingabeFelder()
-    {
-        NamenDerSpieler.Clear();
-        for (int i = 0; i < MaxNames && i < zuAktivierendeFelder.Count; i++) zuAktivierendeFelder[i].GameObject.SetActive(false);
-    }
-
-    public void CheckIfValueChanged(int index)
-    {
-        currentInputIndex = index;
-        WieVielNamenWeiter?.GameObject.SetActive(true);
-        WieVielNamenFertig?.GameObject.SetActive(false);
-    }
-
-    public void OnEndEdit(string WasWirdGeaddet)
-    {
-        if (WasWirdGeaddet.Length == 0 || NamenDerSpieler.Contains(WasWirdGeaddet)) return;
-        NamenDerSpieler[currentInputIndex] = WasWirdGeaddet;
-    }
-
-    /// <summary>Whether the count last confirmed is one the fields can hold.</summary>
-    public bool CountIsValid => anzahlNamen >= 1 && anzahlNamen <= MaxNames && anzahlNamen <= zuAktivierendeFelder.Count;
-
-    public void GetNameValues()
-    {
-        WieVielNamenWeiter?.GameObject.SetActive(false);
-        WieVielNamenFertig?.GameObject.SetActive(true);
-        if (NamenDerSpieler.Count == 0 || NameEntryRules.AllBlank(zuAktivierendeFelder, anzahlNamen))
-        {
-            Notification?.PopUpNotification("Notification/Error", "Beschreibungen/NoNamesEntered");
-            WieVielNamenWeiter?.GameObject.SetActive(true);
-            WieVielNamenFertig?.GameObject.SetActive(false);
-            return;
-        }
-        for (int i = 0; i < anzahlNamen; i++) NamenDerSpieler[i] = zuAktivierendeFelder[i].Text;
-        // Blank fields are no names: no empty place on the board or in a team.
-        anzahlNamen = anZahlNamenOld = NameEntryRules.LeaveOutBlanks(NamenDerSpieler, zuAktivierendeFelder, anzahlNamen, AnzahlNamenEingabe);
-    }
+    public void OnEndEdit(string WasWirdGeaddet) => PutEditedName(WasWirdGeaddet);
 
     // ---- teams ----
 
@@ -179,71 +92,4 @@ public partial class RandomTeams : Component
         5 => NamenFelderTeam5,
         _ => null,
     };
-
-    // ---- presets "Name0" … "Name19" ----
-
-    public void SaveNamesButton()
-    {
-        SaveNames();
-        SavedImageGO?.SetActive(true);
-    }
-
-    public void SaveNames() => NameEntryRules.SaveTyped(Host.Prefs, NamenDerSpieler, zuAktivierendeFelder);
-
-    public void ResetNames()
-    {
-        for (int i = 0; i < NamenDerSpieler.Count; i++)
-            if (zuAktivierendeFelder[i].Text.Length > 0) zuAktivierendeFelder[i].Text = "";
-        NamenDerSpieler.Clear();
-    }
-
-    public void ResetSavedNames()
-    {
-        for (int i = 0; i < MaxNames; i++) Host.Prefs.SetString(VantoriManager.SlotKey(i), "");
-        SavedImageGO?.SetActive(false);
-        // Nothing is left to load.
-        LoadNamesButton?.SetActive(false);
-    }
-
-    public void LoadNames()
-    {
-        LoadSavedNamenDerSpieler = new List<string>(MaxNames);
-        for (int i = 0; i < MaxNames; i++) LoadSavedNamenDerSpieler.Add(Host.Prefs.GetString(VantoriManager.SlotKey(i), ""));
-        if (LoadSavedNamenDerSpieler.Any(n => n.Length > 0)) LoadNamesButton?.SetActive(true);
-    }
-
-    /// <summary>
-    /// Puts the saved names into the names list and the fields, read from the store as it is now: names deleted
-    /// or saved since the last reading are not offered from that reading.
-    /// </summary>
-    public void GetLoadNames()
-    {
-        LoadNames();
-        if (LoadSavedNamenDerSpieler.All(NameEntryRules.IsBlank))
-        {
-            Notification?.PopUpNotification("Notification/Error", "Beschreibung/NoNamesSaved");
-            return;
-        }
-        if (NamenDerSpieler.Count > 0)
-        {
-            for (int i = 0; i < NamenDerSpieler.Count; i++) TakePreset(i);
-        }
-        else if (anzahlNamen > 0)
-        {
-            // A rejected count (above the fields) may still stand while the entry panel slides away.
-            for (int i = 0; i < Math.Min(anzahlNamen, Math.Min(LoadSavedNamenDerSpieler.Count, zuAktivierendeFelder.Count)); i++)
-            {
-                NamenDerSpieler.Add("");
-                TakePreset(i);
-            }
-        }
-    }
-
-    private void TakePreset(int i)
-    {
-        string saved = LoadSavedNamenDerSpieler[i];
-        if (saved.Length == 0) return;
-        NamenDerSpieler[i] = saved;
-        zuAktivierendeFelder[i].Text = saved;
-    }
 }
