@@ -1,5 +1,6 @@
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets.Input;
+using Vantori.Screens.Common;
 
 namespace Vantori.Screens;
 
@@ -46,9 +47,14 @@ public sealed class ToolKeys : Component
         if (_events is not null) _events.KeyPressed += OnKey;
     }
 
-    // A dialog, drawer or sheet over the screen has the keys: Space must not draw on the tool beneath it.
+    /// <summary>
+    /// Whether the screen's shortcuts reach <paramref name="obj"/>: a dialog, drawer or sheet over the screen has the
+    /// keys, so Space does not draw, nor P present, on the tool beneath it.
+    /// </summary>
+    public static bool Reach(GameObject obj) => UiVisibility.IsShown(obj) && obj.Host is { } host && !Sheet.AnyOpen(host);
+
     private void OnKey(UiKey key)
     {
-        if (UiVisibility.IsShown(GameObject)) Handle(key);
+        if (Reach(GameObject)) Handle(key);
     }
 }

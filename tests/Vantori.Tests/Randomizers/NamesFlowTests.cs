@@ -1,6 +1,7 @@
 using Vantori.UI;
 using Vantori.Platform.Storage;
 using Vantori.Platform.Widgets;
+using Vantori.Platform.Widgets.Input;
 using Vantori.Randomizers;
 using Vantori.Screens;
 using Vantori.Screens.Common;
@@ -258,6 +259,29 @@ public class NamesFlowTests
         names.Press(names.Button("PickModeSheet/Backdrop"));
         Assert.False(app.Host.FindPath(sheet)!.ActiveSelf);
         Assert.Equal(mode, manager.gameSettingsEnum);
+    }
+
+    [Fact]
+    public void Space_with_the_pick_mode_choice_open_picks_nothing_beneath_it_and_picks_once_it_is_closed()
+    {
+        using var app = new AppFixture().Start(ScreenNames.RandomNames);
+        var events = ToolEvents.Attach(app);
+        var names = new Screen(app, ScreenNames.RandomNames);
+        app.Find<VantoriManager>().gameSettingsEnum = GameSettingsEnum.inTurn;
+        names.Confirm("2");
+        names.Type("Anna", "Ben");
+        names.TakeOver();
+        var history = ResultHistory.Of(app.Host);
+
+        names.Press(names.Button("BoardStep/ResultCard/ModeChip"));
+        events.Key(UiKey.Space);
+        app.Host.Advance(NamesWheel.SpinSeconds + 0.5);
+        Assert.Equal(0, history.SessionCount(ScreenNames.RandomNames));
+
+        names.Press(names.Button("PickModeSheet/Backdrop"));
+        events.Key(UiKey.Space);
+        app.Host.Advance(NamesWheel.SpinSeconds + 0.5);
+        Assert.Equal(1, history.SessionCount(ScreenNames.RandomNames));
     }
 
     [Fact]

@@ -336,6 +336,48 @@ public class PresenterViewTests
         Assert.False(view.IsShowing, "P typed into a field is a letter");
     }
 
+    /// <summary>Opens what covers the tool, as its button does, and returns how to see it and how to close it.</summary>
+    private static (Func<bool> Open, Action Close) Cover(AppFixture app, string screen, string cover)
+    {
+        if (cover == "drawer")
+        {
+            app.Host.FindPath("MainCanvas/Header/" + HistoryDrawerLayer.ButtonName)!.GetComponent<Button>()!.Press();
+            app.Host.Advance(0.5);
+            var drawer = app.Find<HistoryDrawer>();
+            return (() => drawer.IsShowing, drawer.Close);
+        }
+        var owner = screen == ScreenNames.RandomNames ? RandomNamesScreen.ComponentObject : RandomTeamsScreen.ComponentObject;
+        app.Host.FindPath(owner + "/CountStep/ListsOpenButton")!.GetComponent<Button>()!.Press();
+        var sheet = app.Host.FindPath(owner + "/NamedListsSheet")!;
+        return (() => sheet.ActiveSelf, () => app.Host.FindPath(owner + "/NamedListsSheet/Backdrop")!.GetComponent<Button>()!.Press());
+    }
+
+    [Theory]
+    [InlineData(ScreenNames.RandomNumber, "drawer")]
+    [InlineData(ScreenNames.RandomNames, "drawer")]
+    [InlineData(ScreenNames.RandomNames, "lists")]
+    [InlineData(ScreenNames.RandomTeams, "lists")]
+    public void P_over_an_open_drawer_or_sheet_opens_nothing_as_Space_draws_nothing_there_and_opens_the_view_once_it_is_closed(string screen, string cover)
+    {
+        using var app = new AppFixture().Start(screen);
+        var (events, _, view) = Open(app);
+        var (open, close) = Cover(app, screen, cover);
+        Assert.True(open(), "the " + cover + " opened");
+
+        events.Key(UiKey.P);
+        Frame(app);
+        Assert.False(view.IsShowing, "P over the " + cover + " opened the presenter");
+        Assert.True(open(), "P left the " + cover + " open");
+
+        close();
+        app.Host.Advance(0.5);
+        Assert.False(open());
+        events.Key(UiKey.P);
+        Assert.True(view.IsShowing);
+        events.Key(UiKey.P);
+        Assert.False(view.IsShowing);
+    }
+
     [Theory]
     [InlineData("51", 400, 600, false)]
     [InlineData("Maximiliane-Alexandra", 1600, 600, false)]

@@ -12,8 +12,8 @@ namespace Vantori.Screens.Common;
 /// <summary>
 /// The tool's current result large over the whole window, for a room to read: dark text on the card colour
 /// (light text in the dark look), laid out for the window's own shape, so a wide full screen is used across.
-/// P or the header button opens it; P, Escape or its close button leave it. Space, Enter or a click draw again
-/// as Space does on the tool, and the view follows the result as it changes.
+/// P (where Space would draw: not over a drawer or a sheet) or the header button opens it; P, Escape or its close
+/// button leave it. Space, Enter or a click draw again as Space does on the tool, and the view follows the result.
 /// </summary>
 public sealed class PresenterView : Component
 {
@@ -124,9 +124,12 @@ public sealed class PresenterView : Component
         if (_events is not null) _events.KeyPressed += OnKey;
     }
 
+    // P leaves the view wherever it shows, and opens it only where Space would draw: not over a drawer or a sheet.
     private void OnKey(UiKey key)
     {
-        if (key == UiKey.P) Toggle();
+        if (key != UiKey.P) return;
+        if (IsShowing) Hide();
+        else if (ToolKeys.Reach(GameObject)) Show();
     }
 
     // A column: the accent strip, then the body. The body stacks the frame (header, room, hint) with the

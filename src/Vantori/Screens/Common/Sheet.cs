@@ -16,6 +16,7 @@ public sealed record Sheet(GameObject Overlay, GameObject Card, Button Close)
     public static Sheet Add(GameObject root, string name, string titlePhrase, Color32 color)
     {
         var overlay = root.AddChild(name);
+        overlay.AddComponent(new SheetOverlay());
         overlay.Stretched();
         overlay.AsStack(Align.Fill, Align.Center, Padding.All(Theme.Margin));
         var scrim = overlay.AddChild("Backdrop");
@@ -39,6 +40,9 @@ public sealed record Sheet(GameObject Overlay, GameObject Card, Button Close)
     }
 
     public bool IsOpen => Overlay.ActiveSelf;
+
+    /// <summary>Whether a sheet shows anywhere on the screen.</summary>
+    public static bool AnyOpen(SceneHost host) => host.FindComponents<SheetOverlay>().Any(s => s.GameObject.ActiveInHierarchy);
 
     public void Show() => Overlay.SetActive(true);
 
