@@ -7,10 +7,15 @@ namespace Vantori.Screens.Common;
 
 /// <summary>
 /// A card over a tool's content with a dimmed backdrop: a tap on the backdrop closes it. The card is a column
-/// as high as what it holds, its title row first (title, then the close button at the reading end).
+/// as high as what it holds, its title row first (title, then the close button at the reading end). It is a
+/// layer of its own over the screen's, so the keyboard treats it as a dialog: Tab stays on it, Space does not
+/// reach the tool beneath, and Escape closes it.
 /// </summary>
 public sealed record Sheet(GameObject Overlay, GameObject Card, Button Close)
 {
+    /// <summary>Over the screen's own layer, under the history drawer and the dialogs.</summary>
+    public const int SortOrder = 15;
+
     private const float TitleHeight = 52;
 
     public static Sheet Add(GameObject root, string name, string titlePhrase, Color32 color)
@@ -18,6 +23,7 @@ public sealed record Sheet(GameObject Overlay, GameObject Card, Button Close)
         var overlay = root.AddChild(name);
         overlay.AddComponent(new SheetOverlay());
         overlay.Stretched();
+        overlay.AddComponent(new Canvas { SortOrder = SortOrder });
         overlay.AsStack(Align.Fill, Align.Center, Padding.All(Theme.Margin));
         var scrim = overlay.AddChild("Backdrop");
         scrim.Stretched();
@@ -33,6 +39,7 @@ public sealed record Sheet(GameObject Overlay, GameObject Card, Button Close)
         close.Sized(TitleHeight, TitleHeight);
 
         var sheet = new Sheet(overlay, card, close);
+        overlay.AddComponent(new SheetHandle(sheet));
         backdrop.OnClick.BindScreen(sheet.Hide);
         close.OnClick.BindScreen(sheet.Hide);
         overlay.SetActive(false);
