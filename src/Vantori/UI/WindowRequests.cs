@@ -65,9 +65,9 @@ public static class WindowRequests
         foreach (var menu in host.FindComponents<Menu_QuorwynStudios>())
             if (menu is { IsOpen: true, Menu.isShowing: true })
                 open.Add((SortOf(menu.Canvas), () => BackOrClose(host, menu)));
-        foreach (var handle in host.FindComponents<SheetHandle>())
-            if (handle.GameObject.ActiveInHierarchy)
-                open.Add((Sheet.SortOrder, () => Press(handle.Sheet.Close, handle.Sheet.Hide)));
+        foreach (var overlay in host.FindComponents<SheetOverlay>())
+            if (overlay is { GameObject.ActiveInHierarchy: true, Sheet: { } sheet })
+                open.Add((Sheet.SortOrder, () => Press(sheet.Close, sheet.Hide)));
         if (open.Count == 0) return false;
         open.MaxBy(o => o.Sort).Close();
         return true;

@@ -21,7 +21,7 @@ public sealed record Sheet(GameObject Overlay, GameObject Card, Button Close)
     public static Sheet Add(GameObject root, string name, string titlePhrase, Color32 color)
     {
         var overlay = root.AddChild(name);
-        overlay.AddComponent(new SheetOverlay());
+        var mark = overlay.AddComponent(new SheetOverlay());
         overlay.Stretched();
         overlay.AddComponent(new Canvas { SortOrder = SortOrder });
         overlay.AsStack(Align.Fill, Align.Center, Padding.All(Theme.Margin));
@@ -39,7 +39,7 @@ public sealed record Sheet(GameObject Overlay, GameObject Card, Button Close)
         close.Sized(TitleHeight, TitleHeight);
 
         var sheet = new Sheet(overlay, card, close);
-        overlay.AddComponent(new SheetHandle(sheet));
+        mark.Sheet = sheet;
         backdrop.OnClick.BindScreen(sheet.Hide);
         close.OnClick.BindScreen(sheet.Hide);
         overlay.SetActive(false);

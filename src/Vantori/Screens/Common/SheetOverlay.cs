@@ -3,7 +3,10 @@ using Vantori.Platform.Scenes;
 namespace Vantori.Screens.Common;
 
 /// <summary>
-/// Marks a sheet's overlay. A sheet lies inside the tool's own layer, so the covering test of the layers above
-/// does not see it; the screen's shortcuts ask for this mark instead.
+/// Marks a sheet's overlay, so the screen's shortcuts can ask whether a sheet shows and the window's Escape can
+/// close it as its close button does.
 /// </summary>
-public sealed class SheetOverlay : Component;
+public sealed class SheetOverlay : Component
+{
+    public Sheet? Sheet { get; set; }
+}
