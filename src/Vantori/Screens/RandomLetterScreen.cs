@@ -13,6 +13,12 @@ public sealed class RandomLetterScreen : ScreenDefinition
 {
     private const float ChipWidth = 280, ChipHeight = 40, CardHeight = 290, LetterHeight = 220, AlphabetHeight = 36;
 
+    /// <summary>The letter is as large as its card allows at every text size.</summary>
+    private const float LetterSize = 180;
+
+    /// <summary>What the result card gives back per 100 % of larger text.</summary>
+    private const float CardGives = 140;
+
     public override string Name => ScreenNames.RandomLetter;
 
     public override void Build(LoadedScreen screen)
@@ -25,11 +31,13 @@ public sealed class RandomLetterScreen : ScreenDefinition
         root.AsColumn(0, Align.Fill, padding: new Padding(Theme.Margin, 12, Theme.Margin, 0));
 
         var counter = UseCounterChip.Add(root, "UsedChip", Theme.Letter);
-        counter.Chip.Sized(ChipWidth, ChipHeight * Theme.TextScale).Aligned(Align.Center);
-        Ui.Space(root, Theme.HeaderGap);
+        counter.Chip.Sized(Theme.Grown(ChipWidth), Theme.Grown(ChipHeight)).Aligned(Align.Center);
+        Ui.Space(root, Theme.Tight(Theme.HeaderGap));
 
-        // The card, and over it the letter with the alphabet it comes from under it.
-        var result = Ui.Stack(root).GameObject.Sized(height: CardHeight);
+        // The card, and over it the letter with the alphabet it comes from under it. At a larger text size the card
+        // gives the notes below it their room; the letter is large enough at every size.
+        float given = CardGives * (Theme.TextScale - 1);
+        var result = Ui.Stack(root).GameObject.Sized(height: CardHeight - given);
         var card = Ui.Card(result, "ResultCard").GameObject;
         card.Sized();
         var picture = card.GetComponent<Picture>()!;
@@ -37,12 +45,12 @@ public sealed class RandomLetterScreen : ScreenDefinition
         picture.BorderWidth = 2;
         picture.BorderColor = Theme.Lighten(Theme.Letter, 0.6f);
         var inside = Ui.Column(result, 0, padding: new Padding(Theme.Gap, Theme.Gap, Theme.Gap, Theme.Gap)).GameObject.Sized();
-        var letterLabel = Ui.Text(inside, "Result", "?", Theme.ResultSize + 30, Theme.Letter, bold: true);
-        letterLabel.Sized(height: LetterHeight);
+        var letterLabel = Ui.Text(inside, "Result", "?", LetterSize, Theme.Letter, bold: true);
+        letterLabel.Sized(height: LetterHeight - given);
         letterLabel.RaycastTarget = false;
         var alphabet = LetterAlphabetCaption.Add(inside, "Alphabet");
-        alphabet.Sized(height: AlphabetHeight);
-        Ui.Space(root, 24);
+        alphabet.Sized(height: Theme.Grown(AlphabetHeight));
+        Ui.Space(root, Theme.Tight(24));
 
         var letter = letterLabel.GameObject.AddComponent(new ABCRandom { Text = letterLabel, SinceBeginGeneratet = counter.Counter });
 
@@ -53,18 +61,18 @@ public sealed class RandomLetterScreen : ScreenDefinition
             letter.GenerateABC();
             RandomNumberScreen.Pop(host, letterLabel.GameObject);
         });
-        Ui.Space(root, 24);
+        Ui.Space(root, Theme.Tight(24));
 
         var pointsCard = Ui.Card(root, "PointsCard").GameObject;
-        pointsCard.AsColumn(0, Align.Fill, padding: Padding.Symmetric(20, Theme.Gap)).Height = 76;
+        pointsCard.AsColumn(0, Align.Fill, padding: Padding.Symmetric(20, Theme.Gap)).Height = Theme.Grown(76, 0.5f);
         PointsRow.Add(pointsCard, "PointsRow", Theme.Letter).Sized().Grows();
-        Ui.Space(root, 20);
+        Ui.Space(root, Theme.Tight(20));
 
         var hint = Ui.Phrase(root, "KeyHint", "Letter/KeyHint", Theme.CaptionSize, Theme.InkFaint);
-        hint.Sized(height: 30);
-        Ui.Space(root, 6);
+        hint.Sized(height: Theme.Wrapped(30, Theme.CaptionSize, 2));
+        Ui.Space(root, Theme.Tight(6));
         var help = Ui.Phrase(root, "Help", "Letter/Help", Theme.SmallSize, Theme.InkSoft);
-        help.Sized(height: 80);
+        help.Sized(height: Theme.Wrapped(80, Theme.SmallSize, 3));
 
         root.AddComponent(new ToolKeys()).On(UiKey.Space, draw.Press);
         var copy = root.AddComponent(new CopyResult { Result = () => ResultText.Shown(letterLabel.Text) });

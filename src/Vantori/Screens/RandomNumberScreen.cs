@@ -26,10 +26,11 @@ public sealed class RandomNumberScreen : ScreenDefinition
         root.AsColumn(0, Align.Fill, padding: new Padding(Theme.Margin, 12, Theme.Margin, 0));
 
         var counter = UseCounterChip.Add(root, "UsedChip", Theme.Number);
-        counter.Chip.Sized(280, 40 * Theme.TextScale).Aligned(Align.Center);
-        Ui.Space(root, 18);
+        counter.Chip.Sized(Theme.Grown(280), Theme.Grown(40)).Aligned(Align.Center);
+        Ui.Space(root, Theme.Tight(18));
 
-        var resultBlock = Ui.Stack(root).GameObject.Sized(height: 290);
+        // At a larger text size the result card gives some of its room to the texts around it.
+        var resultBlock = Ui.Stack(root).GameObject.Sized(height: 290 - 50 * (Theme.TextScale - 1));
         var card = Ui.Card(resultBlock, "ResultCard");
         card.GameObject.Sized();
         card.GradientBottom = Theme.Lighten(Theme.Number, 0.92f);
@@ -40,11 +41,11 @@ public sealed class RandomNumberScreen : ScreenDefinition
         result.Sized().Grows();
         result.RaycastTarget = false;
         var range = Ui.Phrase(texts, "RangeHelp", "Number/Help", Theme.CaptionSize, Theme.InkSoft);
-        range.Sized(height: 48 * Theme.TextScale);
+        range.Sized(height: Theme.Wrapped(48, Theme.CaptionSize, 3));
         range.RaycastTarget = false;
-        Ui.Space(root, 24);
+        Ui.Space(root, Theme.Tight(24));
 
-        var captions = Ui.Row(root, 2 * Theme.Gap, Align.Fill, Align.Fill).GameObject.Sized(height: 30 * Theme.TextScale);
+        var captions = Ui.Row(root, 2 * Theme.Gap, Align.Fill, Align.Fill).GameObject.Sized(height: Theme.Grown(30));
         Ui.Phrase(captions, "FromCaption", "Number/From", Theme.SmallSize, Theme.InkSoft, bold: true).Sized();
         Ui.Phrase(captions, "ToCaption", "Number/To", Theme.SmallSize, Theme.InkSoft, bold: true).Sized();
         Ui.Space(root, 4);
@@ -53,7 +54,7 @@ public sealed class RandomNumberScreen : ScreenDefinition
         var dash = Ui.Text(fields, "Dash", "–", Theme.HeadingSize, Theme.InkFaint, bold: true);
         dash.Sized(2 * Theme.Gap);
         var end = RangeField(fields, RandomNumber.EndInputName, "Number/To");
-        Ui.Space(root, 30);
+        Ui.Space(root, Theme.Tight(30));
 
         var number = result.GameObject.AddComponent(new RandomNumber { SinceBeginGeneratet = counter.Counter, Notification = banner });
         var roll = NumberRoll.Add(result);
@@ -75,9 +76,9 @@ public sealed class RandomNumberScreen : ScreenDefinition
             }
         });
 
-        Ui.Space(root, 16);
+        Ui.Space(root, Theme.Tight(16));
         var hint = Ui.Phrase(root, "KeyHint", "Number/KeyHint", Theme.CaptionSize, Theme.InkFaint);
-        hint.Sized(height: 32);
+        hint.Sized(height: Theme.Wrapped(32, Theme.CaptionSize, 2));
 
         // Space while the digits run shows the number at once, as a click on it does; the next Space draws.
         root.AddComponent(new ToolKeys()).On(UiKey.Space, () =>

@@ -15,8 +15,14 @@ public static class CountStep
     /// <summary>Where the card stands in the tool's content: its top and height.</summary>
     public const float Top = 60;
 
-    /// <summary>The card's height: its prompt and help take more room at a larger text size.</summary>
-    public static float Height => 400 + 60 * (Theme.TextScale - 1);
+    /// <summary>The card's height: its prompt and help take more room at a larger text size, in more lines.</summary>
+    public static float Height => AccentHeight + IconHeight + RowHeight + Theme.Tight(Gaps) + PromptHeight + HelpHeight + BottomAir;
+
+    private const float AccentHeight = 10, IconHeight = 80, RowHeight = 84, Gaps = 20 + 6 + 28 + 20, BottomAir = 20;
+
+    private static float PromptHeight => Theme.Wrapped(52, Theme.HeadingSize, 2);
+
+    private static float HelpHeight => Theme.Wrapped(80, Theme.SmallSize, 4);
 
     /// <summary>A count confirmed with Tab goes on to the first name field, the next thing to type.</summary>
     public static void TabToFirstName(SceneHost host, IEnumerable<InputField> fields)
@@ -34,17 +40,17 @@ public static class CountStep
         step.AsColumn(0, Align.Fill);
         var accent = Ui.Panel(step, "Accent", color, Theme.Radius);
         accent.GradientBottom = Theme.Darken(color, 0.15f);
-        accent.GameObject.Sized(height: 10);
-        Ui.Space(step, 20 / Theme.TextScale);
+        accent.GameObject.Sized(height: AccentHeight);
+        Ui.Space(step, Theme.Tight(20));
 
         var symbol = Ui.Text(step, "Icon", icon, 64, color, bold: true);
-        symbol.Sized(height: 80);
-        Ui.Space(step, 6 / Theme.TextScale);
+        symbol.Sized(height: IconHeight);
+        Ui.Space(step, Theme.Tight(6));
         var prompt = Ui.Phrase(step, "Prompt", group + "/CountPrompt", Theme.HeadingSize, Theme.Ink, bold: true);
-        prompt.Sized(Width - 40, 52 * Theme.TextScale).Aligned(Align.Center);
-        Ui.Space(step, 28 / Theme.TextScale);
+        prompt.Sized(Width - 40, PromptHeight).Aligned(Align.Center);
+        Ui.Space(step, Theme.Tight(28));
 
-        var row = Ui.Row(step, Theme.Gap, Align.Fill, Align.Center).GameObject.Sized(height: 84);
+        var row = Ui.Row(step, Theme.Gap, Align.Fill, Align.Center).GameObject.Sized(height: RowHeight);
         var field = Ui.Field(row, "CountField", group + "/CountPlaceholder", InputContentType.IntegerNumber, fontSize: Theme.HeadingSize + 4);
         field.CharacterLimit = 4;
         field.Align = TextAlign.Center;
@@ -55,10 +61,10 @@ public static class CountStep
         // Wide enough for "Aceptar" and "Tamam" at full size.
         ok.Sized(144 * Theme.TextScale);
         // The gaps give back some of the room the larger text takes.
-        Ui.Space(step, 20 / Theme.TextScale);
+        Ui.Space(step, Theme.Tight(20));
 
         var help = Ui.Phrase(step, "Help", group + "/Help", Theme.SmallSize, Theme.InkSoft);
-        help.Sized(Width - 48, 80 * Theme.TextScale).Aligned(Align.Center);
+        help.Sized(Width - 48, HelpHeight).Aligned(Align.Center);
         return new CountStepHandle(step, field, ok);
     }
 }

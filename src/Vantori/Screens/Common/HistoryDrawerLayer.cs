@@ -77,7 +77,7 @@ public static class HistoryDrawerLayer
         empty.RaycastTarget = false;
 
         var more = Ui.Button(sheet, "MoreButton", "History/More", Theme.PrimarySoft, null, Theme.Primary, Theme.SmallSize, Theme.RadiusSmall);
-        more.Sized(height: 48 * Theme.TextScale);
+        more.Sized(height: Theme.WrappedButton(48, Theme.SmallSize, 2));
         more.GameObject.SetActive(false);
 
         // Copy and put back side by side in reading order; clear below, or its confirmation in its place.
@@ -90,9 +90,10 @@ public static class HistoryDrawerLayer
         var clear = Ui.Button(sheet, "ClearButton", "History/Clear", Theme.CardSoft, null, Theme.Danger, Theme.SmallSize);
         clear.Sized(height: ActionHeight * Theme.TextScale);
         var confirm = sheet.AddChild("ConfirmClear");
-        confirm.AsColumn(8).Height = (40 + ActionHeight) * Theme.TextScale + 8;
+        float questionHeight = Theme.Wrapped(40, Theme.SmallSize, 2);
+        confirm.AsColumn(8).Height = questionHeight + ActionHeight * Theme.TextScale + 8;
         var question = Ui.Phrase(confirm, "Question", "History/ClearQuestion", Theme.SmallSize, Theme.Ink, bold: true);
-        question.Sized(height: 40 * Theme.TextScale);
+        question.Sized(height: questionHeight);
         var answers = Ui.Row(confirm, Theme.Gap, Align.Fill).GameObject.Sized(height: ActionHeight * Theme.TextScale);
         var cancel = Ui.Button(answers, "CancelClearButton", "Common/Cancel", Theme.CardSoft, null, Theme.Ink, Theme.SmallSize);
         cancel.Sized().Grows();

@@ -29,25 +29,25 @@ public static class PictureChooserLayer
         var browser = Ui.Card(page, "Browser").GameObject;
         browser.AsColumn(Spacing, padding: new Padding(Inset, 18, Inset, 18));
         var title = Ui.Phrase(browser, "Title", "Background/Choose", Theme.HeadingSize, Theme.Ink, bold: true);
-        title.Sized(height: TitleHeight);
+        title.Sized(height: Theme.Wrapped(TitleHeight, Theme.HeadingSize, 2));
 
         // The way up first in reading order, then the folder shown.
-        var folderLine = Ui.Row(browser, 14, Align.Fill).GameObject.Sized(height: LineHeight);
+        var folderLine = Ui.Row(browser, 14, Align.Fill).GameObject.Sized(height: Theme.Grown(LineHeight));
         var up = Ui.Button(folderLine, "UpButton", "Background/Up", Theme.PrimarySoft, null, Theme.Primary, Theme.SmallSize, Theme.RadiusSmall);
-        up.Sized(UpWidth);
+        up.Sized(Theme.Grown(UpWidth));
         var folder = Ui.Text(folderLine, "Folder", "", Theme.CaptionSize, Theme.InkSoft, align: TextAlign.Auto);
         folder.Sized().Grows();
         folder.Wrap = false;
 
         // A typed path: a folder to open or a picture to choose.
-        var pathLine = Ui.Row(browser, 10, Align.Fill).GameObject.Sized(height: PathHeight);
+        var pathLine = Ui.Row(browser, 10, Align.Fill).GameObject.Sized(height: Theme.Grown(PathHeight));
         var path = Ui.Field(pathLine, "PathField", "Background/PathPlaceholder", fontSize: Theme.SmallSize);
         path.Sized().Grows();
         path.Align = TextAlign.Left;
         var open = Ui.Button(pathLine, "OpenPathButton", "Background/Open", Theme.Primary, null, Theme.OnPrimary, Theme.SmallSize, Theme.RadiusSmall);
-        open.Sized(OpenWidth);
+        open.Sized(Theme.Grown(OpenWidth));
         // The note and the pager keep their room while hidden, so the list never jumps.
-        var noteSlot = Ui.Stack(browser, padding: new Padding(4, 0, 4, 0)).GameObject.Sized(height: NoteHeight);
+        var noteSlot = Ui.Stack(browser, padding: new Padding(4, 0, 4, 0)).GameObject.Sized(height: Theme.Wrapped(NoteHeight, Theme.CaptionSize, 2));
         var note = Ui.Phrase(noteSlot, "PathNote", "Background/PathNotFound", Theme.CaptionSize, Theme.Danger, bold: true, align: TextAlign.Auto);
         note.Sized();
         note.GameObject.SetActive(false);
@@ -81,19 +81,19 @@ public static class PictureChooserLayer
         pager.SetActive(false);
 
         var cancel = Ui.Button(browser, "CancelButton", "Background/Cancel", Theme.CardSoft, null, Theme.Danger);
-        cancel.Sized(height: Theme.ButtonHeight);
+        cancel.Sized(height: Theme.Grown(Theme.ButtonHeight));
 
         // While the desktop's own dialog is open: a card in the middle of the window.
         var cover = Ui.Stack(layer, Align.Center, Align.Center).GameObject.Stretched();
         var waiting = Ui.Card(cover, "Waiting").GameObject;
         waiting.AsColumn(10, padding: new Padding(Inset, 30, Inset, Inset));
-        waiting.Sized(Theme.Width - 100, WaitingHeight);
+        waiting.Sized(Theme.Width - 100, Theme.Wrapped(WaitingHeight, Theme.BodySize, 10));
         var waitTitle = Ui.Phrase(waiting, "Title", "Background/Choose", Theme.HeadingSize, Theme.Ink, bold: true);
-        waitTitle.Sized(height: 56);
+        waitTitle.Sized(height: Theme.Wrapped(56, Theme.HeadingSize, 2));
         var waitText = Ui.Phrase(waiting, "Text", "Background/ChooseInDialog", Theme.BodySize, Theme.InkSoft);
         waitText.Sized().Grows();
         var waitCancel = Ui.Button(waiting, "CancelButton", "Background/Cancel", Theme.CardSoft, null, Theme.Danger);
-        waitCancel.Sized(height: Theme.ButtonHeight);
+        waitCancel.Sized(height: Theme.Grown(Theme.ButtonHeight));
 
         var chooser = layer.AddComponent(new InWindowPictureChooser
         {

@@ -16,6 +16,9 @@ public sealed class ToolFrame
 {
     public const float HeaderHeight = 150;
 
+    /// <summary>Room kept above and below a title in two lines.</summary>
+    private const float TitleAir = 6;
+
     /// <summary>Room kept free along the bottom for the banner strip.</summary>
     public const float BannerRoom = 80;
 
@@ -89,9 +92,10 @@ public sealed class ToolFrame
         back.Sized(Theme.HeaderButton, Theme.HeaderButton);
         ReadingDirectionGlyph.On(back.GameObject, "←", "→");
         var title = Ui.Phrase(header.GameObject, "Title", titlePhrase, Theme.HeadingSize, Theme.OnPrimary, bold: true);
-        title.Sized(height: Theme.ButtonHeight).Grows();
-        // One line, shrunk if need be: a long title in two lines crowds the header.
-        title.Wrap = false;
+        // One line at normal text, shrunk if need be: a long title in two lines crowds the header. A larger text
+        // size takes the header's height instead, in two lines where the title needs them.
+        title.Sized(height: Theme.TextScale > 1 ? HeaderHeight - 20 - 2 * TitleAir : Theme.ButtonHeight).Grows();
+        title.Wrap = Theme.TextScale > 1;
         var end = header.GameObject.AddChild("HeaderButtons");
         end.PathTransparent = true;
         end.AddComponent(new HeaderButtonRows { Spacing = HeaderButtonGap });

@@ -67,6 +67,29 @@ public static class Theme
     public static float FigureSize => 48 * TextScale;
     public static float IconSize => 30 * TextScale;
 
+    /// <summary>A box's length grown with the text it holds: <paramref name="share"/> of the text's growth (1: all of it).</summary>
+    public static float Grown(float length, float share = 1) => length * (1 + share * (TextScale - 1));
+
+    /// <summary>
+    /// The height of a box whose text wraps: at normal text <paramref name="height"/>; at a larger size its lines
+    /// are taller and it breaks into more of them, so it holds <paramref name="lines"/> lines of <paramref name="fontSize"/>.
+    /// </summary>
+    public static float Wrapped(float height, float fontSize, int lines) =>
+        TextScale <= 1 ? height : MathF.Max(height * TextScale, lines * fontSize * LineRoom);
+
+    /// <summary>The height of a button whose caption wraps, as <see cref="Wrapped"/> with the caption's inset above and below.</summary>
+    public static float WrappedButton(float height, float fontSize, int lines) =>
+        TextScale <= 1 ? height : MathF.Max(height * TextScale, lines * fontSize * LineRoom + 2 * CaptionInset);
+
+    /// <summary>How far a button's caption stands in from its edges.</summary>
+    public const float CaptionInset = 8;
+
+    /// <summary>The height one line of text takes, as a share of its size, with a little air.</summary>
+    private const float LineRoom = 1.25f;
+
+    /// <summary>A gap that gives back some of the room larger text takes; unchanged at normal text.</summary>
+    public static float Tight(float gap) => gap / TextScale;
+
     // Shapes.
     public const float Radius = 22;
     public const float RadiusSmall = 14;

@@ -89,7 +89,7 @@ public static partial class Ui
         var button = obj.AddComponent(new Button());
         if (onClick is not null) button.OnClick.BindScreen(onClick);
         var caption = Phrase(obj, "Text", phraseName, fontSize ?? Theme.BodySize, textColor ?? Theme.OnPrimary, bold: true);
-        caption.GameObject.Stretched(8);
+        caption.GameObject.Stretched(Theme.CaptionInset);
         caption.RaycastTarget = false;
         return button;
     }
