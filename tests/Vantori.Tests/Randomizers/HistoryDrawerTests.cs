@@ -4,6 +4,7 @@ using Vantori.Platform.Widgets.Input;
 using Vantori.Randomizers;
 using Vantori.Screens;
 using Vantori.Screens.Common;
+using Vantori.Screens.Look;
 using Vantori.Tests.Support;
 using Vantori.UI;
 
@@ -334,6 +335,40 @@ public class HistoryDrawerTests
         Assert.Equal((70, 70), drawer.Count);
         Assert.False(more.GameObject.ActiveSelf);
         Assert.True(drawer.List!.MaxScroll > 0);
+    }
+
+    [Theory]
+    [InlineData("English", "Anna")]
+    [InlineData("Arabic", "سلمى")]
+    [InlineData("Chinese", "王小明")]
+    public void A_hand_edited_result_with_hundreds_of_line_breaks_makes_a_row_of_a_few_lines_and_keeps_its_text(string language, string name)
+    {
+        using var app = Unstarted(language: language);
+        string path = Path.Combine(app.Host.Paths.ConfigFolder, ResultHistory.FileName);
+        Directory.CreateDirectory(app.Host.Paths.ConfigFolder);
+        string tall = string.Join("\\n", Enumerable.Range(0, 300).Select(i => name + i));
+        string wide = string.Concat(Enumerable.Repeat(name + " ", 400));
+        File.WriteAllText(path, $"RandomNumber\t2026-12-20T09:00:00\t{tall}\ta\nRandomNumber\t2026-12-20T09:01:00\t{wide}\tb\nRandomNumber\t2026-12-20T09:02:00\t7\tc\n");
+
+        app.Start(ScreenNames.RandomNumber);
+        OpenByHeader(app);
+        var rows = app.Host.FindPath(HistoryDrawerLayer.LayerName + "/HistoryPanel/List/Rows")!.Children
+            .Where(c => c.Name.StartsWith("Entry", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, rows.Count);
+        var seven = rows[0];
+        foreach (var row in rows.Skip(1))
+        {
+            string shown = row.Find("Text")!.GetComponent<Label>()!.Text;
+            Assert.True(shown.Split('\n').Length <= HistoryRowText.MaxLines, shown);
+            Assert.EndsWith(HistoryRowText.Ellipsis, shown);
+            // No taller than six lines of text and the row's padding, where the whole would be hundreds of lines.
+            Assert.InRange(row.Rect.SizeDelta.Y, seven.Rect.SizeDelta.Y, 2 * seven.Rect.SizeDelta.Y + HistoryRowText.MaxLines * Theme.BodySize * 1.3f);
+        }
+        Assert.Equal("7", seven.Find("Text")!.GetComponent<Label>()!.Text);
+        // The history itself keeps every line.
+        var kept = ResultHistory.Of(app.Host).Entries(ScreenNames.RandomNumber).Select(e => e.Text).ToList();
+        Assert.Contains(tall.Replace("\\n", "\n", StringComparison.Ordinal), kept);
+        Assert.Contains(wide, kept);
     }
 
     [Theory]

@@ -224,7 +224,8 @@ public sealed class HistoryDrawer : Component
     private float Entry(HistoryEntry entry, int index, float y, float width, TextAlign align, string time)
     {
         float textWidth = width - TimeWidth - 2 * RowPadding - Theme.Gap;
-        float textHeight = Math.Max(34, Measure(entry.Text, Theme.BodySize, textWidth));
+        string shown = HistoryRowText.Cap(entry.Text, t => Wrap(t, Theme.BodySize, textWidth).Lines);
+        float textHeight = Math.Max(34, Wrap(shown, Theme.BodySize, textWidth).Height);
         float height = textHeight + 2 * RowPadding;
         var row = Ui.Panel(Rows!, "Entry" + index, index % 2 == 0 ? Theme.CardSoft : Theme.Card, Theme.RadiusSmall);
         row.RaycastTarget = false;
@@ -235,7 +236,7 @@ public sealed class HistoryDrawer : Component
         when.VerticalAlign = VerticalAlign.Top;
         when.Wrap = false;
         when.RaycastTarget = false;
-        var text = Ui.Text(row.GameObject, "Text", entry.Text, Theme.BodySize, Theme.Ink, bold: true, align: align);
+        var text = Ui.Text(row.GameObject, "Text", shown, Theme.BodySize, Theme.Ink, bold: true, align: align);
         text.Sized().Grows();
         text.VerticalAlign = VerticalAlign.Top;
         text.AutoShrink = false;
@@ -246,11 +247,14 @@ public sealed class HistoryDrawer : Component
     private static void Place(GameObject obj, float y, float width, float height) =>
         obj.Rect.Place(new Vector2(0.5f, 0), new Vector2(width, height), new Vector2(0, y + height / 2f), new Vector2(0.5f, 0.5f));
 
-    /// <summary>The text's height at the width, by the window's wrapping; without a window an estimate.</summary>
-    private float Measure(string text, float size, float width)
+    /// <summary>The text's lines at the width, by the window's wrapping; without a window an estimate.</summary>
+    private WrappedText Wrap(string text, float size, float width)
     {
-        if (Host.Services.Get<ITextMeasurer>() is { } measurer) return measurer.Wrap(text, size, true, width).Height;
+        if (Host.Services.Get<ITextMeasurer>() is { } measurer) return measurer.Wrap(text, size, true, width);
         int perLine = Math.Max(1, (int)(width / (size * 0.55f)));
-        return text.Split('\n').Sum(p => Math.Max(1, (p.Length + perLine - 1) / perLine)) * size * 1.25f;
+        var lines = new List<string>();
+        foreach (string paragraph in text.Split('\n'))
+            for (int at = 0; at == 0 || at < paragraph.Length; at += perLine) lines.Add(paragraph.Substring(at, Math.Min(perLine, paragraph.Length - at)));
+        return new WrappedText(lines, size * 1.25f);
     }
 }
