@@ -7,12 +7,24 @@ namespace Vantori.Platform.Raylib;
 /// <summary>
 /// With VANTORI_CACHE=check every drawn frame is drawn a second time on the window with nothing kept, and the two
 /// pictures are compared pixel by pixel (colour only); differences are printed, and a summary when the window
-/// closes. The window then shows the second picture. Slow: for tests only.
+/// closes. The window then shows the second picture. Slow: for tests only. A subtree placed as a moving picture is
+/// drawn whole where the picture was put (a slide rounds to whole pixels, so up to half a pixel from its root), so
+/// the yardstick stays exact for slides. A turned picture is resampled, which blurs its edges: those frames are held
+/// to a share of pixels off by more than <see cref="TurnedLevels"/>, which a stale picture (other text, other colours)
+/// far exceeds.
 /// </summary>
 internal sealed class CacheCheck
 {
-    private long _frames, _reusing, _differing;
+    /// <summary>In frames with a turned moving picture, a pixel counts as off when it differs by more than this.</summary>
+    public const int TurnedLevels = 48;
+
+    /// <summary>Pixels off by more than this in a frame without a turned picture are counted: a stale picture makes thousands.</summary>
+    public const int ExactLevels = 4;
+
+    private int _mostOff;
+    private long _frames, _reusing, _moving, _turning, _differing;
     private int _largest;
+    private double _turnedShare;
 
     public void Compare(SceneHost host, WidgetRenderer renderer)
     {
@@ -24,6 +36,9 @@ internal sealed class CacheCheck
         {
             _frames++;
             if (renderer.LastReused > 0) _reusing++;
+            var (placed, turned) = renderer.LastMoving;
+            if (placed > 0) _moving++;
+            if (turned > 0) _turning++;
             if (shown.Width != live.Width || shown.Height != live.Height)
             {
                 _differing++;
@@ -32,8 +47,17 @@ internal sealed class CacheCheck
             }
             RL.ImageFormat(ref shown, PixelFormat.UncompressedR8G8B8A8);
             RL.ImageFormat(ref live, PixelFormat.UncompressedR8G8B8A8);
-            var (count, most) = Differences(shown, live);
+            if (turned > 0)
+            {
+                int off = Differences(shown, live, TurnedLevels).Count;
+                double share = off / (double)((long)shown.Width * shown.Height);
+                _turnedShare = Math.Max(_turnedShare, share);
+                if (off > 0) Console.WriteLine($"cache check: frame {host.FrameCount}, a turned moving picture: {off} pixels off by more than {TurnedLevels}");
+                return;
+            }
+            var (count, most) = Differences(shown, live, 0);
             if (count == 0) return;
+            _mostOff = Math.Max(_mostOff, Differences(shown, live, ExactLevels).Count);
             _differing++;
             _largest = Math.Max(_largest, most);
             Console.WriteLine($"cache check: frame {host.FrameCount}, {renderer.LastReused} kept pictures put back: {count} pixels differ, by at most {most}");
@@ -46,9 +70,10 @@ internal sealed class CacheCheck
     }
 
     public void Report() =>
-        Console.WriteLine($"cache check: {_frames} frames compared, {_reusing} put kept pictures back, {_differing} with a difference, largest {_largest}");
+        Console.WriteLine(FormattableString.Invariant(
+            $"cache check: {_frames} frames compared, {_reusing} put kept pictures back, {_moving} placed moving pictures, {_turning} turned, {_differing} with a difference, largest {_largest}, at most {_mostOff} pixels off by more than {ExactLevels}; turned frames at most {_turnedShare * 100:F3} % of pixels off"));
 
-    private static unsafe (int Count, int Most) Differences(Image a, Image b)
+    private static unsafe (int Count, int Most) Differences(Image a, Image b, int tolerance)
     {
         var pa = (byte*)a.Data;
         var pb = (byte*)b.Data;
@@ -58,7 +83,7 @@ internal sealed class CacheCheck
         {
             int d = 0;
             for (int c = 0; c < 3; c++) d = Math.Max(d, Math.Abs(pa[i * 4 + c] - pb[i * 4 + c]));
-            if (d == 0) continue;
+            if (d <= tolerance) continue;
             count++;
             most = Math.Max(most, d);
         }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -63,21 +64,7 @@ internal sealed class KeptPictures : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (bottom) Rlgl.DisableColorBlend();
         else RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.Normal3f(0, 0, 1);
-        // Render textures are stored bottom up.
-        Rlgl.TexCoord2f(0, 1);
-        Rlgl.Vertex2f(0, 0);
-        Rlgl.TexCoord2f(0, 0);
-        Rlgl.Vertex2f(0, windowHeight);
-        Rlgl.TexCoord2f(1, 0);
-        Rlgl.Vertex2f(windowWidth, windowHeight);
-        Rlgl.TexCoord2f(1, 1);
-        Rlgl.Vertex2f(windowWidth, 0);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        MovingPictures.Quad(texture.Id, Matrix3x2.Identity, new Vector2(windowWidth, windowHeight));
         Rlgl.DrawRenderBatchActive();
         if (bottom) Rlgl.EnableColorBlend();
         else RL.EndBlendMode();

@@ -173,7 +173,8 @@ public sealed class RaylibWindow
 
             string? screenshot = _automation.ScreenshotPath;
             bool blink = _renderer.NextBlinkChange(_events, now) is { } due && due <= now;
-            bool draw = !_minimized && (_host.RedrawRequested || windowChanged || blink || screenshot is not null);
+            // After a frame that placed moving pictures one more is drawn: if they have stopped it shows them exact.
+            bool draw = !_minimized && (_host.RedrawRequested || windowChanged || blink || screenshot is not null || _renderer.LastMoving.Placed > 0);
             if (draw) DrawFrame(box, now, screenshot);
 
             if (_automation.ExitCode is { } code) return code;

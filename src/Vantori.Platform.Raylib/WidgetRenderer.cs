@@ -25,6 +25,8 @@ public sealed class WidgetRenderer : IDisposable
     private readonly List<DrawItem> _items = new();
     private readonly StillRunPlanner _planner = new();
     private readonly KeptPictures _kept = new(StillRunPlanner.DefaultSlots);
+    private readonly MovingPictures _moving = new(StillRunPlanner.DefaultMovingSlots);
+    private readonly List<(int Start, int End, Matrix3x2 Correction, bool Turned)> _placed = new();
     private (TargetSize, Letterbox, float, Color32) _look;
     private long _frame;
     private readonly LruCache<(string, TextStyle, int, int), float> _fittedSizes = new(1024);
@@ -77,6 +79,7 @@ public sealed class WidgetRenderer : IDisposable
         _events = events;
         _now = now;
         _frame++;
+        _placed.Clear();
         TrackBlink(events.Focused as InputField);
         foreach (var painter in _painters) host.Guard(() => painter.Prepare(host, _ppu), $"{painter.GetType().Name} prepare");
         var target = new TargetSize(RL.GetScreenWidth(), RL.GetScreenHeight(), RL.GetRenderWidth(), RL.GetRenderHeight());
@@ -97,6 +100,11 @@ public sealed class WidgetRenderer : IDisposable
             var plan = _planner.Plan(_items);
             foreach (var step in plan)
             {
+                if (step.IsMoving)
+                {
+                    DrawMoving(host, step, target);
+                    continue;
+                }
                 if (step.Kind == DrawStepKind.Live)
                 {
                     DrawItems(host, step.Start, step.End, upper: false);
@@ -124,6 +132,113 @@ public sealed class WidgetRenderer : IDisposable
         LastReused = Caching ? _planner.LastReused : 0;
         for (int slot = 0; slot < _planner.SlotCount; slot++)
             if (!_planner.Holds(slot)) _kept.Free(slot);
+        for (int slot = 0; slot < _planner.MovingSlotCount; slot++)
+            if (!_planner.HoldsMoving(slot)) _moving.Free(slot);
+    }
+
+    /// <summary>
+    /// A subtree moving as one piece: drawn into its own picture when its inside is new, then placed where its root
+    /// is now, inside the clip its root is drawn with.
+    /// </summary>
+    private void DrawMoving(SceneHost host, DrawStep step, TargetSize target)
+    {
+        var root = _items[step.Start];
+        if (step.Kind == DrawStepKind.MoveKeep && !KeepMoving(host, step, target))
+        {
+            _planner.DropMoving(step.Slot);
+            DrawItems(host, step.Start, step.End, upper: false);
+            return;
+        }
+        var (place, correction, turned) = _moving.Placement(step.Slot, root.LocalToWindow, target.Scale);
+        _clip.Reset(root.Clip);
+        if (!root.Clip.IsEmpty) _moving.Put(step.Slot, place);
+        _clip.Off();
+        _placed.Add((step.Start, step.End, correction, turned));
+    }
+
+    /// <summary>Draws a moving subtree into its picture, in its root's own orientation at the window's pixel scale.</summary>
+    private bool KeepMoving(SceneHost host, DrawStep step, TargetSize target)
+    {
+        var m0 = _items[step.Start].LocalToWindow;
+        float scale = MathF.Sqrt(MathF.Abs(m0.M11 * m0.M22 - m0.M12 * m0.M21));
+        if (scale <= 0 || !Matrix3x2.Invert(m0, out var inverse)) return false;
+        // Window units turned back to the root's orientation: a slide leaves them as they are.
+        var upright = inverse * Matrix3x2.CreateScale(scale);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = step.Start; i < step.End; i++)
+        {
+            if (!_items[i].Draws) continue;
+            var reach = Reach(_items[i]);
+            var m = _items[i].LocalToWindow * upright;
+            foreach (var corner in (ReadOnlySpan<Vector2>)[new(reach.X, reach.Y), new(reach.Right, reach.Y), new(reach.X, reach.Bottom), new(reach.Right, reach.Bottom)])
+            {
+                var p = Vector2.Transform(corner, m);
+                x0 = Math.Min(x0, p.X);
+                y0 = Math.Min(y0, p.Y);
+                x1 = Math.Max(x1, p.X);
+                y1 = Math.Max(y1, p.Y);
+            }
+        }
+        if (x0 > x1) return false;
+        float pixel = 1 / target.Scale, pad = 2 * pixel;
+        var toPicture = upright * Matrix3x2.CreateTranslation(pad - x0, pad - y0);
+        // A slide keeps whole pixels: the picture then holds exactly the pixels the window would show.
+        if (MovingPictures.IsSlide(toPicture))
+            toPicture = Matrix3x2.CreateTranslation(MathF.Floor(toPicture.M31 * target.Scale) * pixel, MathF.Floor(toPicture.M32 * target.Scale) * pixel);
+        var size = new Vector2(x1 - x0 + 2 * pad + pixel, y1 - y0 + 2 * pad + pixel);
+        _clip.Off();
+        if (!_moving.Begin(step.Slot, toPicture, m0, size, target.Scale)) return false;
+        _clip.Lost();
+        _clip.TargetHeight = _moving.PixelHeight(step.Slot);
+        var whole = new ClipRect(0, 0, (int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y));
+        for (int i = step.Start; i < step.End; i++)
+        {
+            var item = _items[i];
+            var clip = SubtreeClip(i, step.Start, toPicture, whole);
+            _clip.Reset(clip);
+            if (!clip.IsEmpty) DrawContent(host, item with { LocalToWindow = item.LocalToWindow * toPicture, Clip = clip }, upper: true);
+        }
+        _clip.Off();
+        _moving.End();
+        _clip.TargetHeight = target.PixelHeight;
+        _clip.Lost();
+        return true;
+    }
+
+    /// <summary>
+    /// The clip of an item of a subtree when the subtree is drawn with every matrix times <paramref name="adjust"/>:
+    /// the scroll areas inside the subtree, moved along, cut to <paramref name="outer"/>.
+    /// </summary>
+    private ClipRect SubtreeClip(int index, int root, Matrix3x2 adjust, ClipRect outer)
+    {
+        var clip = outer;
+        for (int p = _items[index].Parent; p >= root; p = _items[p].Parent)
+            if (_items[p].ClipsChildren)
+                clip = clip.Intersect(ClipRect.Around(_items[p].LocalToWindow * adjust, new RectF(0, 0, _items[p].Size.X, _items[p].Size.Y)));
+        return clip;
+    }
+
+    /// <summary>How far an object's drawing reaches in its own space: its rectangle with shadows, rings, knobs and text that runs over.</summary>
+    private RectF Reach(DrawItem item)
+    {
+        var obj = item.Object;
+        float grow = 4 + WidgetLooks.FocusRingGap + WidgetLooks.FocusRingWidth;
+        if (obj.GetComponent<Shadow>() is { Enabled: true } shadow)
+            grow = Math.Max(grow, 4 + Math.Max(MathF.Abs(shadow.EffectDistance.X), MathF.Abs(shadow.EffectDistance.Y)) + Math.Max(0, shadow.Softness) / 2);
+        if (obj.GetComponent<Picture>() is { Enabled: true } picture) grow = Math.Max(grow, 4 + picture.BorderWidth);
+        if (obj.GetComponent<Slider>() is { Enabled: true }) grow = Math.Max(grow, 20);
+        float x0 = -grow, y0 = -grow, x1 = item.Size.X + grow, y1 = item.Size.Y + grow;
+        foreach (var label in obj.GetComponents<Label>())
+        {
+            if (!label.Enabled || LabelLayout(item.Size, label) is not { } layout) continue;
+            var text = layout.Text;
+            float left = layout.X - text.OffsetX / _ppu, top = layout.Y - text.OffsetY / _ppu;
+            x0 = Math.Min(x0, left - 2);
+            y0 = Math.Min(y0, top - 2);
+            x1 = Math.Max(x1, left + text.Width / _ppu + 2);
+            y1 = Math.Max(y1, top + text.Height / _ppu + 2);
+        }
+        return new RectF(x0, y0, x1 - x0, y1 - y0);
     }
 
     /// <summary>
@@ -135,7 +250,21 @@ public sealed class WidgetRenderer : IDisposable
         _clip.Off();
         RL.ClearBackground(ToColor(ClearColor(host)));
         Rlgl.DisableBackfaceCulling();
-        DrawItems(host, 0, _items.Count, upper: false);
+        int at = 0;
+        foreach (var (start, end, correction, _) in _placed)
+        {
+            DrawItems(host, at, start, upper: false);
+            // A moving picture stands where its placement put it, up to half a pixel from its root: drawn whole there.
+            for (int i = start; i < end; i++)
+            {
+                var item = _items[i];
+                var clip = SubtreeClip(i, start, correction, _items[start].Clip);
+                _clip.Reset(clip);
+                if (!clip.IsEmpty) DrawContent(host, item with { LocalToWindow = item.LocalToWindow * correction, Clip = clip }, upper: false);
+            }
+            at = end;
+        }
+        DrawItems(host, at, _items.Count, upper: false);
         _clip.Off();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -146,6 +275,9 @@ public sealed class WidgetRenderer : IDisposable
 
     /// <summary>How many kept pictures the last frame put back.</summary>
     public int LastReused { get; private set; }
+
+    /// <summary>How many moving pictures the last frame placed, and how many of them turned rather than slid.</summary>
+    public (int Placed, int Turned) LastMoving => (_placed.Count, _placed.Count(p => p.Turned));
 
     private void DrawItems(SceneHost host, int start, int end, bool upper)
     {
@@ -215,6 +347,7 @@ public sealed class WidgetRenderer : IDisposable
         _texts.Dispose();
         _sprites.Dispose();
         _kept.Dispose();
+        _moving.Dispose();
     }
 
     private void DrawContent(SceneHost host, DrawItem item, bool upper)
@@ -339,14 +472,20 @@ public sealed class WidgetRenderer : IDisposable
 
     private void DrawLabel(Matrix3x2 m, Vector2 size, Label label)
     {
-        if (label.Color.A == 0 || string.IsNullOrEmpty(label.Text) || size.X <= 0) return;
+        if (LabelLayout(size, label) is { } layout) DrawText(m, layout.Text, layout.X, layout.Y, ToColor(label.Color));
+    }
+
+    /// <summary>A label's text and where its block's top-left stands in the object's space; null when it draws nothing.</summary>
+    private (TextTexture Text, float X, float Y)? LabelLayout(Vector2 size, Label label)
+    {
+        if (label.Color.A == 0 || string.IsNullOrEmpty(label.Text) || size.X <= 0) return null;
         TextGradient? gradient = label is RichLabel { EnableGradient: true, GradientPreset: { } preset }
             ? new TextGradient(ToText(preset.Top), ToText(preset.Bottom))
             : null;
         var style = LabelFit.Style(label, size.X, _ppu, gradient);
         if (label.AutoShrink) style = Fit(label.Text, style, size);
         var text = _texts.Get(label.Text, style);
-        if (text.Texture.Id == 0) return;
+        if (text.Texture.Id == 0) return null;
         float blockW = text.LayoutWidth / _ppu, blockH = text.LayoutHeight / _ppu;
         float x = HorizontalStart(label.Align, text.IsRightToLeft, size.X, blockW);
         float y = label.VerticalAlign switch
@@ -355,7 +494,7 @@ public sealed class WidgetRenderer : IDisposable
             VerticalAlign.Bottom => size.Y - blockH,
             _ => (size.Y - blockH) / 2,
         };
-        DrawText(m, text, x, y, ToColor(label.Color));
+        return (text, x, y);
     }
 
     /// <summary>Shrinks the font, at most to half, until the text fits the rectangle; remembered per text and box.</summary>

@@ -3,9 +3,10 @@ using System.Text.RegularExpressions;
 namespace Vantori.WindowTests;
 
 /// <summary>
-/// The window keeps still stretches of its picture and draws only what moves. With VANTORI_CACHE=check the program
-/// draws every frame a second time whole and compares the two pictures pixel by pixel; a stale kept picture (a
-/// missed change) shows as a large difference.
+/// The window keeps still stretches of its picture and draws only what moves; a subtree moving as one piece is a
+/// picture of its own, placed anew each frame. With VANTORI_CACHE=check the program draws every frame a second time
+/// whole (a sliding picture's subtree where the picture was put, on whole pixels) and compares the two pictures pixel
+/// by pixel; a stale kept picture (a missed change) shows as a large difference.
 /// </summary>
 public sealed partial class KeptPicturesWindowTests
 {
@@ -24,22 +25,47 @@ public sealed partial class KeptPicturesWindowTests
     {
         var steps = new List<string> { "wait 2.5" };
         for (int i = 0; i < 2; i++) steps.AddRange(["click SettingsButton", "wait 0.8", "click SettingsCanvas/Background", "wait 0.8"]);
-        AssertSameAsWhole(language, null, steps);
+        var check = AssertSameAsWhole(language, null, steps);
+        // The sheet slid as a picture of its own in a good share of the glide's frames.
+        Assert.True(check.Moving >= 12, $"only {check.Moving} frames placed moving pictures");
+    }
+
+    [WindowTheory]
+    [InlineData("English")]
+    [InlineData("Arabic")]
+    public void The_names_wheel_turns_as_one_picture_and_stops_exact(string language)
+    {
+        string[] names = ["Anna", "Ben", "Cleo", "Dario", "Emine", "Farid", "Greta", "Hugo", "Ines", "Jonas"];
+        var steps = new List<string>
+        {
+            "wait 0.5", "set GameManager VantoriManager.gameSettingsEnum Random", "type MenuNames/CountStep/CountField 10", "key Enter", "wait 0.6",
+        };
+        steps.AddRange(names.Select((name, i) => $"type MenuNames/NameEntry/EntryCard/NameField{i} {name}"));
+        steps.AddRange(["toggle MenuNames/NameEntry/EntryCard/WheelToggle on", "toggle MenuNames/NameEntry/EntryCard/ReducedMotionToggle off",
+            "click MenuNames/NameEntry/EntryCard/TakeOverButton", "wait 1", "key Space", "wait 4.6", "key Space", "wait 4.6"]);
+        var check = AssertSameAsWhole(language, "RandomNames", steps);
+        Assert.True(check.Turned >= 20, $"only {check.Turned} frames turned a moving picture");
+        // Turned, the picture is resampled and its edges blur a little; other names or colours would be off in
+        // several per cent of the window.
+        Assert.True(check.TurnedShare <= 0.5, $"{check.TurnedShare} % of pixels off in a turned frame");
     }
 
     [WindowFact]
     public void Dice_tumbling_under_gliding_panels_look_as_drawn_whole()
     {
         // The 3D view lies below the panels in drawing order: it changes every frame while they glide over it.
-        AssertSameAsWhole("English", "Dice",
+        var check = AssertSameAsWhole("English", "Dice",
         [
             "wait 0.5", "toggle SoundToggle off", "toggle DreiDToggle on", "toggle Würfel3 on", "toggle Würfel4 on", "wait 1.5",
             "click DiceRoller/ControlPanel/RollButton", "call DiceRandom.AnimatePannelBack", "wait 1.05",
             "call DiceRandom.AnimatePannelIn3DView", "wait 2.5",
         ]);
+        Assert.True(check.Moving >= 10, $"only {check.Moving} frames placed moving pictures");
     }
 
-    private static void AssertSameAsWhole(string language, string? screen, IEnumerable<string> steps)
+    private sealed record Check(int Moving, int Turned, double TurnedShare);
+
+    private static Check AssertSameAsWhole(string language, string? screen, IEnumerable<string> steps)
     {
         string dir = WindowTestKit.NewDataDir();
         string script = Path.Combine(dir, "script.txt");
@@ -54,13 +80,19 @@ public sealed partial class KeptPicturesWindowTests
         var summary = Summary().Match(run.Stdout);
         Assert.True(summary.Success, run.ToString());
         int frames = int.Parse(summary.Groups["frames"].Value), reusing = int.Parse(summary.Groups["reusing"].Value);
-        int largest = int.Parse(summary.Groups["largest"].Value);
         Assert.True(frames >= 20, $"only {frames} frames compared\n{run}");
         // Not a vacuous comparison: most frames were put together from kept pictures.
         Assert.True(reusing >= frames / 3, $"{reusing} of {frames} frames put kept pictures back\n{run}");
-        Assert.True(largest <= MostDifference, $"a kept picture differs from the whole drawing by {largest} levels\n{run}");
+        // A pie slice's seam may fall on another pixel in a texture than on the window: a handful of pixels, never an area.
+        int off = int.Parse(summary.Groups["off"].Value);
+        Assert.True(off <= MostPixelsOff, $"a kept picture has {off} pixels off the whole drawing by more than {MostDifference} levels\n{run}");
+        return new Check(int.Parse(summary.Groups["moving"].Value), int.Parse(summary.Groups["turned"].Value),
+            double.Parse(summary.Groups["share"].Value, System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    [GeneratedRegex(@"cache check: (?<frames>\d+) frames compared, (?<reusing>\d+) put kept pictures back, (?<differing>\d+) with a difference, largest (?<largest>\d+)")]
+    /// <summary>Pixels of a frame that may be off by more than <see cref="MostDifference"/>; a stale picture puts thousands off.</summary>
+    private const int MostPixelsOff = 8;
+
+    [GeneratedRegex(@"cache check: (?<frames>\d+) frames compared, (?<reusing>\d+) put kept pictures back, (?<moving>\d+) placed moving pictures, (?<turned>\d+) turned, (?<differing>\d+) with a difference, largest (?<largest>\d+), at most (?<off>\d+) pixels off by more than \d+; turned frames at most (?<share>[\d.]+) % of pixels off")]
     private static partial Regex Summary();
 }

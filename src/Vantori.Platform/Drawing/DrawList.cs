@@ -20,9 +20,9 @@ public static class DrawList
     {
         into.Clear();
         foreach (var layer in UiLayers.BottomToTop(host))
-            Walk(layer, Matrix3x2.Identity, layer.GetComponent<Canvas>() is { FillsWindow: true } ? window : canvasArea);
+            Walk(layer, -1, Matrix3x2.Identity, layer.GetComponent<Canvas>() is { FillsWindow: true } ? window : canvasArea);
 
-        void Walk(GameObject obj, Matrix3x2 post, ClipRect clip)
+        void Walk(GameObject obj, int parent, Matrix3x2 post, ClipRect clip)
         {
             var rect = obj.Rect;
             var size = rect.Size;
@@ -34,13 +34,18 @@ public static class DrawList
             }
             var m = local * post * canvasToWindow;
             bool ring = focused is not null and not InputField && focused.GameObject == obj;
-            ulong fingerprint = WidgetFingerprint.Of(obj, m, size, clip, ring, extra(obj, m, size), out bool draws);
-            into.Add(new DrawItem(obj, m, size, clip, fingerprint, draws));
+            ulong content = WidgetFingerprint.Content(obj, size, ring, extra(obj, m, size), out bool draws);
+            bool clips = obj.GetComponent<ScrollArea>() is { Enabled: true };
+            int index = into.Count;
+            into.Add(new DrawItem(obj, m, size, clip, WidgetFingerprint.Placed(content, m, clip), draws, parent, index + 1, content,
+                WidgetFingerprint.InParent(content, obj))
+            { ClipsChildren = clips });
 
-            var inner = obj.GetComponent<ScrollArea>() is { Enabled: true } ? clip.Intersect(ClipRect.Around(m, new RectF(0, 0, size.X, size.Y))) : clip;
+            var inner = clips ? clip.Intersect(ClipRect.Around(m, new RectF(0, 0, size.X, size.Y))) : clip;
             if (inner.IsEmpty) return;
             foreach (var child in obj.Children.ToArray())
-                if (child.ActiveSelf && !child.IsDestroyed && !UiLayers.IsLayer(child)) Walk(child, post, inner);
+                if (child.ActiveSelf && !child.IsDestroyed && !UiLayers.IsLayer(child)) Walk(child, index, post, inner);
+            into[index] = into[index] with { End = into.Count };
         }
     }
 }

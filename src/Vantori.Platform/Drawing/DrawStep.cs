@@ -11,11 +11,20 @@ public enum DrawStepKind
 
     /// <summary>A picture kept from an earlier frame, put on the window as it is.</summary>
     Reuse,
+
+    /// <summary>A subtree moving as one piece, drawn into a picture of its own relative to its root, then placed where the root is now.</summary>
+    MoveKeep,
+
+    /// <summary>A moving subtree's picture from an earlier frame, placed where its root is now.</summary>
+    MovePut,
 }
 
-/// <summary>Items [Start, End) of the draw list; Slot names the kept picture for Keep and Reuse.</summary>
+/// <summary>Items [Start, End) of the draw list; Slot names the kept picture for Keep and Reuse, the moving one for MoveKeep and MovePut.</summary>
 public readonly record struct DrawStep(DrawStepKind Kind, int Start, int End, int Slot)
 {
     /// <summary>The stretch begins the frame, so its picture is opaque (the clear colour under it).</summary>
-    public bool IsBottom => Start == 0;
+    public bool IsBottom => Start == 0 && Kind is DrawStepKind.Keep or DrawStepKind.Reuse;
+
+    /// <summary>Whether the stretch is a moving subtree's picture.</summary>
+    public bool IsMoving => Kind is DrawStepKind.MoveKeep or DrawStepKind.MovePut;
 }

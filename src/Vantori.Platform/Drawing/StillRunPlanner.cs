@@ -34,11 +34,23 @@ public sealed class StillRunPlanner
     /// <summary>Planned frames after which a kept picture nobody used is given up (its texture is the window's size).</summary>
     public const int IdleSlotFrames = 30;
 
-    public StillRunPlanner(int slots = DefaultSlots)
+    /// <summary>Moving pictures at most: a sheet, or its sections while something inside the sheet moves on its own.</summary>
+    public const int DefaultMovingSlots = 8;
+
+    private readonly RigidMoves _moves = new();
+    private readonly MovingSlot?[] _moving;
+    private readonly bool[] _movingTaken;
+    private readonly long[] _movingUsedAt;
+    private bool[] _covered = [];
+
+    public StillRunPlanner(int slots = DefaultSlots, int movingSlots = DefaultMovingSlots)
     {
         _slots = new Slot?[Math.Max(0, slots)];
         _taken = new bool[_slots.Length];
         _usedAt = new long[_slots.Length];
+        _moving = new MovingSlot?[Math.Max(0, movingSlots)];
+        _movingTaken = new bool[_moving.Length];
+        _movingUsedAt = new long[_moving.Length];
     }
 
     public int SlotCount => _slots.Length;
@@ -50,7 +62,9 @@ public sealed class StillRunPlanner
     public void Forget()
     {
         Array.Clear(_slots);
+        Array.Clear(_moving);
         _last.Clear();
+        _moves.Forget();
     }
 
     /// <summary>Whether a slot holds a picture; one given up (unused for <see cref="IdleSlotFrames"/>) can free its texture.</summary>
@@ -65,13 +79,19 @@ public sealed class StillRunPlanner
         _steps.Clear();
         _still.Clear();
         Array.Clear(_taken);
-        // Still stretches: objects drawn last frame with the same fingerprint.
+        Array.Clear(_movingTaken);
+        var moving = _moves.Find(items, _frame);
+        if (_covered.Length < items.Count) _covered = new bool[items.Count];
+        Array.Clear(_covered, 0, items.Count);
+        foreach (var (start, end) in moving)
+            for (int k = start; k < end; k++) _covered[k] = true;
+        // Still stretches: objects drawn last frame with the same fingerprint, outside moving pictures.
         int i = 0;
         while (i < items.Count)
         {
-            bool still = IsStill(items[i]);
+            bool still = Still(items, i);
             int start = i, weight = 0;
-            while (i < items.Count && IsStill(items[i]) == still)
+            while (i < items.Count && Still(items, i) == still)
             {
                 if (items[i].Draws) weight++;
                 i++;
@@ -104,14 +124,19 @@ public sealed class StillRunPlanner
             _slots[free] = Slot.From(items, _still[r].Start, _still[r].End);
         }
 
-        int at = 0;
+        var chosen = new List<DrawStep>();
         for (int r = 0; r < _still.Count; r++)
+            if (choice[r] >= 0) chosen.Add(new DrawStep(reused[r] ? DrawStepKind.Reuse : DrawStepKind.Keep, _still[r].Start, _still[r].End, choice[r]));
+        foreach (var (start, end) in moving)
+            if (PlaceMoving(items, start, end) is { } step) chosen.Add(step);
+        chosen.Sort((a, b) => a.Start.CompareTo(b.Start));
+
+        int at = 0;
+        foreach (var step in chosen)
         {
-            if (choice[r] < 0) continue;
-            var (start, end, _) = _still[r];
-            if (start > at) _steps.Add(new DrawStep(DrawStepKind.Live, at, start, -1));
-            _steps.Add(new DrawStep(reused[r] ? DrawStepKind.Reuse : DrawStepKind.Keep, start, end, choice[r]));
-            at = end;
+            if (step.Start > at) _steps.Add(new DrawStep(DrawStepKind.Live, at, step.Start, -1));
+            _steps.Add(step);
+            at = step.End;
         }
         if (at < items.Count) _steps.Add(new DrawStep(DrawStepKind.Live, at, items.Count, -1));
 
@@ -122,12 +147,90 @@ public sealed class StillRunPlanner
                 : (item.Fingerprint, _frame);
         (_last, _spare) = (_spare, _last);
         LastReused = _steps.Count(s => s.Kind == DrawStepKind.Reuse);
+        LastMoving = _steps.Count(s => s.IsMoving);
         for (int s = 0; s < _slots.Length; s++)
         {
             if (_taken[s]) _usedAt[s] = _frame;
             else if (_slots[s] is not null && _frame - _usedAt[s] > IdleSlotFrames) _slots[s] = null;
         }
+        for (int s = 0; s < _moving.Length; s++)
+        {
+            if (_movingTaken[s]) _movingUsedAt[s] = _frame;
+            else if (_moving[s] is not null && _frame - _movingUsedAt[s] > IdleSlotFrames) _moving[s] = null;
+        }
         return _steps;
+    }
+
+    /// <summary>Its own picture for a moving subtree: the one kept of exactly this inside, or a new one in the slot used longest ago.</summary>
+    private DrawStep? PlaceMoving(IReadOnlyList<DrawItem> items, int start, int end)
+    {
+        for (int s = 0; s < _moving.Length; s++)
+        {
+            if (_movingTaken[s] || _moving[s] is not { } kept || !kept.Matches(items, start, end)) continue;
+            _movingTaken[s] = true;
+            return new DrawStep(DrawStepKind.MovePut, start, end, s);
+        }
+        // A picture placed in the last frame is not given up for another: with more moving pieces than slots they
+        // would take each other's places every frame and be drawn twice over; the ones without a slot are drawn live.
+        int free = -1;
+        for (int s = 0; s < _moving.Length; s++)
+        {
+            if (_movingTaken[s] || (_moving[s] is not null && _movingUsedAt[s] >= _frame - 1)) continue;
+            if (_moving[s] is null)
+            {
+                free = s;
+                break;
+            }
+            if (free < 0 || _movingUsedAt[s] < _movingUsedAt[free]) free = s;
+        }
+        if (free < 0) return null;
+        _movingTaken[free] = true;
+        _moving[free] = MovingSlot.From(items, start, end);
+        return new DrawStep(DrawStepKind.MoveKeep, start, end, free);
+    }
+
+    private bool Still(IReadOnlyList<DrawItem> items, int i) => !_covered[i] && IsStill(items[i]);
+
+    /// <summary>Gives up a moving picture (its texture could not be made): the subtree is drawn live meanwhile.</summary>
+    public void DropMoving(int slot) => _moving[slot] = null;
+
+    /// <summary>How many moving pictures the last plan places.</summary>
+    public int LastMoving { get; private set; }
+
+    public int MovingSlotCount => _moving.Length;
+
+    /// <summary>Whether a moving slot holds a picture.</summary>
+    public bool HoldsMoving(int slot) => _moving[slot] is not null;
+
+    /// <summary>
+    /// The objects a moving picture was drawn from with what it relies on: the root's content (its place may change)
+    /// and each descendant's content and place in its parent; null when the slot holds none.
+    /// </summary>
+    public IReadOnlyList<(GameObject Object, ulong Relative)>? MovingKeptIn(int slot) => _moving[slot]?.Items;
+
+    /// <summary>What a moving picture relies on for an item: the root's content alone, a descendant's with its place.</summary>
+    public static ulong Relative(DrawItem item, bool root) => root ? item.Content : item.InParent;
+
+    private sealed class MovingSlot
+    {
+        private MovingSlot((GameObject, ulong)[] items) => Items = items;
+
+        public (GameObject Object, ulong Relative)[] Items { get; }
+
+        public static MovingSlot From(IReadOnlyList<DrawItem> items, int start, int end)
+        {
+            var kept = new (GameObject, ulong)[end - start];
+            for (int i = start; i < end; i++) kept[i - start] = (items[i].Object, Relative(items[i], i == start));
+            return new MovingSlot(kept);
+        }
+
+        public bool Matches(IReadOnlyList<DrawItem> items, int start, int end)
+        {
+            if (Items.Length != end - start) return false;
+            for (int i = start; i < end; i++)
+                if (!ReferenceEquals(Items[i - start].Object, items[i].Object) || Items[i - start].Relative != Relative(items[i], i == start)) return false;
+            return true;
+        }
     }
 
     private bool IsStill(DrawItem item) =>

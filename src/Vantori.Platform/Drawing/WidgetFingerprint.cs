@@ -13,13 +13,42 @@ namespace Vantori.Platform.Drawing;
 /// </summary>
 public static class WidgetFingerprint
 {
-    public static ulong Of(GameObject obj, Matrix3x2 m, Vector2 size, ClipRect clip, bool focusRing, ulong extra, out bool draws)
+    public static ulong Of(GameObject obj, Matrix3x2 m, Vector2 size, ClipRect clip, bool focusRing, ulong extra, out bool draws) =>
+        Placed(Content(obj, size, focusRing, extra, out draws), m, clip);
+
+    /// <summary>A content digest placed: with the matrix to the window and the clip it is drawn with.</summary>
+    public static ulong Placed(ulong content, Matrix3x2 m, ClipRect clip)
     {
         var h = new Digest();
+        h.Add(content);
         h.Add(m.M11).Add(m.M12).Add(m.M21).Add(m.M22).Add(m.M31).Add(m.M32);
-        h.Add(size.X).Add(size.Y);
         h.Add(clip.X).Add(clip.Y).Add(clip.W).Add(clip.H);
+        return h.Value;
+    }
+
+    /// <summary>
+    /// A content digest with the object's place in its parent (its own layout fields): equal for every object of a
+    /// subtree from one frame to the next means the subtree looks the same relative to its root, wherever the root is.
+    /// </summary>
+    public static ulong InParent(ulong content, GameObject obj)
+    {
+        var r = obj.Rect;
+        var h = new Digest();
+        h.Add(content);
+        h.Add(r.AnchorMin.X).Add(r.AnchorMin.Y).Add(r.AnchorMax.X).Add(r.AnchorMax.Y).Add(r.Pivot.X).Add(r.Pivot.Y);
+        h.Add(r.SizeDelta.X).Add(r.SizeDelta.Y).Add(r.ArrangedPosition.X).Add(r.ArrangedPosition.Y);
+        h.Add(r.AnchoredPosition.X).Add(r.AnchoredPosition.Y).Add(r.LocalScale.X).Add(r.LocalScale.Y).Add(r.LocalEulerAngles.Z);
+        return h.Value;
+    }
+
+    /// <summary>Everything the drawing reads of the object itself, apart from where it is placed.</summary>
+    public static ulong Content(GameObject obj, Vector2 size, bool focusRing, ulong extra, out bool draws)
+    {
+        var h = new Digest();
+        h.Add(size.X).Add(size.Y);
         h.Add(focusRing ? 1 : 0).Add(extra);
+        // A scroll area clips its children: switching it on or off changes what they show.
+        h.Add(obj.GetComponent<ScrollArea>() is { Enabled: true } ? 1 : 0);
         draws = focusRing || extra != 0;
 
         var button = obj.GetComponent<Button>();

@@ -37,6 +37,15 @@ public class KeptPictureTests
             {
                 Assert.Equal(at, step.Start);
                 if (step.Kind == DrawStepKind.Reuse) shown.AddRange(Planner.KeptIn(step.Slot)!);
+                else if (step.IsMoving)
+                {
+                    // A moving picture shows what it was drawn from, placed where its root is now: its inside must be
+                    // this frame's inside exactly.
+                    var expected = Enumerable.Range(step.Start, step.End - step.Start)
+                        .Select(i => (Items[i].Object, StillRunPlanner.Relative(Items[i], i == step.Start)));
+                    Assert.Equal(expected, Planner.MovingKeptIn(step.Slot)!);
+                    for (int i = step.Start; i < step.End; i++) shown.Add((Items[i].Object, Items[i].Fingerprint));
+                }
                 else
                 {
                     for (int i = step.Start; i < step.End; i++) shown.Add((Items[i].Object, Items[i].Fingerprint));
@@ -116,10 +125,97 @@ public class KeptPictureTests
         stage.Host.Tweens.Move(stage.Sheet, new Vector3(0, -200, 0), 1f);
         stage.Frames(5);
         Assert.Equal(DrawStepKind.Reuse, stage.StepOf(stage.Card.GameObject).Kind);
-        var live = stage.StepOf(stage.Sheet);
-        Assert.Equal(DrawStepKind.Live, live.Kind);
-        Assert.Equal(stage.Items.Count, live.End);
-        Assert.Equal(4, live.End - live.Start);
+        var moving = stage.StepOf(stage.Sheet);
+        Assert.True(moving.IsMoving, moving.ToString());
+        Assert.Equal(stage.Items.Count, moving.End);
+        Assert.Equal(4, moving.End - moving.Start);
+    }
+
+    [Fact]
+    public void A_gliding_sheet_is_placed_as_one_picture_of_its_own_not_drawn_object_by_object()
+    {
+        var stage = Build();
+        stage.Frames(StillRunPlanner.SettleFrames + 3);
+        stage.Host.Tweens.Move(stage.Sheet, new Vector3(0, -200, 0), 1f);
+        stage.Frames(3);
+        var kinds = new List<DrawStepKind>();
+        for (int i = 0; i < 30; i++)
+        {
+            stage.Frame();
+            var step = stage.StepOf(stage.Sheet);
+            Assert.Equal(stage.Items.FindIndex(item => item.Object == stage.Sheet), step.Start);
+            kinds.Add(step.Kind);
+        }
+        // Drawn into its picture once, then only placed.
+        Assert.DoesNotContain(DrawStepKind.Live, kinds);
+        Assert.Single(kinds.Distinct());
+    }
+
+    public static TheoryData<string> InsideChanges() =>
+        ["label text", "label colour", "child hidden", "child reordered", "child added", "child moved in the sheet", "sheet colour"];
+
+    [Theory]
+    [MemberData(nameof(InsideChanges))]
+    public void A_change_inside_a_gliding_sheet_shows_at_once(string change)
+    {
+        var stage = Build();
+        stage.Frames(StillRunPlanner.SettleFrames + 3);
+        stage.Host.Tweens.Move(stage.Sheet, new Vector3(0, -300, 0), 2f);
+        stage.Frames(RigidMoves.SettleFrames + 5);
+        var placed = stage.StepOf(stage.Sheet);
+        Assert.True(placed.IsMoving, placed.ToString());
+        var items = stage.Sheet.Children.ToList();
+        switch (change)
+        {
+            case "label text": items[1].GetComponent<Label>()!.Text = "Changed"; break;
+            case "label colour": items[1].GetComponent<Label>()!.Color = new Color32(200, 0, 0); break;
+            case "child hidden": items[0].SetActive(false); break;
+            case "child reordered": items[0].SetParent(stage.Sheet); break;
+            case "child added": stage.Sheet.AddChild("New").AddComponent(new Label { Text = "New" }); break;
+            case "child moved in the sheet": items[2].Rect.AnchoredPosition = new Vector2(0, 12); break;
+            default: stage.Sheet.GetComponent<Picture>()!.Color = new Color32(250, 240, 200); break;
+        }
+        // Frame() asserts that a picture placed holds exactly this frame's inside; the changed sheet is drawn live.
+        stage.Frame();
+        Assert.Equal(DrawStepKind.Live, stage.StepOf(stage.Sheet).Kind);
+        // Still gliding, its new inside becomes a picture of its own again.
+        stage.Frames(RigidMoves.SettleFrames + 1);
+        Assert.True(stage.StepOf(stage.Sheet).IsMoving);
+    }
+
+    [Fact]
+    public void A_sheet_that_stops_is_drawn_live_the_next_frame_and_then_joins_the_still_picture()
+    {
+        var stage = Build();
+        stage.Frames(StillRunPlanner.SettleFrames + 3);
+        stage.Host.Tweens.Move(stage.Sheet, new Vector3(0, -200, 0), 0.5f);
+        var kinds = new List<DrawStepKind>();
+        for (int i = 0; i < 40; i++)
+        {
+            stage.Frame();
+            kinds.Add(stage.StepOf(stage.Sheet).Kind);
+        }
+        int last = kinds.FindLastIndex(k => k is DrawStepKind.MoveKeep or DrawStepKind.MovePut);
+        Assert.InRange(kinds.Count(k => k is DrawStepKind.MoveKeep or DrawStepKind.MovePut), 20, 31);
+        // The frame after its last move draws it whole, exactly where it stopped.
+        Assert.InRange(last, 20, 35);
+        Assert.Equal(DrawStepKind.Live, kinds[last + 1]);
+        stage.Frames(StillRunPlanner.SettleFrames + 2);
+        Assert.Single(stage.Steps);
+        Assert.Equal(DrawStepKind.Reuse, stage.Steps[0].Kind);
+    }
+
+    [Fact]
+    public void A_turning_card_with_its_children_is_placed_as_one_picture()
+    {
+        var stage = Build();
+        stage.Frames(StillRunPlanner.SettleFrames + 3);
+        stage.Host.Tweens.RotateAround(stage.Card.GameObject, Vector3.UnitZ, 360, 1f);
+        stage.Frames(RigidMoves.SettleFrames + 3);
+        var step = stage.StepOf(stage.Card.GameObject);
+        Assert.Equal(DrawStepKind.MovePut, step.Kind);
+        Assert.Equal(stage.Items.FindIndex(i => i.Object == stage.Card.GameObject), step.Start);
+        Assert.Equal(2, step.End - step.Start);
     }
 
     public static TheoryData<string> LowerChanges() =>

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Vantori.Platform.Scenes;
+
+namespace Vantori.Platform.Drawing;
+
+/// <summary>
+/// Finds the subtrees of a frame's draw list that move as one piece: the root's matrix to the window changed since
+/// the last planned frame, while everything below it, relative to the root, stayed exactly as it was (the same
+/// objects in the same order, the same content, the same place in their parents) for a few frames. Such a subtree
+/// can be drawn once as a picture of its own and placed anew each frame. The outermost such subtree is taken.
+/// </summary>
+public sealed class RigidMoves
+{
+    /// <summary>Planned frames the inside of a subtree must hold still before it is kept as a moving picture.</summary>
+    public const int SettleFrames = 3;
+
+    /// <summary>A subtree is kept only when it draws at least this many objects: a picture costs a texture and a capture.</summary>
+    public const int MinimumWeight = 2;
+
+    private const ulong Base = 0x100000001B3UL;
+
+    private Dictionary<GameObject, (ulong Inside, long Since, Matrix3x2 Matrix)> _last = new(ReferenceEqualityComparer.Instance);
+    private Dictionary<GameObject, (ulong Inside, long Since, Matrix3x2 Matrix)> _spare = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(int Start, int End)> _found = new();
+    private ulong[] _prefix = new ulong[1];
+    private ulong[] _power = new ulong[1];
+    private int[] _weight = new int[1];
+
+    public void Forget() => _last.Clear();
+
+    /// <summary>The moving rigid subtrees of this frame, as [Start, End) ranges of the list, in order.</summary>
+    public IReadOnlyList<(int Start, int End)> Find(IReadOnlyList<DrawItem> items, long frame)
+    {
+        int n = items.Count;
+        if (_prefix.Length < n + 1)
+        {
+            _prefix = new ulong[n + 1];
+            _power = new ulong[n + 1];
+            _weight = new int[n + 1];
+        }
+        _power[0] = 1;
+        for (int i = 0; i < n; i++)
+        {
+            _prefix[i + 1] = _prefix[i] * Base + items[i].InParent;
+            _power[i + 1] = _power[i] * Base;
+            _weight[i + 1] = _weight[i] + (items[i].Draws ? 1 : 0);
+        }
+
+        _found.Clear();
+        _spare.Clear();
+        int skipUntil = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var item = items[i];
+            ulong inside = Inside(items, i);
+            (ulong Inside, long Since, Matrix3x2 Matrix) now = _last.TryGetValue(item.Object, out var before) && before.Inside == inside
+                ? before with { Matrix = item.LocalToWindow }
+                : (inside, frame, item.LocalToWindow);
+            _spare[item.Object] = now;
+            if (i < skipUntil || frame - now.Since < SettleFrames) continue;
+            if (before.Matrix == item.LocalToWindow || _weight[item.End] - _weight[i] < MinimumWeight) continue;
+            _found.Add((i, item.End));
+            skipUntil = item.End;
+        }
+        (_last, _spare) = (_spare, _last);
+        return _found;
+    }
+
+    /// <summary>The root's content, the subtree's size and every descendant's content and place in its parent.</summary>
+    private ulong Inside(IReadOnlyList<DrawItem> items, int root)
+    {
+        int start = root + 1, end = items[root].End;
+        ulong below = _prefix[end] - _prefix[start] * _power[end - start];
+        ulong h = items[root].Content;
+        h = (h ^ (ulong)(end - start)) * 0x9E3779B185EBCA87UL;
+        h = ulong.RotateLeft(h ^ below, 29) * 0xC2B2AE3D27D4EB4FUL;
+        return h ^ (h >> 31);
+    }
+}
