@@ -472,8 +472,16 @@ public sealed class WidgetRenderer : IDisposable
 
     private void DrawLabel(Matrix3x2 m, Vector2 size, Label label)
     {
-        if (LabelLayout(size, label) is { } layout) DrawText(m, layout.Text, layout.X, layout.Y, ToColor(label.Color));
+        if (LabelLayout(size, label) is not { } layout) return;
+        bool overflows = Overflows(label, layout.Text, size);
+        if (overflows) _clip.Push(ClipRect.Around(m, new RectF(0, 0, size.X, size.Y)));
+        DrawText(m, layout.Text, layout.X, layout.Y, ToColor(label.Color));
+        if (overflows) _clip.Pop();
     }
+
+    /// <summary>A shrinking label's text that does not fit even at the smallest size (a name of hundreds of letters).</summary>
+    private bool Overflows(Label label, TextTexture text, Vector2 size) =>
+        label.AutoShrink && (text.LayoutHeight / _ppu > size.Y + 0.5f || text.LayoutWidth / _ppu > size.X + 0.5f);
 
     /// <summary>A label's text and where its block's top-left stands in the object's space; null when it draws nothing.</summary>
     private (TextTexture Text, float X, float Y)? LabelLayout(Vector2 size, Label label)
@@ -488,8 +496,10 @@ public sealed class WidgetRenderer : IDisposable
         if (text.Texture.Id == 0) return null;
         float blockW = text.LayoutWidth / _ppu, blockH = text.LayoutHeight / _ppu;
         float x = HorizontalStart(label.Align, text.IsRightToLeft, size.X, blockW);
+        // A text too long for its box is drawn from its start, cut at the box (see DrawLabel).
         float y = label.VerticalAlign switch
         {
+            _ when Overflows(label, text, size) && blockH > size.Y => 0,
             VerticalAlign.Top => 0,
             VerticalAlign.Bottom => size.Y - blockH,
             _ => (size.Y - blockH) / 2,
