@@ -379,6 +379,30 @@ public class PresenterViewTests
     }
 
     [Theory]
+    [InlineData("Anna", false)]
+    [InlineData("Maximilian", false)]
+    [InlineData("Maximilian Alexander von Hohenzollern Sigmaringen der Dritte und Letzte seines Namens", true)]
+    [InlineData("عبد الرحمن بن محمد عبد الرحمن بن محمد عبد الرحمن بن محمد عبد الرحمن بن محمد", true)]
+    [InlineData("王小明张伟李娜王小明张伟李娜王小明张伟李娜王小明张伟李娜王小明张伟李娜王小明张伟李娜", true)]
+    public void A_long_name_breaks_into_lines_large_enough_to_read_and_a_short_one_stays_on_one(string name, bool breaks)
+    {
+        using var app = new AppFixture(seed: 7).Start(ScreenNames.RandomNames);
+        var (events, _, view) = Open(app, Portrait);
+        var screen = NamesScreenDriver.Open(app, GameSettingsEnum.inTurn);
+        screen.Board("Ben", name);
+        screen.Pick();
+        events.Key(UiKey.P);
+        Frame(app);
+        Assert.Equal(name, Shown(app));
+
+        var result = LabelAt(app, "Result");
+        Assert.Equal(breaks, result.Wrap);
+        // Several lines a room can read across the window, not one line of letters a few pixels high.
+        Assert.True(result.FontSize >= 40, $"{result.FontSize}");
+        Assert.True(result.FontSize <= PresenterView.FontFor(name, OnCanvas(result.GameObject).Width, OnCanvas(result.GameObject).Height, breaks) + 0.01f);
+    }
+
+    [Theory]
     [InlineData("51", 400, 600, false)]
     [InlineData("Maximiliane-Alexandra", 1600, 600, false)]
     [InlineData("小明", 600, 600, false)]

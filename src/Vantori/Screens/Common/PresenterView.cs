@@ -252,9 +252,15 @@ public sealed class PresenterView : Component
         _result.Text = main;
         // A line's box holds room above and below the letters; let that room reach into the margins around.
         float reach = Math.Min(0.08f * mainHeight, above);
+        float oneLine = FontFor(main, width, mainHeight + 2 * reach, wrap: false);
+        float inLines = FontFor(main, width, mainHeight, wrap: true);
+        // A long name on one line would be a thin strip of tiny letters: it breaks into lines a room can read,
+        // kept inside the room, since the first and the last line's letters fill their line boxes.
+        _result.Wrap = inLines >= 2 * oneLine;
+        if (_result.Wrap) reach = 0;
         _resultLayer.Padding = new Padding(0, above - reach, 0, 0);
         _result.Sized(height: mainHeight + 2 * reach);
-        _result.FontSize = FontFor(main, width, mainHeight + 2 * reach, wrap: false);
+        _result.FontSize = _result.Wrap ? inLines : oneLine;
         _detail.Text = detail ?? "";
         _detail.GameObject.SetActive(detail is not null);
         float detailHeight = height * 0.22f;
@@ -320,7 +326,9 @@ public sealed class PresenterView : Component
         if (wrap)
         {
             float total = Math.Max(0.6f, lines.Sum(Ems));
-            float longestWord = Math.Max(0.6f, text.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries).Select(Ems).DefaultIfEmpty(0.6f).Max());
+            // Chinese and the like break between any two characters: such a word is as wide as one of them.
+            float longestWord = Math.Max(0.6f, text.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries)
+                .Select(w => w.Any(c => c >= '\u2E80') ? 1f : Ems(w)).DefaultIfEmpty(0.6f).Max());
             // Lines of width w at size s: total·s/w of them, each s·LineHeight high.
             float spread = MathF.Sqrt(width * height / (total * LineHeight));
             size = Math.Min(Math.Min(spread, height / LineHeight), width / longestWord);
