@@ -116,7 +116,7 @@ public sealed class NamedListsSheet
     private sealed class ListRow
     {
         private GameObject _row = null!;
-        private Label _name = null!;
+        private OneLineText _name = null!;
         private PhraseText _size = null!;
         private string _shown = "";
 
@@ -130,8 +130,10 @@ public sealed class NamedListsSheet
             built._row = row;
             // The list's name over its size, in reading order before the buttons.
             var caption = Ui.Column(row, 0, Align.Fill, Align.Center).GameObject.Sized(height: height).Grows();
-            built._name = Ui.Text(caption, "Name", "", Theme.BodySize - 2, Theme.Ink, bold: true, align: TextAlign.Auto);
-            built._name.Sized(height: height * 0.55f);
+            var name = Ui.Text(caption, "Name", "", Theme.BodySize - 2, Theme.Ink, bold: true, align: TextAlign.Auto);
+            name.Sized(height: height * 0.55f);
+            // One line, as long as the name may be: 24 wide letters or characters shrink, then end in an ellipsis.
+            built._name = name.GameObject.AddComponent(new OneLineText());
             var size = Ui.Phrase(caption, "Size", "Teams/NameCount", Theme.CaptionSize, Theme.InkSoft, align: TextAlign.Auto);
             size.Sized(height: height * 0.35f);
             built._size = size.GameObject.GetComponent<PhraseText>()!;
