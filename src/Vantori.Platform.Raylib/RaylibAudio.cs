@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Vantori.Platform.Audio;
+using Vantori.Platform.Logging;
 using RL = Raylib_cs.Raylib;
 
 namespace Vantori.Platform.Raylib;

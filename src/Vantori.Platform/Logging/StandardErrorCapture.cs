@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace Vantori.Platform.Raylib;
+namespace Vantori.Platform.Logging;
 
 /// <summary>
 /// Runs a native step with the process's standard error pointed at a file in memory (on Linux; elsewhere a
@@ -9,7 +9,7 @@ namespace Vantori.Platform.Raylib;
 /// writes nothing to disk. The sound system writes its complaints (about forty lines on a machine with no
 /// sound card) straight to standard error; they belong in the log, not on the console.
 /// </summary>
-internal static partial class StandardErrorCapture
+public static partial class StandardErrorCapture
 {
     private const int StandardError = 2;
 

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Vantori.Platform.Raylib;
+namespace Vantori.Platform.Windowing;
 
 /// <summary>
 /// The left button's presses and releases as the X server sends them, one by one, read over a connection of our
@@ -8,7 +8,7 @@ namespace Vantori.Platform.Raylib;
 /// the same poll (remote desktops, input tools) leave no trace there; here they do. Linux with X only: elsewhere,
 /// or when the server lacks raw input events, <see cref="TryOpen"/> gives null and the state is all there is.
 /// </summary>
-internal sealed unsafe class RawButtonEvents : IDisposable
+public sealed unsafe class RawButtonEvents : IDisposable
 {
     private const int GenericEvent = 35, XiRawButtonPress = 15, XiRawButtonRelease = 16, XiAllMasterDevices = 1, LeftButton = 1;
 
