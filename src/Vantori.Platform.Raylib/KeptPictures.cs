@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Vantori.Platform.Widgets;
 using RL = Raylib_cs.Raylib;
 
 namespace Vantori.Platform.Raylib;
@@ -14,9 +15,20 @@ internal sealed class KeptPictures : IDisposable
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
     private readonly RenderTexture2D[] _targets;
+    private readonly RectF?[] _areas;
     private int _width, _height;
 
-    public KeptPictures(int slots) => _targets = new RenderTexture2D[slots];
+    public KeptPictures(int slots)
+    {
+        _targets = new RenderTexture2D[slots];
+        _areas = new RectF?[slots];
+    }
+
+    /// <summary>
+    /// Where a stretch above the bottom draws, in window units (null: anywhere): only that part of its picture is
+    /// blended back, not the whole window.
+    /// </summary>
+    public void SetArea(int slot, RectF? area) => _areas[slot] = area;
 
     /// <summary>Sizes the pictures to the window's pixels; true when they were dropped (a new size).</summary>
     public bool Fit(int width, int height)
@@ -64,7 +76,9 @@ internal sealed class KeptPictures : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (bottom) Rlgl.DisableColorBlend();
         else RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-        MovingPictures.Quad(texture.Id, Matrix3x2.Identity, new Vector2(windowWidth, windowHeight));
+        var size = new Vector2(windowWidth, windowHeight);
+        if (!bottom && _areas[slot] is { } area) MovingPictures.Quad(texture.Id, Matrix3x2.Identity, size, area);
+        else MovingPictures.Quad(texture.Id, Matrix3x2.Identity, size);
         Rlgl.DrawRenderBatchActive();
         if (bottom) Rlgl.EnableColorBlend();
         else RL.EndBlendMode();
@@ -75,6 +89,7 @@ internal sealed class KeptPictures : IDisposable
     {
         if (_targets[slot].Id != 0) RL.UnloadRenderTexture(_targets[slot]);
         _targets[slot] = default;
+        _areas[slot] = null;
     }
 
     public void Dispose()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Vantori.Platform.Widgets;
 using RL = Raylib_cs.Raylib;
 
 namespace Vantori.Platform.Raylib;
@@ -89,17 +90,22 @@ internal sealed class MovingPictures : IDisposable
     }
 
     /// <summary>Draws a render texture over the rectangle (0, 0) to <paramref name="size"/> mapped by <paramref name="m"/>.</summary>
-    public static void Quad(uint texture, Matrix3x2 m, Vector2 size)
+    public static void Quad(uint texture, Matrix3x2 m, Vector2 size) => Quad(texture, m, size, new RectF(0, 0, size.X, size.Y));
+
+    /// <summary>Draws the part <paramref name="area"/> of a render texture <paramref name="size"/> large, mapped by <paramref name="m"/>.</summary>
+    public static void Quad(uint texture, Matrix3x2 m, Vector2 size, RectF area)
     {
+        float u0 = area.X / size.X, u1 = area.Right / size.X;
+        // Render textures are stored bottom up.
+        float v0 = 1 - area.Y / size.Y, v1 = 1 - area.Bottom / size.Y;
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         Rlgl.Normal3f(0, 0, 1);
-        // Render textures are stored bottom up.
-        Corner(m, 0, 0, 0, 1);
-        Corner(m, 0, size.Y, 0, 0);
-        Corner(m, size.X, size.Y, 1, 0);
-        Corner(m, size.X, 0, 1, 1);
+        Corner(m, area.X, area.Y, u0, v0);
+        Corner(m, area.X, area.Bottom, u0, v1);
+        Corner(m, area.Right, area.Bottom, u1, v1);
+        Corner(m, area.Right, area.Y, u1, v0);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

@@ -122,6 +122,7 @@ public sealed class WidgetRenderer : IDisposable
                     DrawItems(host, step.Start, step.End, upper: !step.IsBottom);
                     _clip.Off();
                     _kept.EndKeep(step.IsBottom);
+                    _kept.SetArea(step.Slot, step.IsBottom ? null : Area(step.Start, step.End, target));
                 }
                 _kept.Put(step.Slot, step.IsBottom, target.Width, target.Height);
             }
@@ -216,6 +217,31 @@ public sealed class WidgetRenderer : IDisposable
             if (_items[p].ClipsChildren)
                 clip = clip.Intersect(ClipRect.Around(_items[p].LocalToWindow * adjust, new RectF(0, 0, _items[p].Size.X, _items[p].Size.Y)));
         return clip;
+    }
+
+    /// <summary>The whole pixels of the window a stretch of items can draw on: their reach, cut to their clips.</summary>
+    private RectF? Area(int start, int end, TargetSize target)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = start; i < end; i++)
+        {
+            var item = _items[i];
+            if (!item.Draws || item.Clip.IsEmpty) continue;
+            var box = ClipRect.Around(item.LocalToWindow, Reach(item)).Intersect(item.Clip);
+            if (box.IsEmpty) continue;
+            x0 = Math.Min(x0, box.X);
+            y0 = Math.Min(y0, box.Y);
+            x1 = Math.Max(x1, box.X + box.W);
+            y1 = Math.Max(y1, box.Y + box.H);
+        }
+        if (x0 > x1) return new RectF(0, 0, 0, 0);
+        // Whole pixels, so the part put back lands on the pixels it was drawn on.
+        float px = 1 / target.Scale;
+        x0 = MathF.Floor(x0 * target.Scale) * px;
+        y0 = MathF.Floor(y0 * target.Scale) * px;
+        x1 = MathF.Ceiling(x1 * target.Scale) * px;
+        y1 = MathF.Ceiling(y1 * target.Scale) * px;
+        return new RectF(x0, y0, x1 - x0, y1 - y0);
     }
 
     /// <summary>How far an object's drawing reaches in its own space: its rectangle with shadows, rings, knobs and text that runs over.</summary>
