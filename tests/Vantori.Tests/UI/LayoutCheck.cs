@@ -43,7 +43,8 @@ public static class LayoutCheck
             foreach (var (child, rect) in placed)
             {
                 Assert.True(Inside(rect, box), $"{Path(child)} {rect} leaves {Path(obj)} {box}");
-                Assert.True(Inside(rect, canvas), $"{Path(child)} {rect} leaves the canvas");
+                // What a scrolling area holds may lie beyond the canvas: the area clips it, and scrolls it into view.
+                if (!Scrolls(child)) Assert.True(Inside(rect, canvas), $"{Path(child)} {rect} leaves the canvas");
             }
             // A stack lays its children over one another on purpose.
             if (container is Stack) continue;
@@ -51,6 +52,13 @@ public static class LayoutCheck
                 for (int j = i + 1; j < placed.Length; j++)
                     Assert.False(Overlap(placed[i].Rect, placed[j].Rect), $"{Path(placed[i].Child)} {placed[i].Rect} covers {Path(placed[j].Child)} {placed[j].Rect}");
         }
+    }
+
+    private static bool Scrolls(GameObject obj)
+    {
+        for (var o = obj.Parent; o is not null; o = o.Parent)
+            if (o.GetComponent<ScrollArea>() is { Enabled: true, MaxScroll: > 0 }) return true;
+        return false;
     }
 
     private static IEnumerable<GameObject> ActiveBelow(GameObject obj)

@@ -12,8 +12,10 @@ namespace Vantori.Screens.Home;
 /// <summary>The background page of the settings menu: picture slots, uploads and the opacity slider.</summary>
 public static class BackgroundPage
 {
-    public const float TileHeight = 146;
-    public const int Columns = 3;
+    /// <summary>Three portrait tiles a row at normal text; two larger ones at a larger size, so their captions keep whole words.</summary>
+    public static int Columns => Theme.TextScale > 1 ? 2 : 3;
+
+    public static float TileHeight => Theme.Grown(146);
 
     private const float OpacityHeight = 112;
     private const float CaptionHeight = 36;
@@ -37,7 +39,7 @@ public static class BackgroundPage
 
         AddCaption(content, "PicturesTitle", "Background/Pictures");
         var hint = Ui.Phrase(content, "Hint", "Background/Hint", Theme.SmallSize, Theme.InkSoft, align: TextAlign.Auto);
-        hint.Sized(SettingsMenu.PageWidth - 2 * CaptionInset, HintHeight).Aligned(Align.Center);
+        hint.Sized(SettingsMenu.PageWidth - 2 * CaptionInset, Theme.Wrapped(HintHeight, Theme.SmallSize, 3)).Aligned(Align.Center);
         var fixedTiles = Tiles(content);
         int currentId = screen.Host.Prefs.GetInt(BackgroundKeys.ImageID, BackgroundKeys.DefaultImageId);
         foreach (var slot in BackgroundCatalog.FixedSlots) AddFixedSlot(fixedTiles, slot, pictures, background, currentId);
@@ -64,13 +66,21 @@ public static class BackgroundPage
         const float previewWidth = 54, previewHeight = 96, lineHeight = 42, sliderHeight = 34;
         // Title and percentage over the slider, then the preview, in reading order.
         var card = Ui.Card(content, "OpacityCard").GameObject;
-        card.AsRow(Theme.Gap, padding: Padding.Symmetric(20, 0)).Height = OpacityHeight;
+        // At a larger text size the title needs the line's whole width, and the percentage goes under it.
+        bool across = Theme.TextScale <= 1;
+        float line = Theme.Grown(lineHeight);
+        card.AsRow(Theme.Gap, padding: Padding.Symmetric(20, 0)).Height = across ? OpacityHeight : 2 * line + 8 + sliderHeight + 2 * Theme.Gap;
         var controls = Ui.Column(card, 8).GameObject.Grows();
-        var line = Ui.Row(controls, 0).GameObject.Sized(height: lineHeight);
-        var title = Ui.Phrase(line, "OpacityTitle", "Background/Opacity", Theme.BodySize, Theme.Ink, bold: true, align: TextAlign.Auto);
+        var titleLine = Ui.Flow(controls, across, 0).GameObject.Sized(height: across ? line : 2 * line);
+        var title = Ui.Phrase(titleLine, "OpacityTitle", "Background/Opacity", Theme.BodySize, Theme.Ink, bold: true, align: TextAlign.Auto);
         title.Sized().Grows().Aligned(Align.Fill);
-        var percent = Ui.Text(line, "Prozent", "", Theme.BodySize, Theme.Primary, bold: true, align: TextAlign.Right);
-        percent.Sized(width: 120).Aligned(Align.Fill);
+        var percent = Ui.Text(titleLine, "Prozent", "", Theme.BodySize, Theme.Primary, bold: true, align: TextAlign.Right);
+        if (across) percent.Sized(width: 120).Aligned(Align.Fill);
+        else
+        {
+            title.Sized(height: line);
+            percent.Sized(height: line);
+        }
         var slider = Ui.Slider(controls, "OpacitySlider", BackgroundKeys.DefaultOpacity);
         slider.Sized(height: sliderHeight);
         slider.OnValueChanged.BindScreen(_ => background.ChangeAlphaOnValueChange(slider));
@@ -93,7 +103,7 @@ public static class BackgroundPage
     private static void AddCaption(GameObject content, string name, string phrase)
     {
         var caption = Ui.Phrase(content, name, phrase, Theme.BodySize, Theme.Ink, bold: true, align: TextAlign.Auto);
-        caption.Sized(SettingsMenu.PageWidth - 2 * CaptionInset, CaptionHeight).Aligned(Align.Center);
+        caption.Sized(SettingsMenu.PageWidth - 2 * CaptionInset, Theme.Grown(CaptionHeight)).Aligned(Align.Center);
     }
 
     private static void AddFixedSlot(GameObject tiles, FixedBackground slot, BackgroundPictures pictures, HinterGrundBild background, int currentId)
@@ -117,9 +127,10 @@ public static class BackgroundPage
         upload.Stretched();
         upload.AddComponent(new Picture { Color = Theme.PrimarySoft.WithAlpha(0.55f), CornerRadius = Theme.RadiusSmall });
         var uploadButton = upload.AddComponent(new Button());
-        upload.AsColumn(0, padding: new Padding(8, 12, 8, 10));
+        upload.AsColumn(0, padding: new Padding(Theme.Tight(8), Theme.Tight(12), Theme.Tight(8), Theme.Tight(10)));
         var plus = Ui.Text(upload, "Plus", "+", 64, Theme.Primary, bold: true);
-        plus.Sized(height: 66);
+        // The plus gives its room to a caption that needs two lines at a larger text size.
+        plus.Sized(height: Theme.Tight(66));
         plus.RaycastTarget = false;
         var caption = Ui.Phrase(upload, "Text", "Background/Upload", Theme.SmallSize, Theme.PrimaryDark, bold: true);
         caption.Sized().Grows();
@@ -134,7 +145,8 @@ public static class BackgroundPage
         delete.GameObject.SetActive(false);
         Ui.Space(overlay);
         var note = Ui.Panel(overlay, "FailedNote", Theme.Card.WithAlpha(0.92f), Theme.RadiusSmall);
-        note.GameObject.Sized(height: 72);
+        // At a larger text size the note takes the whole tile under the delete button.
+        note.GameObject.Sized(height: Theme.TextScale > 1 ? TileHeight - 12 - 46 : 72);
         note.RaycastTarget = false;
         var noteText = Ui.Phrase(note.GameObject, "Text", "Background/LoadFailed", Theme.CaptionSize, Theme.Danger, bold: true);
         noteText.GameObject.Stretched(4);

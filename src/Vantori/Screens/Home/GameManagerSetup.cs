@@ -65,7 +65,7 @@ public static class GameManagerSetup
 
         var hint = Ui.Phrase(page, "PickModeHint", "Settings/PickModeHint", Theme.SmallSize, Theme.InkSoft, align: TextAlign.Auto);
         hint.AutoShrink = true;
-        hint.Sized(SettingsMenu.PageWidth - 2 * HintInset, 150).Aligned(Align.Center);
+        hint.Sized(SettingsMenu.PageWidth - 2 * HintInset, Theme.Wrapped(150, Theme.SmallSize, 6)).Aligned(Align.Center);
     }
 
     /// <summary>A choice row: the row tints itself (second mark) and shows a filled round check (first mark) when chosen.</summary>
@@ -73,7 +73,7 @@ public static class GameManagerSetup
     {
         // Caption first in reading order, the round check at the end; the tint covers the whole row.
         var row = Ui.Card(page, "PickMode" + name).GameObject;
-        row.AsRow(22, padding: Padding.Symmetric(24, 0)).Height = ModeRowHeight;
+        row.AsRow(22, padding: Padding.Symmetric(24, 0)).Height = Theme.Wrapped(ModeRowHeight, Theme.BodySize, 2);
         var button = row.AddComponent(new Button());
 
         var selected = Ui.Panel(row, "Selected", Theme.PrimarySoft, Theme.Radius);
@@ -106,7 +106,7 @@ public static class GameManagerSetup
     {
         page.AsColumn(0);
         var hint = Ui.Phrase(page, "PresetsHint", "Settings/PresetsHint", Theme.SmallSize, Theme.InkSoft, align: TextAlign.Auto);
-        hint.Sized(SettingsMenu.PageWidth - 2 * HintInset, HintHeight).Aligned(Align.Center);
+        hint.Sized(SettingsMenu.PageWidth - 2 * HintInset, Theme.Wrapped(HintHeight, Theme.SmallSize, 3)).Aligned(Align.Center);
         Ui.Space(page, 8);
 
         var scroll = page.AddChild("PresetsScroll");
@@ -114,7 +114,7 @@ public static class GameManagerSetup
         Ui.Space(page, 2 * Theme.Gap);
         var content = scroll.AddChild("PresetsContent");
         int rows = VantoriManager.PresetCount / 2;
-        float height = rows * (PresetRowHeight + PresetGap);
+        float rowHeight = Theme.Grown(PresetRowHeight), height = rows * (rowHeight + PresetGap);
         content.Rect.Place(Vector2.Zero, new Vector2(SettingsMenu.PageWidth, height), Vector2.Zero, Vector2.Zero);
         scroll.AddComponent(new ScrollArea { Content = content, ContentHeight = height });
 
@@ -127,14 +127,20 @@ public static class GameManagerSetup
         {
             int index = i;
             var field = Ui.Field(i < rows ? firstColumn : secondColumn, "PresetName" + i, "Settings/PresetPlaceholder", placeholderArgs: () => [index + 1]);
-            field.Sized(height: PresetRowHeight);
+            field.Sized(height: rowHeight);
             field.OnValueChanged.BindScreen(_ => manager.CheckIfValueChanged(index));
             fields.Add(field);
         }
         manager.PreSetNamesInput = fields;
 
         var buttons = page.AddChild("PresetButtons");
-        buttons.AsRow(Theme.Gap, Align.Fill, Align.Fill).Height = PresetButtonsHeight;
+        // Side by side at normal text; a larger text size needs the whole width for a word like "Supprimer", so
+        // the buttons stand one under another.
+        bool across = Theme.TextScale <= 1;
+        var buttonsFlow = buttons.AsFlow(across, Theme.Gap, Align.Fill);
+        buttonsFlow.MainAlign = Align.Fill;
+        float buttonHeight = Theme.WrappedButton(PresetButtonsHeight, Theme.SmallSize, 1);
+        buttonsFlow.Height = across ? buttonHeight : 3 * buttonHeight + 2 * Theme.Gap;
         var save = Ui.Button(buttons, "SaveNamesButton", "Settings/Save", Theme.Primary, manager.SaveNamesButton, fontSize: Theme.SmallSize);
         save.Sized();
         var load = Ui.Button(buttons, "LoadNamesButton", "Settings/Load", Theme.Card, manager.LoadNames, Theme.Primary, Theme.SmallSize);
@@ -153,7 +159,7 @@ public static class GameManagerSetup
         var saved = Ui.Chip(save.GameObject, "CheckMarkSaved", Theme.Success, Theme.OnPrimary, Theme.CaptionSize);
         saved.GameObject.AddComponent(new PhraseText { PhraseName = "Settings/Saved" });
         var tag = saved.GameObject.Parent!;
-        tag.Rect.Place(new Vector2(0.5f, 0), new Vector2(120, 30) * Theme.TextScale, new Vector2(0, -8), new Vector2(0.5f, 1));
+        tag.Rect.Place(new Vector2(0.5f, 0), new Vector2(Theme.Grown(120), Theme.Grown(30)), new Vector2(0, -8), new Vector2(0.5f, 1));
         tag.SetActive(false);
 
         manager.CheckMarkSaved = tag;

@@ -149,14 +149,15 @@ public static class SettingsMenu
 
     private static void BuildSections(GameObject sections, LanguagePicker picker, params (GameObject Page, string Phrase, string Icon, Color32 Color)[] rows)
     {
-        // Six rows fit the page at every text size: they grow with the text, the language row (two lines) most.
+        // The rows grow with the text, in two lines where a caption needs them, the language row (its name and the
+        // current language) most; the list scrolls where they no longer fit the page.
         float scale = Theme.TextScale;
-        float rowHeight = MathF.Max(80, 28 + 40 * scale), languageRowHeight = 28 + 72 * scale;
-        sections.AsColumn(12);
+        float rowHeight = MathF.Max(80, 28 + Theme.Wrapped(40, Theme.BodySize, 2)), languageRowHeight = 28 + 72 * scale;
+        var list = Ui.ScrollingColumn(sections, 12);
         foreach (var (page, phrase, icon, color) in rows)
         {
             // Badge, caption, chevron in reading order.
-            var row = Ui.Card(sections, page.Name.Replace("Page", "Section")).GameObject;
+            var row = Ui.Card(list.GameObject, page.Name.Replace("Page", "Section")).GameObject;
             row.AsRow(16, padding: new Padding(20, 14, 16, 14)).Height = page.Name == "LanguagePage" ? languageRowHeight : rowHeight;
             var pageAnimation = page.GetComponent<Lean_UIAnimation_Quorwyn_Studios>()!;
             var listAnimation = sections.GetComponent<Lean_UIAnimation_Quorwyn_Studios>()!;
@@ -193,6 +194,7 @@ public static class SettingsMenu
             chevron.RaycastTarget = false;
             ReadingDirectionGlyph.On(chevron.GameObject, "›", "‹");
         }
+        Ui.FitScroll(list, PageWidth, PageHeight);
     }
 
     /// <summary>The eight languages under their own names; a tap switches the whole screen at once.</summary>

@@ -79,7 +79,7 @@ public static class Theme
 
     /// <summary>The height of a button whose caption wraps, as <see cref="Wrapped"/> with the caption's inset above and below.</summary>
     public static float WrappedButton(float height, float fontSize, int lines) =>
-        TextScale <= 1 ? height : MathF.Max(height * TextScale, lines * fontSize * LineRoom + 2 * CaptionInset);
+        TextScale <= 1 ? height : MathF.Max(height, lines * fontSize * LineRoom + 2 * CaptionInset);
 
     /// <summary>How far a button's caption stands in from its edges.</summary>
     public const float CaptionInset = 8;

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Vantori.Platform.Layout;
+using Vantori.Platform.Scenes;
+using Vantori.Platform.Widgets;
+
+namespace Vantori.Screens.Look;
+
+/// <summary>Pages that scroll once a larger text size makes them taller than their room.</summary>
+public static partial class Ui
+{
+    /// <summary>
+    /// An unnamed column filling <paramref name="page"/> from its top, to build the page's rows into; child paths
+    /// look through it. Call <see cref="FitScroll"/> once the rows are built.
+    /// </summary>
+    public static Column ScrollingColumn(GameObject page, float spacing)
+    {
+        var scroll = Unnamed(page, "Scroll");
+        scroll.Stretched();
+        return Lay<Column>(Unnamed(scroll, "Rows"), spacing, Align.Fill, Align.Start, default);
+    }
+
+    /// <summary>
+    /// Gives the column its measured height, <paramref name="width"/> wide at the page's top; where that is taller
+    /// than <paramref name="pageHeight"/> the page scrolls (wheel, drag, and the focus ring brings a row into view).
+    /// </summary>
+    public static void FitScroll(Column rows, float width, float pageHeight)
+    {
+        float height = rows.Measure(new Vector2(width, float.PositiveInfinity), false).Y;
+        var content = rows.GameObject;
+        content.Rect.Place(Vector2.Zero, new Vector2(width, Math.Max(height, pageHeight)), Vector2.Zero, Vector2.Zero);
+        if (height > pageHeight + 0.5f) content.Parent!.AddComponent(new ScrollArea { Content = content, ContentHeight = height });
+    }
+}
