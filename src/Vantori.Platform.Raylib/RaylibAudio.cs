@@ -8,7 +8,9 @@ namespace Vantori.Platform.Raylib;
 /// <summary>
 /// The sound device. Each clip becomes a 16-bit sound once; several plays of one clip overlap through
 /// aliases of it. Delayed starts wait in a queue that <see cref="Update"/> fires on the main thread.
-/// Without a device every play is a no-op, after one information line.
+/// The device opens on <see cref="Open"/> or the first play, whichever comes first: opening it costs tens of
+/// milliseconds that the first frame need not wait for. Without a device every play is a no-op, after one
+/// information line.
 /// </summary>
 public sealed class RaylibAudio : IAudioPlayer, IDisposable
 {
@@ -19,21 +21,36 @@ public sealed class RaylibAudio : IAudioPlayer, IDisposable
 
     private readonly Dictionary<AudioClip, ClipVoices> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly List<PendingPlay> _pending = new();
+    private readonly Action<string>? _info;
+    private readonly Action<string>? _detail;
     private double _now;
+    private bool _opened;
     private bool _disposed;
 
     /// <param name="info">The one line saying there is no sound device.</param>
-    /// <param name="detail">The sound system's own messages during start-up, for the log file only.</param>
+    /// <param name="detail">The sound system's own messages while the device opens, for the log file only.</param>
     public RaylibAudio(Action<string>? info = null, Action<string>? detail = null)
     {
+        _info = info;
+        _detail = detail;
+    }
+
+    /// <summary>Whether the device has been asked for yet (by <see cref="Open"/> or a play).</summary>
+    public bool Opened => _opened;
+
+    /// <summary>Opens the device once; later calls, and calls after disposal, do nothing. On the main thread.</summary>
+    public void Open()
+    {
+        if (_opened || _disposed) return;
+        _opened = true;
         NativeLog.InstallDefault();
         // The sound system's own complaints go to the log as they are, never to the console.
         Available = StandardErrorCapture.Run(() => NativeLog.Muted(() =>
         {
             RL.InitAudioDevice();
             return RL.IsAudioDeviceReady();
-        }), line => detail?.Invoke("sound system: " + line));
-        if (!Available) info?.Invoke(NoDeviceMessage);
+        }), line => _detail?.Invoke("sound system: " + line));
+        if (!Available) _info?.Invoke(NoDeviceMessage);
     }
 
     public bool Available { get; private set; }
@@ -45,6 +62,7 @@ public sealed class RaylibAudio : IAudioPlayer, IDisposable
 
     public void Play(AudioClip clip, float pitch = 1f, float delaySeconds = 0f, float volume = 1f)
     {
+        Open();
         if (!Available || clip.Samples.Length == 0 || clip.SampleRate <= 0) return;
         if (delaySeconds > 0)
         {

@@ -86,4 +86,10 @@ if (displayCheck.GetAwaiter().GetResult() is { } glProblem)
 return DesktopWindow.Run(host, automation, onStart: () =>
 {
     VantoriApp.Start(host, options.Screen);
-}, firstFrameShown: log.Release, fonts: fonts);
+}, firstFrameShown: () =>
+{
+    // The sound device opens once the first frame is on screen (a play before that opens it at once), and its
+    // complaints join the lines held until now.
+    audio.Open();
+    log.Release();
+}, fonts: fonts);

@@ -5,9 +5,9 @@ namespace Vantori.Platform.Logging;
 
 /// <summary>
 /// Runs a native step with the process's standard error pointed at a file in memory (on Linux; elsewhere a
-/// temporary file) and hands back what was written there, line by line. It runs before the first frame, which
-/// writes nothing to disk. The sound system writes its complaints (about forty lines on a machine with no
-/// sound card) straight to standard error; they belong in the log, not on the console.
+/// temporary file) and hands back what was written there, line by line, so a start writes no file of its own.
+/// The sound system writes its complaints (about forty lines on a machine with no sound card) straight to
+/// standard error; they belong in the log, not on the console.
 /// </summary>
 public static partial class StandardErrorCapture
 {
