@@ -58,6 +58,8 @@ public static class WindowRun
         }
         else if (role == LanguageRole)
         {
+            // The language page comes with the settings menu, built on its first opening.
+            host.BuildDeferred();
             host.FindComponent<LanguagePicker>()!.Choose("German");
         }
 

@@ -22,6 +22,7 @@ public sealed class SceneHost : IMainThread
     private (int Index, bool Pending) _pendingLoad;
     private bool _inFrame;
     private bool _building;
+    private readonly List<Action> _deferred = new();
 
     public SceneHost(HostServices services)
     {
@@ -103,8 +104,47 @@ public sealed class SceneHost : IMainThread
 
     public IEnumerable<GameObject> AllObjects => RootObjects.SelectMany(r => r.SelfAndDescendants());
 
-    /// <summary>The first object with this name, active ones before inactive ones.</summary>
+    /// <summary>
+    /// The first object with this name, active ones before inactive ones. A name not found builds the screen's
+    /// deferred parts (<see cref="Defer"/>) and is looked for again, so a path into a part not built yet still leads there.
+    /// </summary>
     public GameObject? Find(string name)
+    {
+        if (FindBuilt(name) is { } found) return found;
+        return BuildDeferred() ? FindBuilt(name) : null;
+    }
+
+    /// <summary>
+    /// A part of the loaded screen that is built only when first needed (a menu nobody has opened yet): by
+    /// <see cref="BuildDeferred"/>, or by a lookup by name that finds nothing built. Its components are created and
+    /// started as the screen's own were, before that call returns. Loading another screen drops what is still unbuilt.
+    /// </summary>
+    public void Defer(Action build) => _deferred.Add(build);
+
+    /// <summary>Whether the loaded screen still has a part waiting to be built.</summary>
+    public bool HasDeferred => _deferred.Count > 0;
+
+    /// <summary>Builds the loaded screen's deferred parts now; false when there were none (or a build is under way).</summary>
+    public bool BuildDeferred()
+    {
+        if (_deferred.Count == 0 || _building || Current is not { } screen) return false;
+        var builds = _deferred.ToArray();
+        _deferred.Clear();
+        _building = true;
+        try
+        {
+            foreach (var build in builds) Guard(build, $"screen {screen.Name} deferred build");
+        }
+        finally
+        {
+            _building = false;
+        }
+        StartBuilt(screen);
+        RequestRedraw();
+        return true;
+    }
+
+    private GameObject? FindBuilt(string name)
     {
         GameObject? inactive = null;
         foreach (var o in AllObjects)
@@ -276,7 +316,15 @@ public sealed class SceneHost : IMainThread
     /// Whether a running tween moves something a person can see. Tweens of hidden or covered objects still run,
     /// but neither redraw the window nor keep its loop awake.
     /// </summary>
-    private bool AnyTweenSeen => Tweens.AnyActive(owner => owner is not GameObject obj || UiVisibility.IsShown(obj));
+    private bool AnyTweenSeen
+    {
+        get
+        {
+            // One walk of the tree for all the tweens: nothing switches on or off while they are looked at.
+            var layers = new LayerList();
+            return Tweens.AnyActive(owner => owner is not GameObject obj || UiVisibility.IsShown(obj, layers));
+        }
+    }
 
     internal void Adopt(GameObject obj, LoadedScreen? screen)
     {
@@ -301,6 +349,7 @@ public sealed class SceneHost : IMainThread
     {
         if (Current is { } old)
             foreach (var root in old.Roots.ToArray()) Destroy(root);
+        _deferred.Clear();
         var screen = new LoadedScreen(this, index, _screens[index].Name);
         Current = screen;
         _building = true;
@@ -313,7 +362,16 @@ public sealed class SceneHost : IMainThread
         {
             _building = false;
         }
-        var created = screen.Roots.SelectMany(r => r.SelfAndDescendants()).SelectMany(o => o.Components).ToArray();
+        StartBuilt(screen);
+        RequestRedraw();
+        ScreenLoaded?.Invoke();
+    }
+
+    /// <summary>Creates, then starts, in tree order, the components a build added to the screen.</summary>
+    private void StartBuilt(LoadedScreen screen)
+    {
+        var created = screen.Roots.SelectMany(r => r.SelfAndDescendants()).SelectMany(o => o.Components)
+            .Where(c => !c.Awoken).ToArray();
         foreach (var c in created)
         {
             if (c.GameObject.IsDestroyed || c.Awoken) continue;
@@ -326,8 +384,6 @@ public sealed class SceneHost : IMainThread
             c.Started = true;
             Guard(c.Start, Describe(c, "start"));
         }
-        RequestRedraw();
-        ScreenLoaded?.Invoke();
     }
 
     private void StartPending()

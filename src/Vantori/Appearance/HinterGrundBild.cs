@@ -17,7 +17,10 @@ public sealed class HinterGrundBild : Component
     public Label? Prozent;
     public Slider? Slider;
 
-    protected override void Start()
+    protected override void Start() => ShowOpacity();
+
+    /// <summary>The stored opacity on the picture, and on the slider and its percentage where the screen has them.</summary>
+    public void ShowOpacity()
     {
         float v = BackgroundKeys.Opacity(Host.Prefs.GetFloat(BackgroundKeys.SliderValue, BackgroundKeys.DefaultOpacity));
         if (Slider is not null) Slider.Value = v;

@@ -89,12 +89,19 @@ public sealed class ImageSelector : Component
                 if (Image is not null) Image.Sprite = sprite;
                 imageIsUploaded = true;
             }
-            // The stored choice applies the picture once it is there, unless the user chose another meanwhile; a
-            // screen opened while it decoded gets it too.
-            if (host.Prefs.GetInt(BackgroundKeys.ImageID, BackgroundKeys.DefaultImageId) != ImageId) return;
-            pictures.Shown = sprite;
-            foreach (var background in host.FindComponents<HinterGrundBild>()) background.HintergrundBildSet(sprite, ImageId);
+            ShowIfChosen(host, ImageId, sprite);
         });
+    }
+
+    /// <summary>
+    /// The stored choice applies an upload slot's picture once it is there, unless the user chose another meanwhile;
+    /// a screen opened while it decoded gets it too.
+    /// </summary>
+    public static void ShowIfChosen(SceneHost host, int slotId, Sprite sprite)
+    {
+        if (host.Prefs.GetInt(BackgroundKeys.ImageID, BackgroundKeys.DefaultImageId) != slotId) return;
+        BackgroundPictures.Of(host).Shown = sprite;
+        foreach (var background in host.FindComponents<HinterGrundBild>()) background.HintergrundBildSet(sprite, slotId);
     }
 
     private void OnPicked(string? path)

@@ -121,8 +121,12 @@ public class VantoriManager : Component
         for (int i = 0; i < PresetCount; i++) PreSetNames.Add(Host.Prefs.GetString(SlotKey(i), ""));
     }
 
+    /// <summary>Whether the saved presets have been read into the fields once (a second after the start).</summary>
+    public bool NamesPreloaded { get; private set; }
+
     public void PreLoadNames()
     {
+        NamesPreloaded = true;
         ReadPresets();
         if (PreSetNames.All(n => n.Length == 0)) return;
         DeleteNamesButton?.GameObject.SetActive(true);

@@ -68,10 +68,16 @@ public sealed class HomeScreen : ScreenDefinition
 
         AddInfo(screen, page);
         var banner = NotificationBanner.Add(screen);
-        var pages = SettingsMenu.Build(screen, main, settingsButton);
-        GameManagerSetup.Add(screen, pages, banner);
-        BackgroundPage.Build(screen, pages.Background);
-        AboutPage.Build(screen, pages.About);
+        var manager = GameManagerSetup.Add(screen, banner, out bool keptManager);
+        BackgroundPage.AddStoredChoice(screen);
+        AboutPage.AddOnline(screen);
+        // The settings menu and its pages wait for the first press of the settings button.
+        SettingsMenu.AddOnFirstOpen(screen, main, settingsButton, pages =>
+        {
+            GameManagerSetup.AddPages(manager, pages, keptManager);
+            BackgroundPage.Build(screen, pages.Background);
+            AboutPage.Build(screen, pages.About);
+        });
     }
 
     /// <summary>"AppController" with the start-up component and the live record; created once and kept.</summary>

@@ -12,7 +12,8 @@ public sealed class BackgroundApp : IDisposable
 {
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
 
-    public BackgroundApp(IPreferences? prefs = null, IPictureChooser? chooser = null, string? screen = null, string culture = "en-US")
+    /// <param name="openMenu">Build the settings menu, as its first opening does; false leaves the start as a person sees it.</param>
+    public BackgroundApp(IPreferences? prefs = null, IPictureChooser? chooser = null, string? screen = null, string culture = "en-US", bool openMenu = true)
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
         Prefs = prefs ?? new MemoryPreferences();
@@ -20,6 +21,8 @@ public sealed class BackgroundApp : IDisposable
         App = new AppFixture(prefs: Prefs);
         App.Host.Services.Set(chooser ?? Chooser);
         App.Start(screen);
+        // The background page comes with the settings menu, built on its first opening: open it first.
+        if (openMenu) App.Host.BuildDeferred();
         Decoded();
     }
 

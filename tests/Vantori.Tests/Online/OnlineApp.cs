@@ -84,7 +84,12 @@ internal sealed class OnlineApp : IDisposable
         return this;
     }
 
-    public T Find<T>() where T : class => Host.FindComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} loaded");
+    /// <summary>A component of the screen, the settings menu's too (built first, as its first opening would).</summary>
+    public T Find<T>() where T : class
+    {
+        Host.BuildDeferred();
+        return Host.FindComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} loaded");
+    }
 
     /// <summary>Runs frames without moving app time until the condition holds: answers from the network arrive meanwhile.</summary>
     public void RunUntil(Func<bool> condition, string what)

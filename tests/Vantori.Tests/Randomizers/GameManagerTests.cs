@@ -14,7 +14,12 @@ namespace Vantori.Tests.Randomizers;
 
 public class GameManagerTests
 {
-    private static VantoriManager Manager(AppFixture app) => app.Component<VantoriManager>("GameManager");
+    // The pages' widgets come with the settings menu, built on its first opening: these tests open it first.
+    private static VantoriManager Manager(AppFixture app)
+    {
+        app.Host.BuildDeferred();
+        return app.Component<VantoriManager>("GameManager");
+    }
 
     private static bool[] Marks(VantoriManager m) =>
     [

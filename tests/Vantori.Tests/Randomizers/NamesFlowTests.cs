@@ -250,15 +250,17 @@ public class NamesFlowTests
         Assert.Equal(mode, manager.gameSettingsEnum);
         Assert.Equal(mode.ToString(), app.Prefs.GetString(VantoriManager.PickModeKey));
         Assert.Equal(chip, app.Host.FindPath(names.Owner + "/BoardStep/ResultCard/ModeChip/Text")!.GetComponent<Label>()!.Text);
-        // The settings page marks the same mode.
-        Assert.True(manager.CheckMarkinTurn!.ActiveSelf == (mode == GameSettingsEnum.inTurn));
-        Assert.True(manager.CheckMarkRandomON!.ActiveSelf == (mode == GameSettingsEnum.Random));
         names.Press(names.Button("BoardStep/ResultCard/ModeChip"));
         Assert.True(app.Host.FindPath(sheet + "/Card/Mode" + row + "/Ring/CheckMark")!.ActiveSelf);
         // A tap on the backdrop closes the choice without changing the mode.
         names.Press(names.Button("PickModeSheet/Backdrop"));
         Assert.False(app.Host.FindPath(sheet)!.ActiveSelf);
         Assert.Equal(mode, manager.gameSettingsEnum);
+        // The settings page, built when the menu first opens back home, marks the same mode.
+        app.Host.LoadScreen(0);
+        app.Host.BuildDeferred();
+        Assert.True(manager.CheckMarkinTurn!.ActiveSelf == (mode == GameSettingsEnum.inTurn));
+        Assert.True(manager.CheckMarkRandomON!.ActiveSelf == (mode == GameSettingsEnum.Random));
     }
 
     [Fact]

@@ -9,13 +9,25 @@ namespace Vantori.Platform.Widgets.Input;
 /// </summary>
 public static class UiVisibility
 {
-    public static bool IsShown(GameObject obj)
+    public static bool IsShown(GameObject obj) => IsShown(obj, null);
+
+    /// <summary>
+    /// As <see cref="IsShown(GameObject)"/>, with the host's layers from bottom to top (<see cref="UiLayers.BottomToTop"/>)
+    /// asked for once, on the first object that needs them, and kept in <paramref name="layers"/> for the next: one walk
+    /// of the tree for many objects, while nothing is switched on or off between them.
+    /// </summary>
+    public static bool IsShown(GameObject obj, LayerList? layers)
     {
         if (obj.IsDestroyed || !obj.ActiveInHierarchy || obj.Host is not { } host) return false;
         var layer = LayerOf(obj);
         // Objects outside any layer (headless set-ups, the 3D world) count as seen while they are active.
         if (layer is null) return true;
-        var layers = UiLayers.BottomToTop(host);
+        var ordered = layers is null ? UiLayers.BottomToTop(host) : layers.Of(host);
+        return IsShownAmong(obj, layer, ordered);
+    }
+
+    private static bool IsShownAmong(GameObject obj, GameObject layer, List<GameObject> layers)
+    {
         int at = layers.IndexOf(layer);
         if (at < 0) return false;
         var center = Vector2.Transform(obj.Rect.Size / 2, obj.Rect.LocalToCanvas);
@@ -47,3 +59,4 @@ public static class UiVisibility
         obj.GetComponent<Picture>() is { Enabled: true, RaycastTarget: true, Color.A: > 0 }
         || obj.Components.Any(c => c.Enabled && c is Button or Toggle or Slider or InputField);
 }
+

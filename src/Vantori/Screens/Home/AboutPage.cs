@@ -24,8 +24,7 @@ public static class AboutPage
     public static void Build(LoadedScreen screen, GameObject page)
     {
         var settings = AppSettings.Of(screen.Host);
-        var online = OnlinePopUp.Add(screen);
-        OnlineBanner.Add(screen);
+        var online = AddOnline(screen);
 
         // The card, the update check, then the links two by two in reading order.
         // The page scrolls where a larger text size makes it taller than the menu.
@@ -62,6 +61,14 @@ public static class AboutPage
         var instagram = instagramButton.GameObject.AddComponent(new Instagram { myurl = false, url = settings.InstagramPage });
         instagramButton.OnClick.BindScreen(() => instagram.SocialButton(instagram.url));
         Ui.FitScroll(rows, SettingsMenu.PageWidth, SettingsMenu.PageHeight);
+    }
+
+    /// <summary>The kept online check with its pop-up, and the banner layer: the home screen has them whether or not the page is built.</summary>
+    public static GetOnlineTextDatei AddOnline(LoadedScreen screen)
+    {
+        var online = OnlinePopUp.Add(screen);
+        OnlineBanner.Add(screen);
+        return online;
     }
 
     private static Button LinkButton(GameObject grid, string name, string phrase, Action? onClick)

@@ -9,7 +9,7 @@ using Vantori.UI;
 
 namespace Vantori.Screens.Home;
 
-/// <summary>The background page of the settings menu: picture slots, uploads and the opacity slider.</summary>
+/// <summary>The background page of the settings menu: picture slots, uploads and the opacity slider. Built when the menu first opens.</summary>
 public static class BackgroundPage
 {
     /// <summary>Three portrait tiles a row at normal text; two larger ones at a larger size, so their captions keep whole words.</summary>
@@ -27,7 +27,6 @@ public static class BackgroundPage
     {
         var background = FindBackground(screen) ?? page.AddComponent(new HinterGrundBild());
         var pictures = BackgroundPictures.Of(screen.Host);
-        PictureChooserLayer.Add(screen);
 
         var scroll = page.AddChild("BackgroundScroll");
         scroll.Stretched();
@@ -52,6 +51,18 @@ public static class BackgroundPage
         float height = column.Measure(new Vector2(SettingsMenu.PageWidth, float.PositiveInfinity), false).Y;
         content.Rect.Place(Vector2.Zero, new Vector2(SettingsMenu.PageWidth, height), Vector2.Zero, Vector2.Zero);
         scroll.AddComponent(new ScrollArea { Content = content, ContentHeight = height });
+        // Built after the background started: the new slider and percentage show its stored opacity now.
+        background.ShowOpacity();
+    }
+
+    /// <summary>
+    /// What the home screen needs of the page before the page is built: the in-window picture chooser's layer, and
+    /// the stored choice shown on the background layer.
+    /// </summary>
+    public static void AddStoredChoice(LoadedScreen screen)
+    {
+        PictureChooserLayer.Add(screen);
+        if (FindBackground(screen) is { } background) background.GameObject.AddComponent(new StoredBackgroundChoice { Background = background });
     }
 
     /// <summary>A grid of portrait tiles in reading order; the outer tiles meet the page's edges.</summary>
@@ -118,8 +129,8 @@ public static class BackgroundPage
 
     private static void AddUploadSlot(GameObject tiles, int id, BackgroundPictures pictures, HinterGrundBild background, int currentId)
     {
-        // The current slot starts the background with its empty picture until its own picture has decoded.
-        var (tile, press) = Tile(tiles, "Slot" + id, id == currentId ? pictures.OwnSprite(BackgroundCatalog.EmptyPicture) : null);
+        // The current slot starts with what the background shows (its empty picture until its own has decoded).
+        var (tile, press) = Tile(tiles, "Slot" + id, id == currentId ? pictures.Shown ?? pictures.OwnSprite(BackgroundCatalog.EmptyPicture) : null);
         Thumbnail(tile, BackgroundCatalog.EmptyPicture);
 
         // The upload button covers the empty slot: the whole tile is the place to press.

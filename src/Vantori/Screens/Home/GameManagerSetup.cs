@@ -10,7 +10,7 @@ using Vantori.UI;
 
 namespace Vantori.Screens.Home;
 
-/// <summary>"GameManager" with the game manager, its check marks (pick-mode page) and the twenty preset fields (presets page).</summary>
+/// <summary>"GameManager" with the game manager; its check marks (pick-mode page) and the twenty preset fields (presets page) come with the settings menu.</summary>
 public static class GameManagerSetup
 {
     public const string ObjectName = "GameManager";
@@ -29,24 +29,43 @@ public static class GameManagerSetup
         (GameSettingsEnum.withExit, "Settings/WithExit", "WithExit"),
     ];
 
-    public static GameObject Add(LoadedScreen screen, SettingsPages pages, Notification_QuorwynStudios banner)
+    /// <summary>
+    /// The manager, with the screen's banner and online banner. The first home screen creates it and it is kept;
+    /// it reads its preferences when it starts, whether or not the settings menu is ever built.
+    /// </summary>
+    public static VantoriManager Add(LoadedScreen screen, Notification_QuorwynStudios banner, out bool wasKept)
     {
-        // The first home screen creates the manager and it is kept; later home screens give the kept one their
-        // widgets, so the check marks and preset fields of the page on show are the ones it updates.
         var kept = screen.Host.Find(ObjectName)?.GetComponent<VantoriManager>();
+        wasKept = kept is not null;
         var manager = kept ?? screen.AddRoot(ObjectName).AddComponent(new VantoriManager());
-
         manager.Notification = banner;
         manager.adMobManager = OnlineBanner.Add(screen);
+        // A later home screen's menu gives the kept manager new widgets; forget the last screen's.
+        if (kept is not null) ForgetPages(kept);
+        return manager;
+    }
+
+    /// <summary>
+    /// Builds the pick-mode and presets pages into the manager, so the check marks and preset fields of the page on
+    /// show are the ones it updates, and shows its choices on them (it started before they were there).
+    /// </summary>
+    /// <param name="wasKept">The manager came from an earlier home screen: it fills the new fields at once.</param>
+    public static void AddPages(VantoriManager manager, SettingsPages pages, bool wasKept)
+    {
         BuildPickModePage(pages.PickMode, manager);
         BuildPresetsPage(pages.Presets, manager);
+        manager.GameSettingEinstellung();
+        // Before the manager's first second the saved presets are still to come, as they come without the menu.
+        if (wasKept || manager.NamesPreloaded) manager.PreLoadNames();
+    }
 
-        if (kept is not null)
-        {
-            kept.GameSettingEinstellung();
-            kept.PreLoadNames();
-        }
-        return manager.GameObject;
+    private static void ForgetPages(VantoriManager manager)
+    {
+        manager.CheckMarkinTurn = manager.CheckMarkRandomON = manager.CheckMarkwithExitON = null;
+        manager.CheckMarkinTurn2 = manager.CheckMarkRandomON2 = manager.CheckMarkwithExitON2 = null;
+        manager.PreSetNamesInput = new List<InputField>();
+        manager.CheckMarkSaved = null;
+        manager.LoadNamesButton = manager.DeleteNamesButton = null;
     }
 
     private static void BuildPickModePage(GameObject page, VantoriManager manager)

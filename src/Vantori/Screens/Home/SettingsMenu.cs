@@ -45,8 +45,36 @@ public static class SettingsMenu
     private static readonly Vector3 PageRight = PageShown + new Vector3(Theme.Width, 0, 0);
     private static readonly Vector3 PageLeftAway = PageShown - new Vector3(Theme.Width, 0, 0);
 
-    /// <summary>Builds the menu; <paramref name="openButton"/> (the home screen's "SettingsButton") opens it.</summary>
-    public static SettingsPages Build(LoadedScreen screen, GameObject main, Button? openButton = null)
+    /// <summary>
+    /// Puts the menu on the screen unbuilt: <paramref name="openButton"/> (the home screen's "SettingsButton") builds it,
+    /// with the pages <paramref name="fill"/> adds, the first time it opens it, as does a lookup of one of its objects
+    /// by name (<see cref="SceneHost.Defer"/>). A start builds none of it: the first frame does not show it.
+    /// </summary>
+    public static void AddOnFirstOpen(LoadedScreen screen, GameObject main, Button openButton, Action<SettingsPages> fill)
+    {
+        var host = screen.Host;
+        Menu_QuorwynStudios? menu = null;
+        RotateLeanTween_QuorwynStudios? gear = null;
+        host.Defer(() =>
+        {
+            var pages = Build(screen, main, openButton, bindOpen: false);
+            fill(pages);
+            menu = pages.Menu.GetComponent<Menu_QuorwynStudios>();
+            gear = pages.Menu.SelfAndDescendants().Select(o => o.GetComponent<RotateLeanTween_QuorwynStudios>()).FirstOrDefault(g => g is not null);
+        });
+        openButton.OnClick.BindScreen(() =>
+        {
+            bool first = menu is null;
+            host.BuildDeferred();
+            if (menu is null) return;
+            menu.OnOpenButtonClick();
+            // Built by this press, the gear bound itself to the button too late to hear it.
+            if (first) gear?.LeanAnimateObject();
+        });
+    }
+
+    /// <summary>Builds the menu; <paramref name="openButton"/> (the home screen's "SettingsButton") opens it unless told not to.</summary>
+    public static SettingsPages Build(LoadedScreen screen, GameObject main, Button? openButton = null, bool bindOpen = true)
     {
         var (layer, menu, scrimButton, scrimFader) = SheetLayer.Add(screen, LayerName, SortOrder, Theme.Canvas);
 
@@ -116,7 +144,7 @@ public static class SettingsMenu
             (pickMode, "Settings/PickMode", "⇄", Theme.Teams), (presets, "Settings/Presets", "☰", Theme.Number),
             (background, "Settings/Background", "▣", Theme.Letter), (about, "Settings/About", "i", Theme.Dice));
 
-        openButton?.OnClick.BindScreen(menu.OnOpenButtonClick);
+        if (bindOpen) openButton?.OnClick.BindScreen(menu.OnOpenButtonClick);
         return new SettingsPages(layer, language, pickMode, presets, background, about, display);
     }
 
