@@ -46,8 +46,8 @@ public sealed class NamesWheel : Component
     /// <summary>Builds the wheel in <paramref name="area"/>, the stack that holds the board, hidden until it is chosen.</summary>
     public static NamesWheel Build(GameObject area, GameObject board, RandomNames names)
     {
-        var panel = Ui.Panel(area, "WheelPanel", RandomNamesScreen.BoardTopColor, Theme.Radius, shadow: true).GameObject;
-        panel.GetComponent<Picture>()!.GradientBottom = RandomNamesScreen.BoardBottomColor;
+        var panel = Ui.Panel(area, "WheelPanel", RandomNamesScreen.BoardTopColor, Theme.Radius, shadow: true,
+            gradientBottom: RandomNamesScreen.BoardBottomColor).GameObject;
         panel.AsStack(Align.Center, Align.Center, Padding.All(Theme.Gap));
         panel.Sized();
         panel.SetActive(false);
@@ -65,8 +65,8 @@ public sealed class NamesWheel : Component
         // the pick. It stands beside the wheel in a row of the wheel's width, its centre on the rim.
         var rim = Ui.Row(panel, 0, Align.Center, Align.End).GameObject.Sized(diameter + PointerSize, PointerSize);
         rim.GetComponent<Row>()!.FollowsReadingDirection = false;
-        var pointer = Ui.Panel(rim, "Pointer", Color32.White, 4, shadow: true).GameObject;
-        var pointerPicture = pointer.GetComponent<Picture>()!;
+        var pointerPicture = Ui.Panel(rim, "Pointer", Color32.White, 4, shadow: true);
+        var pointer = pointerPicture.GameObject;
         pointerPicture.BorderWidth = 4;
         pointerPicture.BorderColor = Theme.Names;
         pointerPicture.RaycastTarget = false;

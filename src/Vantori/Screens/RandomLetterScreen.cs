@@ -38,9 +38,9 @@ public sealed class RandomLetterScreen : ScreenDefinition
         // gives the notes below it their room; the letter is large enough at every size.
         float given = CardGives * (Theme.TextScale - 1);
         var result = Ui.Stack(root).GameObject.Sized(height: CardHeight - given);
-        var card = Ui.Card(result, "ResultCard").GameObject;
+        var picture = Ui.Card(result, "ResultCard");
+        var card = picture.GameObject;
         card.Sized();
-        var picture = card.GetComponent<Picture>()!;
         picture.GradientBottom = Theme.Lighten(Theme.Letter, 0.92f);
         picture.BorderWidth = 2;
         picture.BorderColor = Theme.Lighten(Theme.Letter, 0.6f);

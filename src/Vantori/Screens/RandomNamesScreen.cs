@@ -125,22 +125,22 @@ public sealed class RandomNamesScreen : ScreenDefinition
         Ui.Space(step, 12);
 
         var area = Ui.Stack(step).GameObject.Sized(height: BoardHeight);
-        var board = Ui.Panel(area, "Board", BoardTopColor, Theme.Radius, shadow: true).GameObject;
-        board.GetComponent<Picture>()!.GradientBottom = BoardBottomColor;
+        var board = Ui.Panel(area, "Board", BoardTopColor, Theme.Radius, shadow: true, gradientBottom: BoardBottomColor).GameObject;
         board.AsGrid(2, SlotGap, SlotGap, SlotHeight, Padding.All(Theme.Gap));
         board.Sized();
         var labels = new RichLabel[RandomNames.MaxNames];
         for (int i = 0; i < RandomNames.MaxNames; i++)
         {
-            var slot = Ui.Panel(board, "Slot" + i, SlotColor, Theme.RadiusSmall).GameObject;
-            slot.GetComponent<Picture>()!.RaycastTarget = false;
+            var slotPicture = Ui.Panel(board, "Slot" + i, SlotColor, Theme.RadiusSmall);
+            slotPicture.RaycastTarget = false;
+            var slot = slotPicture.GameObject;
             slot.Sized();
             var label = Ui.RichText(slot, "Name" + i, "", Theme.HeadingSize - 2, Dimmed);
             label.GameObject.Stretched();
             label.RaycastTarget = false;
             // Drawn over the name: a glowing frame with a faint wash, so the name stays readable.
-            var border = Ui.Panel(label.GameObject, "Border", Color32.White.WithAlpha(0.16f), Theme.RadiusSmall).GameObject;
-            var frame = border.GetComponent<Picture>()!;
+            var frame = Ui.Panel(label.GameObject, "Border", Color32.White.WithAlpha(0.16f), Theme.RadiusSmall);
+            var border = frame.GameObject;
             frame.BorderWidth = 5;
             frame.BorderColor = Color32.White.WithAlpha(0.9f);
             frame.RaycastTarget = false;

@@ -148,8 +148,8 @@ public sealed class RandomTeamsScreen : ScreenDefinition
             number.Sized();
             number.RaycastTarget = false;
             // The chosen count: a thick ring in the team colour and a tick badge on the corner at the reading end.
-            var check = Ui.Panel(option, "CheckMark", Color32.Clear, Theme.Radius).GameObject;
-            var ring = check.GetComponent<Picture>()!;
+            var ring = Ui.Panel(option, "CheckMark", Color32.Clear, Theme.Radius);
+            var check = ring.GameObject;
             ring.BorderWidth = 5;
             ring.BorderColor = color;
             ring.RaycastTarget = false;
@@ -220,8 +220,7 @@ public sealed class RandomTeamsScreen : ScreenDefinition
             var card = Ui.Card(row, "Team" + (team + 1)).GameObject;
             card.AsColumn(8, Align.Fill, padding: new Padding(0, 0, 0, 8));
             card.Sized().Grows();
-            var header = Ui.Panel(card, "Header", color, Theme.Radius).GameObject;
-            header.GetComponent<Picture>()!.GradientBottom = Theme.Darken(color, 0.12f);
+            var header = Ui.Panel(card, "Header", color, Theme.Radius, gradientBottom: Theme.Darken(color, 0.12f)).GameObject;
             header.Sized(height: CardHeader);
             int number = team + 1;
             var title = Ui.Phrase(header, "Title", "Teams/Team", Theme.BodySize, Theme.OnPrimary, bold: true, args: () => [number]);

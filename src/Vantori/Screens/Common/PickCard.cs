@@ -22,8 +22,7 @@ public sealed record PickCard(GameObject Card, Label Result, Label Hint, GameObj
     {
         var card = Ui.Card(parent, "ResultCard").GameObject;
         card.AsColumn(0, Align.Fill, padding: new Padding(0, 0, 0, 10));
-        var accent = Ui.Panel(card, "Accent", color, Theme.Radius).GameObject;
-        accent.GetComponent<Picture>()!.GradientBottom = Theme.Darken(color, 0.15f);
+        var accent = Ui.Panel(card, "Accent", color, Theme.Radius, gradientBottom: Theme.Darken(color, 0.15f)).GameObject;
         accent.Sized(height: 10);
         Ui.Space(card, 4);
         // The name and the round-over note take the same place; one of them shows.

@@ -15,8 +15,7 @@ public static class SlidingPanel
 
     public static Lean_UIAnimation_Quorwyn_Studios Add(GameObject root, string name)
     {
-        var panel = Ui.Panel(root, name, Theme.Canvas, 0).GameObject;
-        panel.GetComponent<Picture>()!.GradientBottom = Theme.CanvasDeep;
+        var panel = Ui.Panel(root, name, Theme.Canvas, 0, gradientBottom: Theme.CanvasDeep).GameObject;
         panel.Box(0, 0, Theme.Width, ContentHeight);
         var shown = panel.Rect.AnchoredPosition3D;
         var anim = panel.AddComponent(new Lean_UIAnimation_Quorwyn_Studios

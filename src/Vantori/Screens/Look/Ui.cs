@@ -44,11 +44,16 @@ public static partial class Ui
         return obj;
     }
 
-    /// <summary>A rounded, filled panel; its picture is returned, so colours and borders are set without a lookup.</summary>
-    public static Picture Panel(GameObject parent, string name, Color32 color, float radius = Theme.Radius, bool shadow = false)
+    /// <summary>
+    /// A rounded, filled panel, in a gradient down to <paramref name="gradientBottom"/> where one is given; its picture
+    /// is returned, so colours and borders are set without a lookup.
+    /// </summary>
+    public static Picture Panel(GameObject parent, string name, Color32 color, float radius = Theme.Radius, bool shadow = false,
+        Color32? gradientBottom = null)
     {
         var panel = parent.AddChild(name);
         var picture = panel.AddComponent(new Picture { Color = color, CornerRadius = radius });
+        if (gradientBottom is { } bottom) picture.GradientBottom = bottom;
         if (shadow) panel.AddComponent(new Shadow { EffectColor = Theme.Shadow, EffectDistance = new Vector2(0, 6), Softness = 18 });
         return picture;
     }
