@@ -215,10 +215,10 @@ public sealed class FilePreferences : IPreferences
     private bool CopyAside(byte[] original, List<int> badLines)
     {
         string where = DescribeLines(badLines);
-        var aside = BrokenName();
+        string aside;
         try
         {
-            AtomicFile.WriteAllBytes(aside, original);
+            aside = BrokenCopy.Keep(_path, original);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -235,13 +235,5 @@ public sealed class FilePreferences : IPreferences
         string numbers = string.Join(", ", lines.Take(Shown).Select(n => n.ToString(CultureInfo.InvariantCulture)));
         if (lines.Count == 1) return "line " + numbers;
         return lines.Count <= Shown ? "lines " + numbers : $"lines {numbers} and {lines.Count - Shown} more";
-    }
-
-    private string BrokenName()
-    {
-        var stem = $"{_path}.broken-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
-        var name = stem;
-        for (var n = 1; File.Exists(name) || Directory.Exists(name); n++) name = $"{stem}-{n}";
-        return name;
     }
 }

@@ -267,7 +267,10 @@ public sealed class ResultHistory
         {
             _file.Rewrite(bytes =>
             {
-                var disk = HistoryFileFormat.Parse(bytes, out _);
+                var disk = HistoryFileFormat.Parse(bytes, out int bad);
+                // The rewrite drops the lines it cannot read: a hand edit gone wrong is kept beside the file first,
+                // and where that fails the file stays as it is (the copy's failure fails the write).
+                if (bad > 0) _log.Error($"History file {_file.FilePath}: {bad} unreadable line(s) left out; the original is copied to {BrokenCopy.Keep(_file.FilePath, bytes)}");
                 var ids = disk.Select(e => e.Id).ToHashSet(StringComparer.Ordinal);
                 merged = Newest(disk.Where(e => !removed.Contains(e.Id)).Concat(added.Where(e => !ids.Contains(e.Id) && !removed.Contains(e.Id))));
                 return HistoryFileFormat.Write(merged);

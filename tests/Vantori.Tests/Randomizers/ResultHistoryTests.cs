@@ -117,6 +117,31 @@ public class ResultHistoryTests
     }
 
     [Fact]
+    public void A_write_over_a_hand_edited_history_with_unreadable_lines_first_keeps_the_original_beside_it()
+    {
+        string folder = NewFolder();
+        string path = Path.Combine(folder, ResultHistory.FileName);
+        const string edited = "Dice\t2026-12-24T18:00:00\t6\nDice\t24.12.2026 18:05\tmy note\nDice\t2026-12-24T18:01:00\t2 + 2 = 4\n";
+        File.WriteAllText(path, edited);
+        var log = new MemoryLog();
+        var history = new ResultHistory(path, log);
+        history.Add(ScreenNames.Dice, "5");
+        Assert.True(history.Flush());
+
+        // The file is rewritten without the line it could not read, and that line is still on disk beside it.
+        Assert.DoesNotContain("my note", File.ReadAllText(path), StringComparison.Ordinal);
+        string aside = Assert.Single(Directory.GetFiles(folder, ResultHistory.FileName + ".broken-*"));
+        Assert.Equal(edited, File.ReadAllText(aside));
+        Assert.Contains(log.Lines, l => l.Text.Contains(aside, StringComparison.Ordinal));
+        Assert.Equal(["6", "2 + 2 = 4", "5"], new ResultHistory(path, new MemoryLog()).Entries(ScreenNames.Dice).Select(e => e.Text));
+
+        // A file without damage is rewritten without a copy.
+        history.Add(ScreenNames.Dice, "3");
+        Assert.True(history.Flush());
+        Assert.Single(Directory.GetFiles(folder, ResultHistory.FileName + ".broken-*"));
+    }
+
+    [Fact]
     public void Flat_dice_teams_and_letters_are_noted_on_each_use()
     {
         var prefs = new MemoryPreferences();
