@@ -67,9 +67,12 @@ internal sealed class RaylibInput : IDisposable
         var tapped = new HashSet<KeyboardKey>();
         for (var k = (KeyboardKey)RL.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)RL.GetKeyPressed()) tapped.Add(k);
         any |= tapped.Count > 0;
-        bool shift = RL.IsKeyDown(KeyboardKey.LeftShift) || RL.IsKeyDown(KeyboardKey.RightShift);
-        bool ctrl = RL.IsKeyDown(KeyboardKey.LeftControl) || RL.IsKeyDown(KeyboardKey.RightControl)
-            || RL.IsKeyDown(KeyboardKey.LeftSuper) || RL.IsKeyDown(KeyboardKey.RightSuper);
+        // A modifier held at any time since the last poll counts although it is up again: a quick chord, or one
+        // typed while a frame took long, can come down and up, or be let go with its key, between two polls.
+        bool Held(KeyboardKey key) => RL.IsKeyDown(key) || RL.IsKeyReleased(key) || tapped.Contains(key);
+        bool shift = Held(KeyboardKey.LeftShift) || Held(KeyboardKey.RightShift);
+        bool ctrl = Held(KeyboardKey.LeftControl) || Held(KeyboardKey.RightControl)
+            || Held(KeyboardKey.LeftSuper) || Held(KeyboardKey.RightSuper);
         foreach (var (raylibKey, uiKey) in KeyMap)
         {
             if (!tapped.Contains(raylibKey) && !RL.IsKeyPressedRepeat(raylibKey)) continue;
