@@ -1,6 +1,9 @@
+using System.Text.RegularExpressions;
+using SkiaSharp;
+
 namespace Vantori.WindowTests;
 
-public class Dice3DWindowTests
+public partial class Dice3DWindowTests
 {
     [WindowFact]
     public void Four_dice_thrown_in_3D_come_to_rest_and_show_their_values_and_sum()
@@ -38,6 +41,103 @@ public class Dice3DWindowTests
         Assert.True(new FileInfo(rolling).Length > 10_000 && new FileInfo(resting).Length > 10_000);
         Assert.NotEqual(File.ReadAllBytes(rolling), File.ReadAllBytes(resting));
     }
+
+    [WindowTheory]
+    [InlineData("English")]
+    [InlineData("Arabic")]
+    public void Four_still_dice_show_on_top_the_values_their_labels_report(string language)
+    {
+        string dir = WindowTestKit.NewDataDir();
+        string file = Path.Combine(dir, "script.txt");
+        var steps = new List<string> { "wait 0.2", "toggle DreiDToggle on", "toggle SoundToggle off", "wait 1.2", "key 3", "key 4", "wait 0.1" };
+        for (int roll = 1; roll <= 2; roll++)
+        {
+            string shot = Path.Combine(dir, $"roll{roll}.png");
+            steps.AddRange(["click DiceRoller/ControlPanel/RollButton", "wait 9", "print Wert1", "print Wert2", "print Wert3", "print Wert4", $"screenshot {shot}"]);
+        }
+        File.WriteAllText(file, string.Join('\n', steps) + "\nquit\n");
+
+        var run = WindowTestKit.Run(["--lang", language, "--screen", "Dice", "--script", file], dataDir: dir,
+            environment: new Dictionary<string, string> { ["VANTORI_CACHE"] = "check" }, timeout: TimeSpan.FromMinutes(3));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var lines = run.Stdout.Split('\n').Select(l => l.Trim()).ToList();
+        int from = 0;
+        for (int roll = 1; roll <= 2; roll++)
+        {
+            // The faces last reported still before a roll's values were printed are the ones its screenshot shows.
+            int at = lines.FindIndex(from, l => l.StartsWith("Wert1 = ", StringComparison.Ordinal));
+            Assert.True(at >= 0, run.ToString());
+            var faces = DieFacePips.TopFaces(string.Join('\n', lines.Take(at)));
+            Assert.True(faces.Count == 4, $"roll {roll}: {faces.Count} still dice reported\n{run}");
+            using var shot = SKBitmap.Decode(Path.Combine(dir, $"roll{roll}.png"));
+            for (int die = 1; die <= 4; die++)
+            {
+                int value = int.Parse(lines[at + die - 1][$"Wert{die} = ".Length..]);
+                Assert.Equal((roll, die, value), (roll, die, DieFacePips.Count(shot, faces[die])));
+            }
+            from = at + 4;
+        }
+    }
+
+    /// <summary>
+    /// While dice tumble the 3D view draws only where dice are and were; with VANTORI_CACHE=check every such picture
+    /// is rendered again whole and compared. Mid-roll the window goes full screen and back (the picture's size
+    /// changes), the language changes on the home screen and the dice screen comes back, and dice are switched off.
+    /// </summary>
+    [WindowFact]
+    public void Dice_drawn_where_they_move_look_as_rendered_whole_through_size_language_and_count_changes()
+    {
+        string dir = WindowTestKit.NewDataDir();
+        string file = Path.Combine(dir, "script.txt");
+        File.WriteAllText(file, """
+            wait 0.5
+            toggle SoundToggle off
+            toggle DreiDToggle on
+            toggle Würfel3 on
+            toggle Würfel4 on
+            wait 1.5
+            click DiceRoller/ControlPanel/RollButton
+            wait 0.3
+            key F11
+            wait 0.5
+            key F11
+            wait 0.4
+            toggle Würfel4 off
+            wait 0.3
+            screen Home
+            wait 0.3
+            call LanguagePicker.Choose Arabic
+            wait 0.2
+            screen Dice
+            wait 0.3
+            toggle DreiDToggle on
+            toggle Würfel3 on
+            toggle Würfel4 on
+            click DiceRoller/ControlPanel/RollButton
+            wait 0.4
+            toggle Würfel4 off
+            wait 0.2
+            toggle Würfel3 off
+            wait 3
+            quit
+            """);
+
+        var run = WindowTestKit.Run(["--lang", "English", "--screen", "Dice", "--script", file], dataDir: dir,
+            environment: new Dictionary<string, string> { ["VANTORI_CACHE"] = "check" }, timeout: TimeSpan.FromMinutes(3),
+            setting: new RunSetting(ScreenOptions: "-screen 0 1600x900x24"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var summary = DiceCheckSummary().Matches(run.Stdout).LastOrDefault();
+        Assert.True(summary is not null, run.ToString());
+        int renders = int.Parse(summary.Groups["renders"].Value), parts = int.Parse(summary.Groups["parts"].Value);
+        // Not a vacuous comparison: most pictures were drawn in parts.
+        Assert.True(renders >= 20 && parts >= renders / 2, $"{renders} renders, {parts} in parts\n{run}");
+        Assert.True(summary.Groups["differing"].Value == "0", $"a picture drawn in parts differs from it rendered whole\n{run}");
+    }
+
+    [GeneratedRegex(@"dice check: (?<renders>\d+) renders compared, (?<parts>\d+) drawn in parts, (?<differing>\d+) with a difference, largest (?<largest>\d+)")]
+    private static partial Regex DiceCheckSummary();
 
     private static string Printed(AppRun run, string path) =>
         run.Stdout.Split('\n').Select(l => l.Trim()).First(l => l.StartsWith(path + " = ", StringComparison.Ordinal))[(path.Length + 3)..];

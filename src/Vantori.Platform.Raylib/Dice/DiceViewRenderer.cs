@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Vantori.Platform.Dice;
+using Vantori.Platform.Physics;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 using RL = Raylib_cs.Raylib;
@@ -10,7 +11,8 @@ namespace Vantori.Platform.Raylib.Dice;
 /// <summary>
 /// Draws every shown <see cref="DiceView"/>: its tray and dice are rendered in 3D into a texture of the view's
 /// size in pixels (twice over on each axis, for smooth edges), which is then drawn over the view's rectangle like
-/// a picture. A view is rendered again only when something in it moved or changed.
+/// a picture. A view is rendered again only when something in it moved or changed, and then only where dice are
+/// or were: there the picture is cleared, the tray's kept triangles (lit once) are drawn again and the dice over them.
 /// </summary>
 public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
 {
@@ -26,7 +28,17 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
     private const int GlTextureMagFilter = 0x2800, GlTextureMinFilter = 0x2801, GlLinear = 0x2601;
 
     private readonly DiceScene _scene = new();
+    private readonly DiceCheck? _check;
     private long _frame;
+
+    /// <param name="check">
+    /// Render each changed picture a second time whole (the tray drawn afresh, the dice over all of it) and compare the
+    /// two pixel by pixel; by default when VANTORI_CACHE asks for checks.
+    /// </param>
+    public DiceViewRenderer(bool? check = null)
+    {
+        if (check ?? Environment.GetEnvironmentVariable("VANTORI_CACHE")?.Contains("check") == true) _check = new DiceCheck();
+    }
 
     public void Prepare(SceneHost host, float pixelsPerUnit)
     {
@@ -42,13 +54,23 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
             if (target.Texture.Id == 0) continue;
             long signature = Signature(view);
             bool changed = !target.Rendered || signature != target.Signature;
-            // While the dice move each frame is drawn plainly; the first frame they hold still gets mipmaps,
-            // which cost a few milliseconds a frame and matter only for a picture that stays.
-            if (!changed && target.Polished) continue;
-            Render(view, target, polish: !changed);
-            target.Signature = signature;
-            target.Rendered = true;
-            target.Polished = !changed;
+            if (changed)
+            {
+                Render(view, target);
+                target.Signature = signature;
+                target.Rendered = true;
+                target.Polished = false;
+            }
+            else if (!target.Polished)
+            {
+                // The first frame the dice hold still gets mipmaps, which cost a few milliseconds a frame and matter
+                // only for a picture that stays.
+                RL.GenTextureMipmaps(ref target.Texture.Texture);
+                RL.SetTextureFilter(target.Texture.Texture, TextureFilter.Trilinear);
+                target.Renders++;
+                target.Polished = true;
+                if (_check is not null) ReportTopFaces(view, target);
+            }
         }
         // Views that are gone or have been hidden for a while give their textures back.
         foreach (var (view, target) in _targets.Where(t => t.Key.GameObject.IsDestroyed || _frame - t.Value.LastFrame > 600).ToArray())
@@ -62,6 +84,7 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
     {
         if (obj.GetComponent<DiceView>() is not { Enabled: true } view) return false;
         if (!_targets.TryGetValue(view, out var target) || !target.Rendered || target.Texture.Id == 0) return false;
+        target.PaintedAt = (localToWindow, size);
         var texture = target.Texture.Texture;
         // Render textures are stored bottom up; the picture holds premultiplied colour.
         var source = new RectF(0, texture.Height, texture.Width, -texture.Height);
@@ -84,9 +107,11 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
         foreach (var target in _targets.Values) target.Dispose();
         _targets.Clear();
         _scene.Dispose();
+        _check?.Report();
+        _check?.Dispose();
     }
 
-    private void Render(DiceView view, Target target, bool polish)
+    private void Render(DiceView view, Target target)
     {
         var outline = DiceScene.Outline(view.Tray, view.RimHeight);
         float aspect = target.Width / (float)target.Height;
@@ -100,36 +125,127 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
             FovY = fov,
             Projection = CameraProjection.Perspective,
         };
+        var light = new DiceLighting(frame.Position, frame.Target - frame.Position);
+        var projection = new TrayProjection(frame.Position, frame.Target, fov, target.Width, target.Height);
+        target.Projection = projection;
+
+        // Where each die and its shadows can draw this time.
+        var covered = new List<PixelRect>();
+        var perDie = new List<PixelRect>[view.Dice.Count];
+        for (int i = 0; i < view.Dice.Count; i++)
+        {
+            var body = view.Dice[i].Body;
+            perDie[i] = new List<PixelRect>(3);
+            DieCover.Add(projection, body.Position, body.Orientation, body.Size, light.ToLight, view.Tray, perDie[i]);
+            covered.AddRange(perDie[i]);
+        }
 
         double near = Rlgl.GetCullDistanceNear(), far = Rlgl.GetCullDistanceFar();
         Rlgl.SetClipPlanes(NearPlane, FarPlane);
         target.Renders++;
+
+        long traySignature = TraySignature(view, target);
+        IReadOnlyList<PixelRect> areas;
+        if (!target.Rendered || !target.Tray.Built || target.Tray.Signature != traySignature)
+        {
+            target.Tray.Build(view, light, projection, traySignature);
+            areas = [projection.Whole];
+            target.Areas.Drawn(covered);
+        }
+        else
+        {
+            areas = target.Areas.Next(covered);
+        }
+
         RL.BeginTextureMode(target.Texture);
-        var bg = view.BackgroundColor;
-        float a = bg.A / 255f;
-        RL.ClearBackground(new Color((byte)(bg.R * a), (byte)(bg.G * a), (byte)(bg.B * a), bg.A));
+        BeginDice(camera);
+        var background = Premultiplied(view.BackgroundColor);
+        foreach (var area in areas)
+        {
+            // Each area starts from clear and gets the tray back, colour and depth, so the rim still hides what lies
+            // behind it; then the dice that reach into it.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(area.X, area.Y, area.Width, area.Height);
+            Rlgl.ClearColor(background.R, background.G, background.B, background.A);
+            Rlgl.ClearScreenBuffers();
+            target.Tray.Draw(area);
+            var inArea = area;
+            _scene.DrawDice(view, light, i => perDie[i].Exists(r => r.Touches(inArea)));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+        }
+        EndDice();
+        RL.EndTextureMode();
+        // Plain linear filtering of the top level; raylib's bilinear mode would sample the older mipmaps.
+        Rlgl.TextureParameters(target.Texture.Texture.Id, GlTextureMinFilter, GlLinear);
+        Rlgl.TextureParameters(target.Texture.Texture.Id, GlTextureMagFilter, GlLinear);
+
+        if (_check is not null)
+        {
+            _check.EnsureSize(target.Width, target.Height);
+            RL.BeginTextureMode(_check.Reference);
+            RL.ClearBackground(background);
+            BeginDice(camera);
+            var fresh = new TrayVertices();
+            fresh.Build(view, light, projection, traySignature);
+            fresh.Draw(null);
+            _scene.DrawDice(view, light);
+            EndDice();
+            RL.EndTextureMode();
+            _check.Compare(target.Texture.Texture, areas.Count == 1 && areas[0] == projection.Whole);
+        }
+        Rlgl.SetClipPlanes(near, far);
+    }
+
+    /// <summary>
+    /// For the self-check: where each still die's upper face (its pips, short of the rounded edge) shows in the window,
+    /// so a test can count the pips it shows and compare them with the value the die reports.
+    /// </summary>
+    private void ReportTopFaces(DiceView view, Target target)
+    {
+        if (target.PaintedAt is not var (toWindow, size) || target.Projection is not { } projection) return;
+        for (int i = 0; i < view.Dice.Count; i++)
+        {
+            var body = view.Dice[i].Body;
+            var q = body.Orientation;
+            int top = Enumerable.Range(1, 6).MaxBy(f => Vector3.Transform(DieFaces.FaceNormal(f), q).Y);
+            var normal = DieFaces.FaceNormal(top);
+            var u = MathF.Abs(normal.Y) > 0.5f ? Vector3.UnitX : Vector3.Normalize(Vector3.Cross(Vector3.UnitY, normal));
+            var v = Vector3.Cross(normal, u);
+            float half = body.Size / 2f, reach = half * 0.85f;
+            var corners = new List<string>(4);
+            foreach (var (du, dv) in new[] { (-1, -1), (1, -1), (1, 1), (-1, 1) })
+            {
+                var point = body.Position + Vector3.Transform(normal * half + (u * du + v * dv) * reach, q);
+                if (!projection.TryProject(point, out var pixel)) return;
+                var local = new Vector2(pixel.X / projection.Width * size.X, (1f - pixel.Y / projection.Height) * size.Y);
+                var window = Vector2.Transform(local, toWindow);
+                corners.Add(FormattableString.Invariant($"{window.X:F1},{window.Y:F1}"));
+            }
+            Console.WriteLine($"dice check: still die {i + 1} top face at {string.Join(' ', corners)}");
+        }
+    }
+
+    private static Color Premultiplied(Color32 c)
+    {
+        float a = c.A / 255f;
+        return new Color((byte)(c.R * a), (byte)(c.G * a), (byte)(c.B * a), c.A);
+    }
+
+    private static void BeginDice(Camera3D camera)
+    {
         // Colour blends as usual, coverage adds up, so the texture ends up premultiplied and opaque where drawn.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableBackfaceCulling();
         RL.BeginMode3D(camera);
-        _scene.Draw(view, new DiceLighting(frame.Position, frame.Target - frame.Position));
+    }
+
+    private static void EndDice()
+    {
         RL.EndMode3D();
         RL.EndBlendMode();
-        RL.EndTextureMode();
-        Rlgl.SetClipPlanes(near, far);
-        // Mipmaps keep the picture smooth when it is drawn smaller than rendered.
-        if (polish)
-        {
-            RL.GenTextureMipmaps(ref target.Texture.Texture);
-            RL.SetTextureFilter(target.Texture.Texture, TextureFilter.Trilinear);
-        }
-        else
-        {
-            // Plain linear filtering of the top level; raylib's bilinear mode would sample the older mipmaps.
-            Rlgl.TextureParameters(target.Texture.Texture.Id, GlTextureMinFilter, GlLinear);
-            Rlgl.TextureParameters(target.Texture.Texture.Id, GlTextureMagFilter, GlLinear);
-        }
     }
 
     private static (int Width, int Height) PixelSize(DiceView view, float pixelsPerUnit)
@@ -146,12 +262,7 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
     private static long Signature(DiceView view)
     {
         var hash = new HashCode();
-        hash.Add(view.Tray);
-        hash.Add(view.Camera);
-        hash.Add(view.FloorColor);
-        hash.Add(view.WallColor);
-        hash.Add(view.BackgroundColor);
-        hash.Add(view.RimHeight);
+        hash.Add(TrayLook(view));
         foreach (var die in view.Dice)
         {
             hash.Add(die.Body.Position);
@@ -163,11 +274,19 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
         return hash.ToHashCode();
     }
 
-    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+    /// <summary>What the tray's own picture shows: the tray, the camera, the colours and the size it is rendered at.</summary>
+    private static long TraySignature(DiceView view, Target target) => HashCode.Combine(TrayLook(view), target.Width, target.Height);
 
+    private static int TrayLook(DiceView view) =>
+        HashCode.Combine(view.Tray, view.Camera, view.FloorColor, view.WallColor, view.BackgroundColor, view.RimHeight);
+
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
     private sealed class Target : IDisposable
     {
         public RenderTexture2D Texture;
+
+        /// <summary>The tray's lit triangles for the camera and size of the picture.</summary>
+        public TrayVertices Tray { get; private set; } = new();
 
         public int Width { get; private set; }
 
@@ -179,7 +298,16 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
 
         public bool Polished { get; set; }
 
-        /// <summary>How often the view has been rendered into this texture; each render changes the picture.</summary>
+        /// <summary>Where the picture was last put in the window, and how large.</summary>
+        public (Matrix3x2 ToWindow, Vector2 Size)? PaintedAt { get; set; }
+
+        /// <summary>The camera of the last render.</summary>
+        public TrayProjection? Projection { get; set; }
+
+        /// <summary>Where the dice were drawn last.</summary>
+        public RedrawAreas Areas { get; } = new();
+
+        /// <summary>How often the picture has changed (rendered, or given mipmaps); each change moves the fingerprint.</summary>
         public long Renders { get; set; }
 
         public long LastFrame { get; set; }
@@ -198,6 +326,7 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
         {
             if (Texture.Id != 0) RL.UnloadRenderTexture(Texture);
             Texture = default;
+            Tray = new TrayVertices();
             Rendered = false;
         }
     }

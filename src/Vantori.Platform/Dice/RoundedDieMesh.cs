@@ -14,6 +14,12 @@ public sealed class RoundedDieMesh
         Positions = positions;
         Normals = normals;
         Triangles = triangles;
+        Facing = new Vector3[triangles.Length / 3];
+        for (int t = 0; t < Facing.Length; t++)
+        {
+            Vector3 a = positions[triangles[3 * t]], b = positions[triangles[3 * t + 1]], c = positions[triangles[3 * t + 2]];
+            Facing[t] = Vector3.Cross(b - a, c - a);
+        }
     }
 
     public Vector3[] Positions { get; }
@@ -22,6 +28,15 @@ public sealed class RoundedDieMesh
 
     /// <summary>Vertex indices, three per triangle, counter-clockwise seen from outside.</summary>
     public int[] Triangles { get; }
+
+    /// <summary>Each triangle's outward normal (not of unit length; zero for a triangle squeezed into a corner).</summary>
+    public Vector3[] Facing { get; }
+
+    /// <summary>
+    /// Whether triangle <paramref name="t"/> turns its front toward an eye at <paramref name="eye"/> (in the die's own
+    /// axes, edge 1). The die is closed and convex, so a triangle turned away is hidden behind the die's near side.
+    /// </summary>
+    public bool Faces(int t, Vector3 eye) => Vector3.Dot(Facing[t], eye - Positions[Triangles[3 * t]]) > 0f;
 
     /// <param name="radius">Rounding radius as a share of the edge, below 0.5.</param>
     /// <param name="edgeSteps">Grid steps per 45° of rounding on each face.</param>

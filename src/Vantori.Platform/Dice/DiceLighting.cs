@@ -1,11 +1,10 @@
 using System.Numerics;
-using Raylib_cs;
 using Vantori.Platform.Widgets;
 
-namespace Vantori.Platform.Raylib.Dice;
+namespace Vantori.Platform.Dice;
 
 /// <summary>
-/// The light of the dice tray, worked out per vertex on the CPU so the default shader can draw everything: one
+/// The light of the dice tray, worked out per vertex on the CPU so the window's default shader can draw everything: one
 /// warm key light from the upper left of the picture, a cool sky and a dim floor bounce for the rest, and a glossy
 /// highlight. The key light is placed relative to the camera, so the tray looks lit the same from any side.
 /// </summary>
@@ -38,7 +37,7 @@ public readonly struct DiceLighting
     /// The lit colour of a surface point: <paramref name="baseColor"/> under the lights, darkened by
     /// <paramref name="occlusion"/> (1 = open), plus a highlight of strength <paramref name="gloss"/>.
     /// </summary>
-    public Color Shade(Color32 baseColor, Vector3 point, Vector3 normal, float occlusion = 1f, float gloss = 0f)
+    public Color32 Shade(Color32 baseColor, Vector3 point, Vector3 normal, float occlusion = 1f, float gloss = 0f)
     {
         var albedo = new Vector3(baseColor.R, baseColor.G, baseColor.B) / 255f;
         float diffuse = MathF.Max(0f, Vector3.Dot(normal, ToLight));
@@ -55,7 +54,7 @@ public readonly struct DiceLighting
                 lit += KeyColor * (gloss * specular);
             }
         }
-        return new Color(Channel(lit.X), Channel(lit.Y), Channel(lit.Z), baseColor.A);
+        return new Color32(Channel(lit.X), Channel(lit.Y), Channel(lit.Z), baseColor.A);
     }
 
     /// <summary>A gentle lift, so mid tones stay bright without washing out the lit sides.</summary>

@@ -1,0 +1,79 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Vantori.Platform.Raylib.Dice;
+
+/// <summary>
+/// The 3D view's self-check (VANTORI_CACHE=check): every picture rendered in parts is rendered again whole (the tray
+/// drawn afresh, every die drawn everywhere), and the two are compared pixel by pixel. A die drawn in the wrong place, or a trace left where one was,
+/// shows as a difference. Prints each differing render and a summary when the window closes.
+/// </summary>
+internal sealed class DiceCheck : IDisposable
+{
+    private long _renders, _inParts, _differing;
+    private int _largest;
+
+    public RenderTexture2D Reference;
+
+    public void EnsureSize(int width, int height)
+    {
+        if (Reference.Id != 0 && Reference.Texture.Width == width && Reference.Texture.Height == height) return;
+        Dispose();
+        Reference = RL.LoadRenderTexture(width, height);
+    }
+
+    /// <summary>Compares <paramref name="shown"/> with <see cref="Reference"/>, both just rendered.</summary>
+    public void Compare(Texture2D shown, bool whole)
+    {
+        var a = RL.LoadImageFromTexture(shown);
+        var b = RL.LoadImageFromTexture(Reference.Texture);
+        try
+        {
+            _renders++;
+            if (!whole) _inParts++;
+            RL.ImageFormat(ref a, PixelFormat.UncompressedR8G8B8A8);
+            RL.ImageFormat(ref b, PixelFormat.UncompressedR8G8B8A8);
+            var (count, most) = Differences(a, b);
+            if (count > 0)
+            {
+                _differing++;
+                _largest = Math.Max(_largest, most);
+                Console.WriteLine($"dice check: render {_renders}{(whole ? " (whole)" : "")}: {count} pixels differ, by at most {most}");
+            }
+            // The window may close without a word to its painters: the running count is the summary.
+            Report();
+        }
+        finally
+        {
+            RL.UnloadImage(a);
+            RL.UnloadImage(b);
+        }
+    }
+
+    public void Report() =>
+        Console.WriteLine($"dice check: {_renders} renders compared, {_inParts} drawn in parts, {_differing} with a difference, largest {_largest}");
+
+    public void Dispose()
+    {
+        if (Reference.Id != 0) RL.UnloadRenderTexture(Reference);
+        Reference = default;
+    }
+
+    private static unsafe (int Count, int Most) Differences(Image a, Image b)
+    {
+        if (a.Width != b.Width || a.Height != b.Height) return (a.Width * a.Height, 255);
+        var pa = (byte*)a.Data;
+        var pb = (byte*)b.Data;
+        int count = 0, most = 0;
+        long n = (long)a.Width * a.Height * 4;
+        for (long i = 0; i < n; i += 4)
+        {
+            int d = 0;
+            for (int c = 0; c < 4; c++) d = Math.Max(d, Math.Abs(pa[i + c] - pb[i + c]));
+            if (d == 0) continue;
+            count++;
+            most = Math.Max(most, d);
+        }
+        return (count, most);
+    }
+}
