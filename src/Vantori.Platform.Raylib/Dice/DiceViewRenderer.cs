@@ -130,14 +130,14 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
         target.Projection = projection;
 
         // Where each die and its shadows can draw this time.
-        var covered = new List<PixelRect>();
-        var perDie = new List<PixelRect>[view.Dice.Count];
+        var covers = new RedrawAreas.Cover[view.Dice.Count];
         for (int i = 0; i < view.Dice.Count; i++)
         {
-            var body = view.Dice[i].Body;
-            perDie[i] = new List<PixelRect>(3);
-            DieCover.Add(projection, body.Position, body.Orientation, body.Size, light.ToLight, view.Tray, perDie[i]);
-            covered.AddRange(perDie[i]);
+            var die = view.Dice[i];
+            var body = die.Body;
+            var rects = new List<PixelRect>(3);
+            DieCover.Add(projection, body.Position, body.Orientation, body.Size, light.ToLight, view.Tray, rects);
+            covers[i] = new RedrawAreas.Cover(die, HashCode.Combine(body.Position, body.Orientation, body.Size, view.LookOf(die)), rects);
         }
 
         double near = Rlgl.GetCullDistanceNear(), far = Rlgl.GetCullDistanceFar();
@@ -150,11 +150,11 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
         {
             target.Tray.Build(view, light, projection, traySignature);
             areas = [projection.Whole];
-            target.Areas.Drawn(covered);
+            target.Areas.Drawn(covers);
         }
         else
         {
-            areas = target.Areas.Next(covered);
+            areas = target.Areas.Next(covers);
         }
 
         RL.BeginTextureMode(target.Texture);
@@ -171,7 +171,7 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
             Rlgl.ClearScreenBuffers();
             target.Tray.Draw(area);
             var inArea = area;
-            _scene.DrawDice(view, light, i => perDie[i].Exists(r => r.Touches(inArea)));
+            _scene.DrawDice(view, light, i => covers[i].Rects.Any(r => r.Touches(inArea)));
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
         }

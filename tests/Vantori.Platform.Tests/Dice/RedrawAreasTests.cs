@@ -5,31 +5,31 @@ namespace Vantori.Platform.Tests.Dice;
 /// <summary>
 /// The areas of a kept picture drawn again while dice move, without a window: a picture is modelled as a grid of the
 /// dice that cover each pixel, drawn in parts the way the 3D view draws it (each area cleared to the tray, then every
-/// die that reaches into it), and compared with the same frame drawn whole, frame after frame.
+/// die that reaches into it, moving or not), and compared with the same frame drawn whole, frame after frame.
 /// </summary>
 public class RedrawAreasTests
 {
     private const int Width = 120, Height = 90;
 
-    /// <summary>A picture: for each pixel the dice drawn over it, in drawing order, as a bit set (0 is the bare tray).</summary>
+    /// <summary>A picture: for each pixel the dice drawn over it, as a bit set of their numbers (0 is the bare tray).</summary>
     private sealed class Picture
     {
         public readonly ulong[] Pixels = new ulong[Width * Height];
 
-        public void Draw(PixelRect area, IReadOnlyList<PixelRect> dice)
+        public void Draw(PixelRect area, IReadOnlyList<Die> dice)
         {
             for (int y = area.Y; y < area.Top; y++)
                 for (int x = area.X; x < area.Right; x++)
                 {
                     ulong value = 0;
-                    for (int d = 0; d < dice.Count; d++)
-                        if (dice[d].Contains(x, y)) value |= 1UL << d;
+                    foreach (var die in dice)
+                        if (die.Rect.Contains(x, y)) value |= 1UL << (die.Number % 64);
                     Pixels[y * Width + x] = value;
                 }
         }
     }
 
-    private static Picture Whole(IReadOnlyList<PixelRect> dice)
+    private static Picture Whole(IReadOnlyList<Die> dice)
     {
         var picture = new Picture();
         picture.Draw(new PixelRect(0, 0, Width, Height), dice);
@@ -41,30 +41,35 @@ public class RedrawAreasTests
     [InlineData(4, 2)]
     [InlineData(4, 3)]
     [InlineData(6, 4)]
-    public void A_picture_drawn_in_parts_equals_it_drawn_whole_while_dice_move_come_and_go(int most, int seed)
+    public void A_picture_drawn_in_parts_equals_it_drawn_whole_while_dice_move_rest_come_and_go(int most, int seed)
     {
         var random = new Random(seed);
         var areas = new RedrawAreas();
-        var dice = new List<PixelRect>();
-        var picture = Whole(dice);
-        areas.Drawn(dice);
+        var dice = new List<Die>();
+        var picture = Whole([]);
+        areas.Drawn([]);
+        long drawnPixels = 0;
+        int numbers = 0;
         for (int frame = 0; frame < 400; frame++)
         {
-            // Dice tumble a few pixels, some leap, now and then one leaves or a new one comes.
-            for (int d = 0; d < dice.Count; d++)
+            // Dice tumble a few pixels, some leap, some rest a while; now and then one leaves or a new one comes.
+            foreach (var die in dice)
             {
-                var r = dice[d];
+                if (random.Next(3) == 0) continue;
+                var r = die.Rect;
                 int step = random.Next(10) == 0 ? 40 : 4;
-                dice[d] = Clip(new PixelRect(r.X + random.Next(-step, step + 1), r.Y + random.Next(-step, step + 1),
+                die.Rect = Clip(new PixelRect(r.X + random.Next(-step, step + 1), r.Y + random.Next(-step, step + 1),
                     Math.Max(1, r.Width + random.Next(-2, 3)), Math.Max(1, r.Height + random.Next(-2, 3))));
+                die.Pose++;
             }
             if (dice.Count > 0 && random.Next(15) == 0) dice.RemoveAt(random.Next(dice.Count));
             if (dice.Count < most && random.Next(8) == 0)
-                dice.Add(Clip(new PixelRect(random.Next(-10, Width), random.Next(-10, Height), random.Next(5, 30), random.Next(5, 30))));
-            dice.RemoveAll(r => r.IsEmpty);
+                dice.Add(new Die { Number = numbers++, Rect = Clip(new PixelRect(random.Next(-10, Width), random.Next(-10, Height), random.Next(5, 30), random.Next(5, 30))) });
+            dice.RemoveAll(d => d.Rect.IsEmpty);
 
-            var redraw = areas.Next(dice);
+            var redraw = areas.Next(dice.Select(d => new RedrawAreas.Cover(d, d.Pose, [d.Rect])).ToList());
             foreach (var area in redraw) picture.Draw(area, dice);
+            drawnPixels += redraw.Sum(a => a.Area);
 
             Assert.Equal(Whole(dice).Pixels, picture.Pixels);
             // Never a pixel drawn twice in one frame.
@@ -72,24 +77,39 @@ public class RedrawAreasTests
                 for (int j = i + 1; j < redraw.Count; j++)
                     Assert.False(redraw[i].Touches(redraw[j]), $"frame {frame}: {redraw[i]} and {redraw[j]} overlap");
         }
+        // Not the whole picture every time.
+        Assert.InRange(drawnPixels, 1, 400L * Width * Height / 3);
     }
+
+    private sealed class Die
+    {
+        public int Number;
+        public PixelRect Rect;
+        public long Pose;
+    }
+
+    private static RedrawAreas.Cover At(object key, long pose, PixelRect rect) => new(key, pose, [rect]);
 
     [Fact]
     public void A_die_that_moved_away_has_the_area_it_left_drawn_again_once()
     {
         var areas = new RedrawAreas();
+        object die = new(), other = new();
         var before = new PixelRect(10, 10, 20, 20);
         var after = new PixelRect(70, 50, 20, 20);
-        areas.Drawn([before]);
+        var resting = new PixelRect(10, 60, 10, 10);
+        areas.Drawn([At(die, 1, before), At(other, 5, resting)]);
 
-        var first = areas.Next([after]);
+        var first = areas.Next([At(die, 2, after), At(other, 5, resting)]);
         Assert.Contains(first, a => Covers(a, before));
         Assert.Contains(first, a => Covers(a, after));
-        Assert.DoesNotContain(first, a => a.Touches(new PixelRect(40, 40, 20, 5)));
+        // Neither the space between nor the die at rest.
+        Assert.DoesNotContain(first, a => a.Touches(new PixelRect(40, 40, 20, 5)) || a.Touches(resting));
 
-        // Still there: only where it stands.
-        var second = areas.Next([after]);
-        Assert.Equal([after], second);
+        // Both still: nothing at all.
+        Assert.Empty(areas.Next([At(die, 2, after), At(other, 5, resting)]));
+        // The one at rest moves on the spot: only its place.
+        Assert.Equal([resting], areas.Next([At(die, 2, after), At(other, 6, resting)]));
     }
 
     [Fact]
@@ -97,7 +117,7 @@ public class RedrawAreasTests
     {
         var areas = new RedrawAreas();
         var place = new PixelRect(30, 20, 15, 15);
-        areas.Drawn([place]);
+        areas.Drawn([At(new object(), 1, place)]);
 
         Assert.Equal([place], areas.Next([]));
         Assert.Empty(areas.Next([]));
