@@ -107,7 +107,11 @@ public partial class Dice3DWindowTests
             wait 0.3
             screen Home
             wait 0.3
-            call LanguagePicker.Choose Arabic
+            click SettingsButton
+            wait 0.6
+            click LanguageSection
+            wait 0.6
+            click LanguagePage/ArabicRow
             wait 0.2
             screen Dice
             wait 0.3
@@ -120,6 +124,7 @@ public partial class Dice3DWindowTests
             wait 0.2
             toggle Würfel3 off
             wait 3
+            print DiceRoller/ControlPanel/RollButton
             quit
             """);
 
@@ -128,6 +133,8 @@ public partial class Dice3DWindowTests
             setting: new RunSetting(ScreenOptions: "-screen 0 1600x900x24"));
 
         Assert.True(run.ExitCode == 0, run.ToString());
+        // The screen came back in the language chosen meanwhile.
+        Assert.Contains(Printed(run, "DiceRoller/ControlPanel/RollButton"), c => c is >= '\u0600' and <= '\u06FF');
         var summary = DiceCheckSummary().Matches(run.Stdout).LastOrDefault();
         Assert.True(summary is not null, run.ToString());
         int renders = int.Parse(summary.Groups["renders"].Value), parts = int.Parse(summary.Groups["parts"].Value);
