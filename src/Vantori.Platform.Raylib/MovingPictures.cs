@@ -117,6 +117,9 @@ internal sealed class MovingPictures : IDisposable
         Rlgl.Vertex2f(at.X, at.Y);
     }
 
+    /// <summary>Whether a placement's correction is nothing but float noise: the picture lies on the pixels drawing it whole gives.</summary>
+    public static bool IsExact(Matrix3x2 correction) => MathF.Abs(correction.M31) < 1e-3f && MathF.Abs(correction.M32) < 1e-3f;
+
     /// <summary>Whether a matrix only translates (to within float noise).</summary>
     public static bool IsSlide(Matrix3x2 m) =>
         MathF.Abs(m.M11 - 1) < 1e-5f && MathF.Abs(m.M22 - 1) < 1e-5f && MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f;

@@ -173,8 +173,8 @@ public sealed class RaylibWindow
 
             string? screenshot = _automation.ScreenshotPath;
             bool blink = _renderer.NextBlinkChange(_events, now) is { } due && due <= now;
-            // After a frame that placed moving pictures one more is drawn: if they have stopped it shows them exact.
-            bool draw = !_minimized && (_host.RedrawRequested || windowChanged || blink || screenshot is not null || _renderer.LastMoving.Placed > 0);
+            // After a frame that placed moving pictures off their exact pixels one more is drawn: if they have stopped it shows them exact.
+            bool draw = !_minimized && (_host.RedrawRequested || windowChanged || blink || screenshot is not null || _renderer.ShowedInexact);
             if (draw) DrawFrame(box, now, screenshot);
 
             if (_automation.ExitCode is { } code) return code;

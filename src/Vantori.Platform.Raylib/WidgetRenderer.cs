@@ -151,6 +151,11 @@ public sealed class WidgetRenderer : IDisposable
             return;
         }
         var (place, correction, turned) = _moving.Placement(step.Slot, root.LocalToWindow, target.Scale);
+        if (step.Resting && (turned || !MovingPictures.IsExact(correction)))
+        {
+            DrawItems(host, step.Start, step.End, upper: false);
+            return;
+        }
         _clip.Reset(root.Clip);
         if (!root.Clip.IsEmpty) _moving.Put(step.Slot, place);
         _clip.Off();
@@ -304,6 +309,9 @@ public sealed class WidgetRenderer : IDisposable
 
     /// <summary>How many moving pictures the last frame placed, and how many of them turned rather than slid.</summary>
     public (int Placed, int Turned) LastMoving => (_placed.Count, _placed.Count(p => p.Turned));
+
+    /// <summary>Whether the last frame placed a moving picture off the pixels drawing it whole would give (turned, or up to half a pixel away).</summary>
+    public bool ShowedInexact => _placed.Exists(p => p.Turned || !MovingPictures.IsExact(p.Correction));
 
     private void DrawItems(SceneHost host, int start, int end, bool upper)
     {

@@ -25,6 +25,12 @@ public readonly record struct DrawStep(DrawStepKind Kind, int Start, int End, in
     /// <summary>The stretch begins the frame, so its picture is opaque (the clear colour under it).</summary>
     public bool IsBottom => Start == 0 && Kind is DrawStepKind.Keep or DrawStepKind.Reuse;
 
+    /// <summary>
+    /// A moving subtree that stopped: its picture may stand in for it only where it lands on the very pixels it was
+    /// drawn on; elsewhere the subtree is drawn live, exactly where it stopped.
+    /// </summary>
+    public bool Resting { get; init; }
+
     /// <summary>Whether the stretch is a moving subtree's picture.</summary>
     public bool IsMoving => Kind is DrawStepKind.MoveKeep or DrawStepKind.MovePut;
 }

@@ -7,7 +7,9 @@ namespace Vantori.Platform.Drawing;
 /// Finds the subtrees of a frame's draw list that move as one piece: the root's matrix to the window changed since
 /// the last planned frame, while everything below it, relative to the root, stayed exactly as it was (the same
 /// objects in the same order, the same content, the same place in their parents) for a few frames. Such a subtree
-/// can be drawn once as a picture of its own and placed anew each frame. The outermost such subtree is taken.
+/// can be drawn once as a picture of its own and placed anew each frame. The outermost such subtree is taken. A
+/// subtree that stopped a few frames ago is still found, marked resting, until the still pictures take it over: put
+/// on the pixels it was drawn on, its picture is what drawing it whole would give.
 /// </summary>
 public sealed class RigidMoves
 {
@@ -19,17 +21,21 @@ public sealed class RigidMoves
 
     private const ulong Base = 0x100000001B3UL;
 
-    private Dictionary<GameObject, (ulong Inside, long Since, Matrix3x2 Matrix)> _last = new(ReferenceEqualityComparer.Instance);
-    private Dictionary<GameObject, (ulong Inside, long Since, Matrix3x2 Matrix)> _spare = new(ReferenceEqualityComparer.Instance);
-    private readonly List<(int Start, int End)> _found = new();
+    private readonly int _restFrames;
+    private Dictionary<GameObject, (ulong Inside, long Since, Matrix3x2 Matrix, long MovedAt)> _last = new(ReferenceEqualityComparer.Instance);
+    private Dictionary<GameObject, (ulong Inside, long Since, Matrix3x2 Matrix, long MovedAt)> _spare = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(int Start, int End, bool Resting)> _found = new();
+
+    /// <param name="restFrames">Planned frames after its last move that a subtree is still found, resting.</param>
+    public RigidMoves(int restFrames = 0) => _restFrames = Math.Max(0, restFrames);
     private ulong[] _prefix = new ulong[1];
     private ulong[] _power = new ulong[1];
     private int[] _weight = new int[1];
 
     public void Forget() => _last.Clear();
 
-    /// <summary>The moving rigid subtrees of this frame, as [Start, End) ranges of the list, in order.</summary>
-    public IReadOnlyList<(int Start, int End)> Find(IReadOnlyList<DrawItem> items, long frame)
+    /// <summary>The moving rigid subtrees of this frame, as [Start, End) ranges of the list, in order; resting: it did not move this frame.</summary>
+    public IReadOnlyList<(int Start, int End, bool Resting)> Find(IReadOnlyList<DrawItem> items, long frame)
     {
         int n = items.Count;
         if (_prefix.Length < n + 1)
@@ -53,13 +59,16 @@ public sealed class RigidMoves
         {
             var item = items[i];
             ulong inside = Inside(items, i);
-            (ulong Inside, long Since, Matrix3x2 Matrix) now = _last.TryGetValue(item.Object, out var before) && before.Inside == inside
-                ? before with { Matrix = item.LocalToWindow }
-                : (inside, frame, item.LocalToWindow);
+            bool known = _last.TryGetValue(item.Object, out var before);
+            bool moved = known && before.Matrix != item.LocalToWindow;
+            long movedAt = moved ? frame : known ? before.MovedAt : long.MinValue / 2;
+            (ulong Inside, long Since, Matrix3x2 Matrix, long MovedAt) now = known && before.Inside == inside
+                ? (inside, before.Since, item.LocalToWindow, movedAt)
+                : (inside, frame, item.LocalToWindow, movedAt);
             _spare[item.Object] = now;
-            if (i < skipUntil || frame - now.Since < SettleFrames) continue;
-            if (before.Matrix == item.LocalToWindow || _weight[item.End] - _weight[i] < MinimumWeight) continue;
-            _found.Add((i, item.End));
+            if (i < skipUntil || frame - now.Since < SettleFrames || _weight[item.End] - _weight[i] < MinimumWeight) continue;
+            if (!moved && frame - movedAt > _restFrames) continue;
+            _found.Add((i, item.End, !moved));
             skipUntil = item.End;
         }
         (_last, _spare) = (_spare, _last);

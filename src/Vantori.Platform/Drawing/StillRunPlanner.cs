@@ -37,7 +37,8 @@ public sealed class StillRunPlanner
     /// <summary>Moving pictures at most: a sheet, or its sections while something inside the sheet moves on its own.</summary>
     public const int DefaultMovingSlots = 8;
 
-    private readonly RigidMoves _moves = new();
+    // A stopped subtree keeps its picture until its objects have been still long enough to join a still picture.
+    private readonly RigidMoves _moves = new(SettleFrames + 1);
     private readonly MovingSlot?[] _moving;
     private readonly bool[] _movingTaken;
     private readonly long[] _movingUsedAt;
@@ -83,7 +84,7 @@ public sealed class StillRunPlanner
         var moving = _moves.Find(items, _frame);
         if (_covered.Length < items.Count) _covered = new bool[items.Count];
         Array.Clear(_covered, 0, items.Count);
-        foreach (var (start, end) in moving)
+        foreach (var (start, end, _) in moving)
             for (int k = start; k < end; k++) _covered[k] = true;
         // Still stretches: objects drawn last frame with the same fingerprint, outside moving pictures.
         int i = 0;
@@ -127,8 +128,8 @@ public sealed class StillRunPlanner
         var chosen = new List<DrawStep>();
         for (int r = 0; r < _still.Count; r++)
             if (choice[r] >= 0) chosen.Add(new DrawStep(reused[r] ? DrawStepKind.Reuse : DrawStepKind.Keep, _still[r].Start, _still[r].End, choice[r]));
-        foreach (var (start, end) in moving)
-            if (PlaceMoving(items, start, end) is { } step) chosen.Add(step);
+        foreach (var (start, end, resting) in moving)
+            if (PlaceMoving(items, start, end) is { } step) chosen.Add(step with { Resting = resting });
         chosen.Sort((a, b) => a.Start.CompareTo(b.Start));
 
         int at = 0;

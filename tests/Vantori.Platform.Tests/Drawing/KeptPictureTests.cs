@@ -184,25 +184,40 @@ public class KeptPictureTests
     }
 
     [Fact]
-    public void A_sheet_that_stops_is_drawn_live_the_next_frame_and_then_joins_the_still_picture()
+    public void A_sheet_that_stops_rests_as_its_picture_and_then_joins_the_still_picture()
     {
         var stage = Build();
         stage.Frames(StillRunPlanner.SettleFrames + 3);
         stage.Host.Tweens.Move(stage.Sheet, new Vector3(0, -200, 0), 0.5f);
-        var kinds = new List<DrawStepKind>();
-        for (int i = 0; i < 40; i++)
+        var steps = new List<DrawStep>();
+        for (int i = 0; i < 60; i++)
         {
             stage.Frame();
-            kinds.Add(stage.StepOf(stage.Sheet).Kind);
+            steps.Add(stage.StepOf(stage.Sheet));
         }
-        int last = kinds.FindLastIndex(k => k is DrawStepKind.MoveKeep or DrawStepKind.MovePut);
-        Assert.InRange(kinds.Count(k => k is DrawStepKind.MoveKeep or DrawStepKind.MovePut), 20, 31);
-        // The frame after its last move draws it whole, exactly where it stopped.
+        int last = steps.FindLastIndex(s => s.IsMoving && !s.Resting);
+        Assert.InRange(steps.Count(s => s.IsMoving && !s.Resting), 20, 31);
         Assert.InRange(last, 20, 35);
-        Assert.Equal(DrawStepKind.Live, kinds[last + 1]);
-        stage.Frames(StillRunPlanner.SettleFrames + 2);
+        // Stopped, it rests as its picture (the window draws it whole unless that lands on its very pixels) until
+        // its objects have been still long enough for the still picture, which then holds it.
+        var after = steps.Skip(last + 1).ToList();
+        Assert.All(after.Take(StillRunPlanner.SettleFrames + 1), s => Assert.True(s.IsMoving && s.Resting, s.ToString()));
+        Assert.All(after.Skip(StillRunPlanner.SettleFrames + 1), s => Assert.False(s.IsMoving, s.ToString()));
         Assert.Single(stage.Steps);
         Assert.Equal(DrawStepKind.Reuse, stage.Steps[0].Kind);
+    }
+
+    [Fact]
+    public void A_change_inside_a_resting_sheet_draws_it_whole()
+    {
+        var stage = Build();
+        stage.Frames(StillRunPlanner.SettleFrames + 3);
+        stage.Host.Tweens.Move(stage.Sheet, new Vector3(0, -200, 0), 0.2f);
+        stage.Frames(14);
+        Assert.True(stage.StepOf(stage.Sheet) is { IsMoving: true, Resting: true });
+        stage.Sheet.Children.First().GetComponent<Label>()!.Text = "Changed";
+        stage.Frame();
+        Assert.Equal(DrawStepKind.Live, stage.StepOf(stage.Sheet).Kind);
     }
 
     [Fact]
