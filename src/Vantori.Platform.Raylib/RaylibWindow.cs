@@ -107,6 +107,7 @@ public sealed class RaylibWindow
             if (!fonts.HasGlyphs) host.Log.Error("Fonts: no font could be found; text is drawn with the window's built-in font (Latin letters only)");
             using var renderer = new WidgetRenderer(fonts, host.Log, options.Painters);
             options.WaitUntilLoaded?.Invoke();
+            renderer.PreparedTexts = options.PreparedTexts?.Invoke();
             var events = options.EventSystem ?? new UiEventSystem(host);
             events.GetClipboard = () => RL.GetClipboardText_() ?? "";
             events.SetClipboard = RL.SetClipboardText;
@@ -317,13 +318,31 @@ public sealed class RaylibWindow
         int monitor = RL.GetCurrentMonitor();
         int monitorW = RL.GetMonitorWidth(monitor), monitorH = RL.GetMonitorHeight(monitor);
         if (monitorH <= 0) return;
-        float scale = Math.Min(1f, 0.9f * monitorH / canvas.Y);
-        // Width from the rounded height keeps the canvas's aspect, so no sliver of letterbox shows at start.
-        int height = (int)MathF.Round(canvas.Y * scale), width = (int)MathF.Round(height * canvas.X / canvas.Y);
-        if (scale < 1f) RL.SetWindowSize(width, height);
+        var (width, height) = StartSize(monitorH, canvas);
+        if (height < (int)canvas.Y) RL.SetWindowSize(width, height);
         var origin = RL.GetMonitorPosition(monitor);
         RL.SetWindowPosition((int)origin.X + Math.Max(0, (monitorW - width) / 2), (int)origin.Y + Math.Max(0, (monitorH - height) / 2));
         RL.SetWindowMinSize(180, 320);
+    }
+
+    /// <summary>The window's size at start on a monitor this tall: the canvas, shrunk to 90% of the monitor's height where that is smaller.</summary>
+    private static (int Width, int Height) StartSize(int monitorHeight, Vector2 canvas)
+    {
+        float scale = Math.Min(1f, 0.9f * monitorHeight / canvas.Y);
+        // Width from the rounded height keeps the canvas's aspect, so no sliver of letterbox shows at start.
+        int height = (int)MathF.Round(canvas.Y * scale), width = (int)MathF.Round(height * canvas.X / canvas.Y);
+        return (width, height);
+    }
+
+    /// <summary>
+    /// Window pixels per canvas unit the first frame is expected to draw at on a screen this tall (no display scaling):
+    /// what text pictures made before the window opens are made for.
+    /// </summary>
+    public static float ExpectedPixelsPerUnit(int screenHeight)
+    {
+        var canvas = RectTransform.CanvasSize;
+        var (width, height) = StartSize(screenHeight, canvas);
+        return Letterbox.Fit(new Vector2(width, height), canvas).Scale;
     }
 
     private static Vector2 WindowSize() => new(RL.GetScreenWidth(), RL.GetScreenHeight());

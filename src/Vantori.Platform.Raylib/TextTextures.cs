@@ -33,6 +33,9 @@ internal sealed class TextTextures : IDisposable
 
     public int Count => _index.Count;
 
+    /// <summary>Pictures made ahead for the first frame; a text found there is only uploaded. Dropped after the first frame.</summary>
+    public PreparedTexts? Prepared { get; set; }
+
     public TextTexture Get(string text, TextStyle style)
     {
         var key = (text, style);
@@ -44,6 +47,7 @@ internal sealed class TextTextures : IDisposable
             return node.Value;
         }
         var entry = Upload(key, _builtInFont ? BuiltInFontText.Render(text, style)
+            : Prepared is { } prepared && prepared.TryTake(text, style, out var ready) ? ready
             : _layouts is { } layouts ? _rasterizer.Render(layouts.Layout(text, style)) : _rasterizer.Render(text, style));
         entry.LastFrame = _frame;
         _index[key] = _order.AddFirst(entry);
@@ -54,6 +58,7 @@ internal sealed class TextTextures : IDisposable
     /// <summary>After the frame is on screen: drops what exceeds the bounds, oldest first.</summary>
     public void EndFrame()
     {
+        Prepared = null;
         while ((_index.Count > MaxEntries || _bytes > MaxBytes) && _order.Last is { } last && last.Value.LastFrame < _frame)
         {
             _order.RemoveLast();

@@ -520,12 +520,7 @@ public sealed class WidgetRenderer : IDisposable
     /// <summary>A label's text and where its block's top-left stands in the object's space; null when it draws nothing.</summary>
     private (TextTexture Text, float X, float Y)? LabelLayout(Vector2 size, Label label)
     {
-        if (label.Color.A == 0 || string.IsNullOrEmpty(label.Text) || size.X <= 0) return null;
-        TextGradient? gradient = label is RichLabel { EnableGradient: true, GradientPreset: { } preset }
-            ? new TextGradient(ToText(preset.Top), ToText(preset.Bottom))
-            : null;
-        var style = LabelFit.Style(label, size.X, _ppu, gradient);
-        if (label.AutoShrink) style = Fit(label.Text, style, size);
+        if (LabelFit.Drawn(label, size, _ppu, Fit) is not { } style) return null;
         var text = _texts.Get(label.Text, style);
         if (text.Texture.Id == 0) return null;
         float blockW = text.LayoutWidth / _ppu, blockH = text.LayoutHeight / _ppu;
@@ -542,11 +537,16 @@ public sealed class WidgetRenderer : IDisposable
     }
 
     /// <summary>Shrinks the font, at most to half, until the text fits the rectangle; remembered per text and box.</summary>
-    private TextStyle Fit(string text, TextStyle style, Vector2 size)
+    private float Fit(string text, TextStyle style, int boxW, int boxH) =>
+        _fittedSizes.GetOrAdd((text, style, boxW, boxH), _ => LabelFit.Shrink(Measure, text, style, boxW, boxH));
+
+    /// <summary>
+    /// Text pictures made before the window opened for the first frame: a text asked for in the same style takes its
+    /// picture from there and only uploads it. Dropped after the first frame.
+    /// </summary>
+    public PreparedTexts? PreparedTexts
     {
-        int boxW = (int)MathF.Round(size.X * _ppu), boxH = (int)MathF.Round(size.Y * _ppu);
-        float fitted = _fittedSizes.GetOrAdd((text, style, boxW, boxH), _ => LabelFit.Shrink(Measure, text, style, boxW, boxH));
-        return style with { SizePx = fitted };
+        set => _texts.Prepared = value;
     }
 
     private void DrawField(Matrix3x2 m, Vector2 size, InputField field, Picture? picture)
@@ -663,7 +663,6 @@ public sealed class WidgetRenderer : IDisposable
 
     private static Color ToColor(Color32 c) => new(c.R, c.G, c.B, c.A);
 
-    private static TextColor ToText(Color32 c) => new(c.R, c.G, c.B, c.A);
 
     /// <summary>The window in units and in pixels; the kept pictures have its pixel size.</summary>
     private readonly record struct TargetSize(int Width, int Height, int PixelWidth, int PixelHeight)

@@ -36,6 +36,9 @@ public sealed class WindowOptions
     /// <summary>The fonts, perhaps opened on a worker while the window opens; the window disposes them. Null opens them here.</summary>
     public Func<FontSet>? Fonts { get; init; }
 
+    /// <summary>Text pictures made ahead for the first frame, asked for once the first screen is loaded (see <see cref="WaitUntilLoaded"/>).</summary>
+    public Func<PreparedTexts?>? PreparedTexts { get; init; }
+
     /// <summary>Called once, right after the first frame has been swapped to the screen.</summary>
     public Action? FirstFrameShown { get; init; }
 

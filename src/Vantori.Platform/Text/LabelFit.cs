@@ -29,6 +29,25 @@ public static class LabelFit
         return new TextStyle(fontPx, label.Bold, wrapPx, Align(label.Align), WidgetLooks.LineSpacing, gradient);
     }
 
+    /// <summary>
+    /// The style a label is drawn in, in a box of <paramref name="size"/> canvas units at <paramref name="pixelsPerUnit"/>,
+    /// its gradient and its shrinking included (<paramref name="shrink"/>: text, style, box width and height in pixels
+    /// to the fitted size); null when it draws nothing.
+    /// </summary>
+    public static TextStyle? Drawn(Label label, System.Numerics.Vector2 size, float pixelsPerUnit, Func<string, TextStyle, int, int, float> shrink)
+    {
+        if (label.Color.A == 0 || string.IsNullOrEmpty(label.Text) || size.X <= 0) return null;
+        TextGradient? gradient = label is RichLabel { EnableGradient: true, GradientPreset: { } preset }
+            ? new TextGradient(Colour(preset.Top), Colour(preset.Bottom))
+            : null;
+        var style = Style(label, size.X, pixelsPerUnit, gradient);
+        if (!label.AutoShrink) return style;
+        int boxW = (int)MathF.Round(size.X * pixelsPerUnit), boxH = (int)MathF.Round(size.Y * pixelsPerUnit);
+        return style with { SizePx = shrink(label.Text, style, boxW, boxH) };
+    }
+
+    private static TextColor Colour(Color32 c) => new(c.R, c.G, c.B, c.A);
+
     public static TextAlign Align(Widgets.TextAlign align) => align switch
     {
         Widgets.TextAlign.Left => TextAlign.Left,

@@ -36,11 +36,17 @@ public static class DesktopWindow
         var events = new UiEventSystem(host);
         host.Services.Set(events);
         events.EscapePressed += () => WindowRequests.Escape(host);
-        // The first screen is built while the window opens; nothing else touches the host until it is done.
-        var loading = Task.Run(onStart);
+        // The first screen is built while the window opens, then the pictures of its texts are made for the first
+        // frame; nothing else touches the host until it is done.
+        PreparedTexts? prepared = null;
+        var loading = Task.Run(() =>
+        {
+            onStart();
+            prepared = PrepareTexts(host, fonts);
+        });
         try
         {
-            return RunWindow(host, automation, painters, events, loading, firstFrameShown, fonts);
+            return RunWindow(host, automation, painters, events, loading, firstFrameShown, fonts, () => prepared);
         }
         finally
         {
@@ -49,8 +55,27 @@ public static class DesktopWindow
         }
     }
 
+    /// <summary>
+    /// The first frame's text pictures, made at the scale the window is expected to open at; null where that cannot be
+    /// told, without fonts, or with VANTORI_FIRST_TEXTS=late (the first frame then makes them itself, as a check).
+    /// </summary>
+    private static PreparedTexts? PrepareTexts(SceneHost host, Task<FontSet>? fonts)
+    {
+        if (fonts is null || DisplayCheck.ScreenPixels is not { } screen || Environment.GetEnvironmentVariable("VANTORI_FIRST_TEXTS") == "late") return null;
+        try
+        {
+            return PreparedTexts.For(host, fonts.GetAwaiter().GetResult(), RaylibWindow.ExpectedPixelsPerUnit(screen.Height));
+        }
+        catch (Exception e)
+        {
+            // Only a head start: the first frame makes whatever is missing.
+            host.Log.Detail($"The first frame's texts couldn't be made ahead: {e.GetType().Name}: {e.Message}");
+            return null;
+        }
+    }
+
     private static int RunWindow(SceneHost host, IAutomation? automation, IReadOnlyList<IWidgetPainter>? painters, UiEventSystem events, Task loading,
-        Action? firstFrameShown, Task<FontSet>? fonts) =>
+        Action? firstFrameShown, Task<FontSet>? fonts, Func<PreparedTexts?> prepared) =>
         RaylibWindow.Run(host, new WindowOptions
         {
             WaitUntilLoaded = () => WaitFor(loading, host),
@@ -63,6 +88,7 @@ public static class DesktopWindow
             NativeLog = line => host.Log.Detail("raylib: " + line),
             FirstFrameShown = firstFrameShown,
             Fonts = fonts is null ? null : () => fonts.GetAwaiter().GetResult(),
+            PreparedTexts = prepared,
         });
 
     private static void WaitFor(Task loading, SceneHost host)
