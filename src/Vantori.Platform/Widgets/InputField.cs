@@ -182,9 +182,15 @@ public sealed class InputField : Component
     {
         if (ContentType == InputContentType.IntegerNumber)
         {
+            // Digits of other scripts (Arabic-Indic, Persian, the full-width ones of a Chinese input method) and the
+            // minus signs that come with them are kept as the ASCII ones, so the number still parses.
             var kept = new System.Text.StringBuilder();
             foreach (char ch in value)
-                if (char.IsAsciiDigit(ch) || (ch == '-' && kept.Length == 0)) kept.Append(ch);
+            {
+                if (char.GetUnicodeCategory(ch) == System.Globalization.UnicodeCategory.DecimalDigitNumber)
+                    kept.Append((char)('0' + (int)char.GetNumericValue(ch)));
+                else if (ch is '-' or '\u2212' or '\uFF0D' && kept.Length == 0) kept.Append('-');
+            }
             value = kept.ToString();
         }
         if (CharacterLimit > 0 && value.Length > CharacterLimit)

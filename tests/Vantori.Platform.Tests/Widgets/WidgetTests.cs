@@ -67,7 +67,12 @@ public class WidgetTests
     [InlineData("-5", "-5")]
     [InlineData("5-", "5")]
     [InlineData("--7", "-7")]
-    [InlineData("٣", "")]
+    [InlineData("٣٧", "37")]
+    [InlineData("۱۲", "12")]
+    [InlineData("１２", "12")]
+    [InlineData("−５", "-5")]
+    [InlineData("－٣", "-3")]
+    [InlineData("½²", "")]
     public void Integer_fields_keep_digits_and_a_leading_minus(string typed, string kept)
     {
         var (_, root) = Screen();
