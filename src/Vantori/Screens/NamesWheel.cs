@@ -85,16 +85,23 @@ public sealed class NamesWheel : Component
     }
 
     /// <summary>The wheel and reduced-motion switches as the last row of the names card's column, in reading order.</summary>
+    private const float SwitchRowHeight = 44;
+
     public void AddSwitches(GameObject card)
     {
         var prefs = card.Host!.Prefs;
         Ui.Space(card, 12);
-        var row = Ui.Row(card, Theme.Gap, padding: Padding.Symmetric(20, 0)).GameObject.Sized(height: 44);
-        // Two switches share the row, so their captions are a size smaller than a switch's own row gives it.
+        // Two switches share the row, so their captions are a size smaller than a switch's own row gives it; at a
+        // larger text size each takes a row of its own.
+        bool across = Theme.TextScale <= 1;
+        float height = Theme.Grown(SwitchRowHeight);
+        var flow = Ui.Flow(card, across, Theme.Gap, across ? Align.Center : Align.Fill);
+        flow.Padding = Padding.Symmetric(20, 0);
+        var row = flow.GameObject.Sized(height: across ? height : 2 * height + Theme.Gap);
         var wheelToggle = Ui.Toggle(row, "WheelToggle", "Names/Wheel", MotionSettings.Wheel(prefs), Theme.Names, Theme.SmallSize);
-        wheelToggle.Sized(height: 44).Grows();
+        wheelToggle.Sized(height: height).Grows(across ? 1 : 0);
         var reduced = Ui.Toggle(row, "ReducedMotionToggle", "Settings/ReducedMotion", MotionSettings.ReducedMotion(prefs), Theme.Names, Theme.SmallSize);
-        reduced.Sized(height: 44).Grows();
+        reduced.Sized(height: height).Grows(across ? 1 : 0);
         WheelToggle = wheelToggle;
         ReducedMotionToggle = reduced;
         var show = this;

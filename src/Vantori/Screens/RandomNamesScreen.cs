@@ -20,7 +20,8 @@ public sealed class RandomNamesScreen : ScreenDefinition
 
     private const float SlotHeight = 66;
     private const float SlotGap = 10;
-    private const float BoardHeight = 5 * SlotHeight + 4 * SlotGap + 2 * Theme.Gap;
+    /// <summary>The board, less tall at a larger text size, where the mode chip and the key hint above and below it grow.</summary>
+    private static float BoardHeight => 5 * SlotHeight + 4 * SlotGap + 2 * Theme.Gap - 120 * (Theme.TextScale - 1);
     private const float ResultHeight = 150, PickHeight = 88;
 
     // Names on the dark board: subdued when waiting, bright white when picked.
@@ -121,8 +122,8 @@ public sealed class RandomNamesScreen : ScreenDefinition
         step.AsColumn(0, Align.Fill, padding: new Padding(Theme.Margin, 10, Theme.Margin, 0));
 
         var card = PickCard.Build(step, Theme.Names, () => names.GameObject.Host?.Phrases.Lookup(PickModeSheet.Phrase(PickModeSheet.Current(names.GameObject.Host))));
-        card.Card.Sized(height: ResultHeight);
-        Ui.Space(step, 12);
+        card.Card.Sized(height: ResultHeight + PickCard.Growth);
+        Ui.Space(step, Theme.Tight(12));
 
         var area = Ui.Stack(step).GameObject.Sized(height: BoardHeight);
         var board = Ui.Panel(area, "Board", BoardTopColor, Theme.Radius, shadow: true, gradientBottom: BoardBottomColor).GameObject;
@@ -151,13 +152,13 @@ public sealed class RandomNamesScreen : ScreenDefinition
             labels[i] = label;
         }
         names.NamenFelder = labels;
-        Ui.Space(step, Theme.Gap);
+        Ui.Space(step, Theme.Tight(Theme.Gap));
 
         var pick = Ui.Button(step, "PickButton", "Names/Pick", Theme.Names, fontSize: Theme.HeadingSize, gradient: 0.15f);
         pick.Sized(height: PickHeight);
-        Ui.Space(step, 6);
+        Ui.Space(step, Theme.Tight(6));
         var keys = Ui.Phrase(step, "KeyHint", "Names/KeyHint", Theme.CaptionSize, Theme.InkFaint);
-        keys.Sized(height: 26);
+        keys.Sized(height: Theme.Wrapped(26, Theme.CaptionSize, 2));
         return new NamesBoard(step, card, area, board, pick);
     }
 

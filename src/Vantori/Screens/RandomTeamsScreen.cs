@@ -21,9 +21,14 @@ public sealed class RandomTeamsScreen : ScreenDefinition
 {
     public const string ComponentObject = "Menu_Teams";
 
-    private const float CardsHeight = 590;
-    private const float CardHeader = 46;
-    private const float ChoiceSize = 96, ChoiceGap = 20, ButtonHeight = 80, BackWidth = 160;
+    private const float ChoiceSize = 96, ChoiceGap = 20, BackWidth = 160;
+
+    /// <summary>The mix-again button, in two lines at a larger text size; the cards above it give it the room.</summary>
+    private static float ButtonHeight => Theme.WrappedButton(80, Theme.BodySize + 2, 2);
+
+    private static float CardsHeight => Theme.TextScale <= 1 ? 590 : SlidingPanel.ContentHeight - 30 - ButtonHeight;
+
+    private static float CardHeader => Theme.Grown(46, 0.5f);
 
     public override string Name => ScreenNames.RandomTeams;
 
@@ -130,9 +135,11 @@ public sealed class RandomTeamsScreen : ScreenDefinition
 
         // The choice of two to five teams, two first in reading order.
         var choice = Ui.Card(step, "TeamCountCard").GameObject;
-        choice.AsColumn(0, Align.Fill, padding: new Padding(20, 14, 20, 0)).Height = 190;
+        // At a larger text size the names card below gives back what the larger texts take.
+        float titleHeight = Theme.Grown(40);
+        choice.AsColumn(0, Align.Fill, padding: new Padding(20, 14, 20, 0)).Height = 150 + titleHeight;
         var title = Ui.Phrase(choice, "Title", "Teams/TeamCount", Theme.BodySize, Theme.Ink, bold: true);
-        title.Sized(height: 40);
+        title.Sized(height: titleHeight);
         Ui.Space(choice, Theme.Gap);
         var options = Ui.Row(choice, ChoiceGap, Align.Center, Align.Center).GameObject.Sized(height: ChoiceSize);
         var marks = new Picture[4];
@@ -163,28 +170,31 @@ public sealed class RandomTeamsScreen : ScreenDefinition
             marks[k - 2] = ring;
         }
         teams.CheckMarks = marks;
-        Ui.Space(step, Theme.Gap);
+        Ui.Space(step, Theme.Tight(Theme.Gap));
 
         // The names taken over, under their count and the button that brings the names panel back.
         var names = Ui.Card(step, "NamesCard").GameObject;
-        names.AsColumn(12, Align.Fill, padding: new Padding(20, 14, 20, 14)).Height = 340;
-        var header = Ui.Row(names, Theme.Gap).GameObject.Sized(height: 48);
+        names.AsColumn(12, Align.Fill, padding: new Padding(20, 14, 20, 14)).Height = 340 - 140 * (Theme.TextScale - 1);
+        // The count and the edit button side by side; at a larger text size the button goes under the count.
+        bool across = Theme.TextScale <= 1;
+        var headerFlow = Ui.Flow(names, across, across ? Theme.Gap : 8, across ? Align.Center : Align.End);
+        var header = headerFlow.GameObject.Sized(height: across ? 48 : Theme.Grown(44) + 8 + Theme.Grown(48));
         var summaryTitle = Ui.Phrase(header, "Title", "Teams/NameCount", Theme.BodySize, Theme.Ink, bold: true, align: TextAlign.Auto,
             args: () => [teams.anzahlNamen]);
-        summaryTitle.Sized(height: 44).Grows();
+        summaryTitle.Sized(height: Theme.Grown(44)).Grows(across ? 1 : 0).Aligned(across ? Align.Center : Align.Fill);
         var editNames = Ui.Button(header, "EditNamesButton", "Teams/Edit", Theme.Lighten(Theme.Teams, 0.85f), null,
             Theme.Darken(Theme.Teams, 0.25f), Theme.SmallSize);
-        editNames.Sized(200, 48);
+        editNames.Sized(Theme.Grown(200), Theme.Grown(48));
         var summary = Ui.Text(names, "Names", "", Theme.BodySize, Theme.InkSoft, align: TextAlign.Auto);
         summary.VerticalAlign = VerticalAlign.Top;
         summary.Sized().Grows();
-        Ui.Space(step, 20);
+        Ui.Space(step, Theme.Tight(20));
 
         var make = Ui.Button(step, "MakeTeamsButton", "Teams/Mix", Theme.Teams, fontSize: Theme.HeadingSize, gradient: 0.15f);
-        make.Sized(height: 88);
-        Ui.Space(step, 12);
+        make.Sized(height: Theme.WrappedButton(88, Theme.HeadingSize, 2));
+        Ui.Space(step, Theme.Tight(12));
         var hint = Ui.Phrase(step, "KeyHint", "Teams/KeyHint", Theme.CaptionSize, Theme.InkFaint);
-        hint.Sized(height: 32);
+        hint.Sized(height: Theme.Wrapped(32, Theme.CaptionSize, 2));
         return new TeamStep(step, summary, summaryTitle, make, editNames);
     }
 
@@ -203,34 +213,37 @@ public sealed class RandomTeamsScreen : ScreenDefinition
 
         // Two or three teams side by side as columns; four as a square; five as three rows, the last card wide.
         int columns = k == 3 ? 3 : 2;
+        // Three narrow cards: at a larger text size their titles take two lines ("Команда" over "1").
+        bool narrow = columns == 3 && Theme.TextScale > 1;
+        float cardHeader = narrow ? Theme.WrappedButton(46, Theme.BodySize, 2) : CardHeader;
         int rows = (k + columns - 1) / columns;
         float cardHeight = (CardsHeight - (rows - 1) * Theme.Gap) / rows;
         int perTeam = (RandomTeams.MaxNames + k - 1) / k;
 
         // One type size on the whole panel, from a one-column card (the tightest), so no team looks more important.
-        float fontSize = Math.Min(Theme.BodySize, (cardHeight - CardHeader - 16) / perTeam * 0.75f);
+        float fontSize = Math.Min(Theme.BodySize, (cardHeight - cardHeader - 16) / perTeam * 0.75f);
 
         var labels = new RichLabel[RandomTeams.MaxNames];
         GameObject row = null!;
         for (int team = 0; team < k; team++)
         {
-            if (team % columns == 0) row = Ui.Row(cards, Theme.Gap, Align.Fill).GameObject.Sized().Grows();
+            if (team % columns == 0) row = Ui.Row(cards, narrow ? Theme.Gap / 2 : Theme.Gap, Align.Fill).GameObject.Sized().Grows();
             bool wide = k % columns == 1 && team == k - 1 && columns == 2;
             var color = Theme.TeamColors[team];
             var card = Ui.Card(row, "Team" + (team + 1)).GameObject;
             card.AsColumn(8, Align.Fill, padding: new Padding(0, 0, 0, 8));
             card.Sized().Grows();
             var header = Ui.Panel(card, "Header", color, Theme.Radius, gradientBottom: Theme.Darken(color, 0.12f)).GameObject;
-            header.Sized(height: CardHeader);
+            header.Sized(height: cardHeader);
             int number = team + 1;
             var title = Ui.Phrase(header, "Title", "Teams/Team", Theme.BodySize, Theme.OnPrimary, bold: true, args: () => [number]);
-            title.GameObject.Stretched(6);
+            title.GameObject.Stretched(narrow ? 1 : 6);
             title.RaycastTarget = false;
 
             int subColumns = wide ? 2 : 1;
             int lines = (perTeam + subColumns - 1) / subColumns;
             // Names stay together at the top of a tall card instead of spreading over it.
-            float lineHeight = Math.Min(56, (cardHeight - CardHeader - 16) / lines);
+            float lineHeight = Math.Min(56, (cardHeight - cardHeader - 16) / lines);
             var members = Ui.Grid(card, subColumns, 0, 0, lineHeight);
             members.Padding = Padding.Symmetric(12, 0);
             for (int member = 0; member < perTeam; member++)

@@ -8,7 +8,7 @@ namespace Vantori.Screens.Common;
 /// <summary>The buttons under the name fields of both name tools.</summary>
 public sealed record NameEntryActions(GameObject LoadButton, GameObject SavedMark, Button Next, Button Done)
 {
-    private const float RowHeight = 60, NextHeight = 80, Inset = 20, SavedMarkSize = 32, CaptionSide = 8, CaptionTop = 3;
+    private const float RowHeight = 60, NextHeight = 80, Inset = 20, SavedMarkSize = 32, CaptionSide = 8, CaptionTop = 3, ButtonGap = 10;
 
     /// <summary>
     /// Adds to <paramref name="column"/> a row of load, save and delete in reading order (with the saved mark on
@@ -18,7 +18,13 @@ public sealed record NameEntryActions(GameObject LoadButton, GameObject SavedMar
     public static NameEntryActions Build(GameObject column, string group, string nextPhrase, Color32 color, Color32 soft, Color32 ink,
         float gap, Action load, Action save, Action delete)
     {
-        var row = Ui.Row(column, 10, Align.Fill, Align.Fill, Padding.Symmetric(Inset, 0)).GameObject.Sized(height: RowHeight * Theme.TextScale);
+        // Side by side at normal text; one under another at a larger size, where "Enregistrer" alone fills a third of the row.
+        bool across = Theme.TextScale <= 1;
+        var flow = Ui.Flow(column, across, ButtonGap, Align.Fill);
+        flow.MainAlign = Align.Fill;
+        flow.Padding = Padding.Symmetric(Inset, 0);
+        float buttonHeight = Theme.WrappedButton(RowHeight, Theme.SmallSize, 1);
+        var row = flow.GameObject.Sized(height: across ? buttonHeight : 3 * buttonHeight + 2 * ButtonGap);
         // The placeholder stands in for the load button while nothing is saved, so the row keeps its shape.
         var loadCell = Ui.Stack(row).GameObject.Sized();
         var noPresets = Ui.Panel(loadCell, "LoadPlaceholder", Theme.CardSoft, Theme.Radius).GameObject;

@@ -38,7 +38,7 @@ public sealed class NamedListsSheet
         _name.CharacterLimit = NamedLists.MaxNameLength;
         _name.Sized().Grows();
         var save = Ui.Button(saveRow, "SaveListButton", "Lists/Save", color, Save, fontSize: Theme.SmallSize);
-        save.Sized(ButtonWidth);
+        save.Sized(Theme.Grown(ButtonWidth));
 
         _none = Ui.Phrase(card, "NoLists", "Lists/None", Theme.SmallSize, Theme.InkSoft);
         _none.Sized(height: 2 * RowHeight);

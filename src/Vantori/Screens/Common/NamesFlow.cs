@@ -137,15 +137,27 @@ public sealed class NamesFlow : Component
         var panel = Entry.GameObject;
         // The card holds, from top to bottom, the header (back button and title in reading order), the fields
         // two by two in reading order, and the actions; it is as high as what it shows.
-        panel.AsColumn(0, Align.Fill, padding: new Padding(Theme.Margin, 10, Theme.Margin, 0));
-        EntryCard = Ui.Card(panel, "EntryCard").GameObject;
+        // A larger text size makes the card taller than the panel: then the panel scrolls it.
+        var padding = new Padding(Theme.Margin, 10, Theme.Margin, 0);
+        GameObject holder = panel;
+        if (Theme.TextScale > 1)
+        {
+            var rows = Ui.ScrollingColumn(panel, 0);
+            rows.Padding = padding with { Bottom = Theme.Gap };
+            Ui.FollowScroll(rows, Theme.Width);
+            holder = rows.GameObject;
+        }
+        else panel.AsColumn(0, Align.Fill, padding: padding);
+        EntryCard = Ui.Card(holder, "EntryCard").GameObject;
         EntryCard.AsColumn(0, Align.Fill, padding: new Padding(0, 14, 0, 20));
-        var header = Ui.Row(EntryCard, 8, padding: Padding.Symmetric(16, 0)).GameObject.Sized(height: HeaderHeight);
+        // The title in two lines where a larger text size needs them.
+        float headerHeight = Theme.Wrapped(HeaderHeight, Theme.HeadingSize, 2);
+        var header = Ui.Row(EntryCard, 8, padding: Padding.Symmetric(16, 0)).GameObject.Sized(height: headerHeight);
         Back = Ui.IconButton(header, "BackButton", "←", null, Theme.CardSoft, options.Color, 28);
         ReadingDirectionGlyph.On(Back.GameObject, "←", "→");
         Back.Sized(HeaderHeight, HeaderHeight);
         var title = Ui.Phrase(header, "Title", options.Group + "/EnterNames", Theme.HeadingSize, Theme.Ink, bold: true);
-        title.Sized(height: HeaderHeight).Grows();
+        title.Sized(height: headerHeight).Grows();
         HeaderEnd = Ui.Stack(header).GameObject.Sized(HeaderHeight, HeaderHeight);
         Ui.Space(EntryCard, 18);
 

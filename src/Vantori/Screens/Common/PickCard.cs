@@ -17,6 +17,9 @@ public sealed record PickCard(GameObject Card, Label Result, Label Hint, GameObj
 {
     private const float ResultHeight = 92, ChipWidth = 300, ChipHeight = 32;
 
+    /// <summary>How much taller the card needs to be at the chosen text size: its mode chip grows with the text.</summary>
+    public static float Growth => Theme.Grown(ChipHeight) - ChipHeight;
+
     /// <summary>A card in <paramref name="parent"/>'s column; <paramref name="mode"/> names the pick mode on the chip.</summary>
     public static PickCard Build(GameObject parent, Color32 color, Func<string?> mode)
     {
@@ -34,7 +37,7 @@ public sealed record PickCard(GameObject Card, Label Result, Label Hint, GameObj
         hint.GameObject.SetActive(false);
         Ui.Space(card);
         var chip = Ui.Chip(card, "ModeChip", Theme.Lighten(color, 0.85f), Theme.Darken(color, 0.2f), Theme.CaptionSize);
-        chip.GameObject.Parent!.Sized(ChipWidth, ChipHeight).Aligned(Align.Center);
+        chip.GameObject.Parent!.Sized(Theme.Grown(ChipWidth), Theme.Grown(ChipHeight)).Aligned(Align.Center);
         chip.GameObject.AddComponent(new PhraseText { PhraseName = "Names/Mode", Args = () => [mode()] });
         return new PickCard(card, result, hint, chip.GameObject.Parent!);
     }

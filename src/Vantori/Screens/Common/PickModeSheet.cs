@@ -22,7 +22,7 @@ public static class PickModeSheet
         foreach (var (mode, phrase, name) in GameManagerSetup.Modes)
         {
             var row = Ui.Panel(sheet.Card, "Mode" + name, Theme.CardSoft, Theme.Radius).GameObject;
-            row.AsRow(Theme.Gap, padding: Padding.Symmetric(20, 0)).Height = RowHeight;
+            row.AsRow(Theme.Gap, padding: Padding.Symmetric(20, 0)).Height = Theme.Wrapped(RowHeight, Theme.BodySize, 2);
             var label = Ui.Phrase(row, "Label", phrase, Theme.BodySize, Theme.Ink, bold: true, align: TextAlign.Auto);
             label.Sized().Grows().Aligned(Align.Fill);
             label.RaycastTarget = false;

@@ -30,4 +30,16 @@ public static partial class Ui
         content.Rect.Place(Vector2.Zero, new Vector2(width, Math.Max(height, pageHeight)), Vector2.Zero, Vector2.Zero);
         if (height > pageHeight + 0.5f) content.Parent!.AddComponent(new ScrollArea { Content = content, ContentHeight = height });
     }
+
+    /// <summary>
+    /// As <see cref="FitScroll"/> for rows that show and hide later: the column keeps following its rows' height,
+    /// and the page scrolls whenever they are taller than it.
+    /// </summary>
+    public static void FollowScroll(Column rows, float width)
+    {
+        var content = rows.GameObject;
+        content.Rect.Place(Vector2.Zero, new Vector2(width, 0), Vector2.Zero, Vector2.Zero);
+        var area = content.Parent!.AddComponent(new ScrollArea { Content = content });
+        content.Parent!.AddComponent(new Common.ScrollFit { Rows = rows, Area = area, Width = width }).Fit();
+    }
 }
