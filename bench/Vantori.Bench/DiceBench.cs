@@ -1,16 +1,18 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Vantori.Platform.Dice;
 using Vantori.Platform.Physics;
 using Vantori.Platform.Randomness;
+using Vantori.Platform.Widgets;
 using Vantori.Screens;
 
 namespace Vantori.Bench;
 
 /// <summary>
 /// 3D dice: for rolls of one and of four dice on the dice screen's tray, the time from the press to the last value
-/// shown (simulated app time at 60 frames a second), how often a die needs a second throw, and what a physics
-/// step costs. Options: --rolls N (default 2000), --seed S.
+/// shown (simulated app time at 60 frames a second), how often a die needs a second throw, what a physics
+/// step costs, and how much of the 3D view's picture a moving frame draws again. Options: --rolls N (default 2000), --seed S.
 /// </summary>
 internal static class DiceBench
 {
@@ -21,7 +23,54 @@ internal static class DiceBench
         Console.WriteLine($"3D dice, {rolls} rolls each, tray {DiceScreen.Tray.HalfWidth * 2} x {DiceScreen.Tray.HalfDepth * 2}, frame 1/60 s, physics step 1/120 s");
         foreach (int dice in new[] { 1, 4 }) ReportRolls(dice, rolls, seed);
         foreach (int dice in new[] { 1, 4 }) ReportStepCost(dice, seed);
+        ReportViewAreas(Math.Min(rolls, 200), seed);
         return 0;
+    }
+
+    /// <summary>
+    /// What the 3D view draws while four dice roll, worked out as the window's renderer does it, without a window: the
+    /// share of its picture drawn again in each frame in which something moved (the areas where dice are and were), and
+    /// how many of a die's triangles face the eye and are drawn. Picture size as on the dice screen at 540 × 960: 930 × 768.
+    /// </summary>
+    private static void ReportViewAreas(int rolls, int seed)
+    {
+        const int width = 930, height = 768;
+        var scene = new DiceBenchScene(seed, 4);
+        var view = scene.Host.FindComponent<DiceView>()!;
+        var frame = TrayFraming.Fit(view.Camera.Position, view.Camera.Target, TrayFraming.Outline(view.Tray, view.RimHeight), width / (float)height);
+        var projection = new TrayProjection(frame.Position, frame.Target, frame.FovYDegrees, width, height);
+        var light = new DiceLighting(frame.Position, frame.Target - frame.Position);
+        var mesh = RoundedDieMesh.Build();
+        var areas = new RedrawAreas();
+        var shares = new List<double>();
+        var facing = new List<double>();
+        long last = 0;
+        for (int r = 0; r < rolls; r++)
+            scene.Roll(eachFrame: () =>
+            {
+                var covers = new List<RedrawAreas.Cover>();
+                var hash = new HashCode();
+                foreach (var die in view.Dice)
+                {
+                    var b = die.Body;
+                    long pose = HashCode.Combine(b.Position, b.Orientation, b.Size);
+                    hash.Add(pose);
+                    var rects = new List<PixelRect>(3);
+                    DieCover.Add(projection, b.Position, b.Orientation, b.Size, light.ToLight, view.Tray, rects);
+                    covers.Add(new RedrawAreas.Cover(die, pose, rects));
+                    var eye = Vector3.Transform(frame.Position - b.Position, Quaternion.Conjugate(b.Orientation)) / b.Size;
+                    facing.Add(Enumerable.Range(0, mesh.Facing.Length).Count(t => mesh.Faces(t, eye)));
+                }
+                long signature = hash.ToHashCode();
+                if (signature == last) return;
+                last = signature;
+                shares.Add(100.0 * areas.Next(covers).Sum(a => a.Area) / ((double)width * height));
+            });
+        shares.Sort();
+        facing.Sort();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"3D view, 4 dice, {rolls} rolls, {width} x {height} picture: {shares.Count} frames drawn, each drawing again median {Quantile(shares, 0.5):F1} %  p95 {Quantile(shares, 0.95):F1} %  max {shares[^1]:F1} % of the picture (the rest kept); " +
+            $"triangles of a die drawn median {Quantile(facing, 0.5):F0} of {mesh.Facing.Length}"));
     }
 
     private static void ReportRolls(int dice, int rolls, int seed)

@@ -33,9 +33,10 @@ internal sealed class DiceBenchScene
     /// <summary>
     /// One press of the roll button, run frame by frame until the last die's value is shown: the seconds that took,
     /// the second throws (a die showing no face that starts moving again after the first look; a die knocked
-    /// by one of them still showed a face, so it is not counted), and the values the labels show.
+    /// by one of them still showed a face, so it is not counted), and the values the labels show. <paramref name="eachFrame"/>
+    /// runs after each frame.
     /// </summary>
-    public (double Seconds, int Throws, int[] Values) Roll(double giveUp = 60)
+    public (double Seconds, int Throws, int[] Values) Roll(double giveUp = 60, Action? eachFrame = null)
     {
         var labels = Dice.DiceTextWert.Where(l => l.GameObject.ActiveSelf).ToArray();
         foreach (var label in labels) label.Text = "";
@@ -50,6 +51,7 @@ internal sealed class DiceBenchScene
             bool looksNow = !looked && t + Frame >= 1.0 - 1e-6 && !dice.Any(d => d.rolling);
             var faceless = dice.Select(d => !d.rolling && d.value == 0).ToArray();
             Host.Frame(Frame);
+            eachFrame?.Invoke();
             looked |= looksNow;
             t += Frame;
             for (int i = 0; i < dice.Length; i++)

@@ -13,9 +13,6 @@ namespace Vantori.Platform.Raylib.Dice;
 /// </summary>
 internal sealed class DiceScene : IDisposable
 {
-    /// <summary>Rim thickness in tray units.</summary>
-    public const float RimThickness = 0.45f;
-
     private const float PipLift = 0.004f;
 
     private readonly RoundedDieMesh _mesh;
@@ -34,17 +31,6 @@ internal sealed class DiceScene : IDisposable
         _world = new Vector3[_mesh.Positions.Length];
         _colors = new Color32[_mesh.Positions.Length];
         _lit = new long[_mesh.Positions.Length];
-    }
-
-    /// <summary>The corners of the tray and its rim, for framing the camera.</summary>
-    public static Vector3[] Outline(DiceTray tray, float rimHeight)
-    {
-        float w = tray.HalfWidth + RimThickness, d = tray.HalfDepth + RimThickness;
-        return
-        [
-            new(-w, 0, -d), new(w, 0, -d), new(-w, 0, d), new(w, 0, d),
-            new(-w, rimHeight, -d), new(w, rimHeight, -d), new(-w, rimHeight, d), new(w, rimHeight, d),
-        ];
     }
 
     /// <summary>

@@ -113,7 +113,7 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
 
     private void Render(DiceView view, Target target)
     {
-        var outline = DiceScene.Outline(view.Tray, view.RimHeight);
+        var outline = TrayFraming.Outline(view.Tray, view.RimHeight);
         float aspect = target.Width / (float)target.Height;
         var frame = TrayFraming.Fit(view.Camera.Position, view.Camera.Target, outline, aspect);
         float fov = view.Camera.FieldOfView > 0 ? view.Camera.FieldOfView : frame.FovYDegrees;

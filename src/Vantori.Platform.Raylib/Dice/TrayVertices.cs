@@ -103,7 +103,7 @@ internal sealed class TrayVertices
     private static void Rim(DiceView view, DiceLighting light, Action<Vector3, Color32> emit)
     {
         var tray = view.Tray;
-        float w = tray.HalfWidth, d = tray.HalfDepth, t = DiceScene.RimThickness, h = MathF.Max(0.05f, view.RimHeight);
+        float w = tray.HalfWidth, d = tray.HalfDepth, t = TrayFraming.RimThickness, h = MathF.Max(0.05f, view.RimHeight);
         var wood = view.WallColor;
         // The two long sides run the full outer width; the other two fit between them.
         Box(new Vector3(-w - t, 0, -d - t), new Vector3(w + t, h, -d), wood, light, emit);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantori.Platform.Physics;
 
 namespace Vantori.Platform.Dice;
 
@@ -10,6 +11,20 @@ namespace Vantori.Platform.Dice;
 public static class TrayFraming
 {
     public readonly record struct Frame(Vector3 Position, Vector3 Target, float FovYDegrees);
+
+    /// <summary>Thickness of the tray's rim in tray units.</summary>
+    public const float RimThickness = 0.45f;
+
+    /// <summary>The corners of a tray and its rim, what the camera frames.</summary>
+    public static Vector3[] Outline(DiceTray tray, float rimHeight)
+    {
+        float w = tray.HalfWidth + RimThickness, d = tray.HalfDepth + RimThickness;
+        return
+        [
+            new(-w, 0, -d), new(w, 0, -d), new(-w, 0, d), new(w, 0, d),
+            new(-w, rimHeight, -d), new(w, rimHeight, -d), new(-w, rimHeight, d), new(w, rimHeight, d),
+        ];
+    }
 
     /// <param name="margin">Share of the picture left free on each side (0.05 = 5 %).</param>
     public static Frame Fit(Vector3 position, Vector3 lookAt, ReadOnlySpan<Vector3> points, float aspect, float margin = 0.04f)
