@@ -28,7 +28,7 @@ public sealed partial class DiceScreen : ScreenDefinition
     // part), the dice, the controls, and the flat mode's key hint and help. The column holds the 3D arrangement;
     // in flat mode the dice lie on the board and the controls (with the notes below them) rise to just under it.
     private const float TopGap = 6, StackGap = 8, DiceGap = 16, TopHeight = 44, BoardHeight = 300, BoardGap = 28;
-    private const float DiceRowHeight = FaceSize + 24, ControlsHeight = 128, HintHeight = 48, HelpHeight = 80;
+    private const float ControlsGap = StackGap + 4, DiceRowHeight = FaceSize + 24, ControlsHeight = 136, HintHeight = 48, HelpHeight = 80;
 
     public override string Name => ScreenNames.Dice;
 
@@ -74,7 +74,8 @@ public sealed partial class DiceScreen : ScreenDefinition
 
         var controls = root.AddChild("ControlPanel");
         // Two rows in reading order: the sound and 3D switches; the sum and the roll button.
-        controls.AsColumn(4);
+        // As much air between the two rows as between the screen's panels: closer, the switches seem to sit on the button.
+        controls.AsColumn(ControlsGap);
         controls.Sized(height: ControlsHeight);
         var switches = Ui.Row(controls, 0, Align.Fill).GameObject.Sized(height: 44);
         var sound = Ui.Toggle(switches, "SoundToggle", "Dice/Sound", soundOn, Theme.Dice);

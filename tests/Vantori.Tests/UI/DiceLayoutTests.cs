@@ -83,6 +83,13 @@ public class DiceLayoutTests
         bool rightToLeft = language == "Arabic";
         if (threeD) CheckThreeD(app, rightToLeft);
         else CheckFlat(app, rightToLeft);
+        // The switches stand clear of the roll row, not on the button's edge.
+        float roll = OnCanvas(Obj(app, "DiceRoller/ControlPanel/RollButton")).Y;
+        foreach (string name in new[] { "SoundToggle", "DreiDToggle" })
+        {
+            var toggle = OnCanvas(Obj(app, "DiceRoller/ControlPanel/" + name));
+            Assert.True(roll - toggle.Bottom >= 8, $"{name} {toggle} ends {roll - toggle.Bottom} above the roll button at {roll}");
+        }
     }
 
     [Theory]
