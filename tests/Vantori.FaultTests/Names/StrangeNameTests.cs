@@ -27,6 +27,8 @@ public sealed class StrangeNameTests : IDisposable
         var entered = new List<string>();
         using (var app = new FaultApp(_folder.Path).Start())
         {
+            // The preset fields live in the settings menu, built when it first opens.
+            app.Host.BuildDeferred();
             var manager = app.Component<VantoriManager>("GameManager");
             for (int i = 0; i < StrangeNames.All.Length; i++)
                 entered.Add(Paste(manager.PreSetNamesInput[i], StrangeNames.All[i].Text));
@@ -36,6 +38,9 @@ public sealed class StrangeNameTests : IDisposable
 
         using var next = new FaultApp(_folder.Path).Start();
         next.Host.Advance(1.1);
+        // Opened only after the saved names were read: the page still shows them.
+        next.Host.BuildDeferred();
+        next.Host.Advance(0.1);
         var fields = next.Component<VantoriManager>("GameManager").PreSetNamesInput;
         Assert.Equal(entered, fields.Take(entered.Count).Select(f => f.Text));
         Assert.Equal(entered, Stored(entered.Count));

@@ -98,7 +98,8 @@ public sealed class HostileOnlineFileTests : IDisposable
         int framesWhileServing = RunFramesUntil(app, () => app.Errors.Contains(versionError) && app.Errors.Contains(messageError),
             "both failures", () => _server.Sent(VersionPath) > 0);
 
-        Assert.Equal([versionError, messageError], app.Errors);
+        // Both requests run at once, so under load either may time out first.
+        Assert.Equal(new[] { versionError, messageError }.Order(StringComparer.Ordinal), app.Errors.Order(StringComparer.Ordinal));
         Assert.Null(check.AppVersionOnlineString);
         Assert.Null(check.OnlineMessageString);
         Assert.False(check.popUpContent!.IsOpen);
