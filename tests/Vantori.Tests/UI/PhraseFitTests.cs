@@ -85,7 +85,6 @@ public class PhraseFitTests(MeasuredText text) : IClassFixture<MeasuredText>
         "MainCanvas/Content/DiceRoller/ControlPanel/DreiDToggle/Label",
         "MainCanvas/Content/DiceRoller/PointsRow/Caption",
         "MainCanvas/Content/DiceRoller/UsedChip/Text",
-        "MainCanvas/Header/Title",
         "MainCanvas/RandomLetterButton/Icon",
         "MainCanvas/RandomLetterButton/Text",
         "MainCanvas/RandomNamesButton/Text",

@@ -6,12 +6,13 @@ using Vantori.Platform.Widgets;
 namespace Vantori.Screens.Common;
 
 /// <summary>
-/// The header's small buttons in rows of two, in reading order, as wide as the widest row: the title beside
+/// The header's small buttons in rows of two (or of <see cref="PerRow"/>), in reading order, as wide as the widest row: the title beside
 /// them keeps the rest, and a hidden button gives its room back.
 /// </summary>
 public sealed class HeaderButtonRows : Container
 {
-    public const int PerRow = 2;
+    /// <summary>Buttons in a row before the next row begins.</summary>
+    public int PerRow = 2;
 
     public float Cell = ToolFrame.HeaderButtonSize;
 

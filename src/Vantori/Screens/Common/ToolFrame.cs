@@ -16,8 +16,9 @@ public sealed class ToolFrame
 {
     public const float HeaderHeight = 150;
 
-    /// <summary>Room kept above and below a title in two lines.</summary>
-    private const float TitleAir = 6;
+    // At a larger text size: the back and small buttons in a row above the title.
+    private const float StackedButton = 52, StackedTop = 6, StackedGap = 4;
+    private const int StackedPerRow = 4;
 
     /// <summary>Room kept free along the bottom for the banner strip.</summary>
     public const float BannerRoom = 80;
@@ -86,20 +87,27 @@ public sealed class ToolFrame
         main.AsColumn(0, padding: new Padding(0, 0, 0, BannerRoom));
         var header = Ui.Panel(main, "Header", color, 0);
         header.GradientBottom = Theme.Darken(color, 0.12f);
-        // Back button, title, and the small buttons: in reading order.
-        header.GameObject.AsRow(Theme.HeaderGap, padding: Padding.Symmetric(Theme.Margin, 0));
-        var back = Ui.IconButton(header.GameObject, "BackButton", "←", switcher.LoadPreScene, Theme.Card, color, 34);
-        back.Sized(Theme.HeaderButton, Theme.HeaderButton);
+        // Back button, title, and the small buttons: in reading order. A larger text size needs the whole width for
+        // a title like "Zufallsbuchstabe": the buttons then stand in one row above it.
+        bool stacked = Theme.TextScale > 1;
+        GameObject top = header.GameObject;
+        if (stacked)
+        {
+            header.GameObject.AsColumn(StackedGap, Align.Fill, padding: new Padding(Theme.Margin, StackedTop, Theme.Margin, StackedGap));
+            top = Ui.Row(header.GameObject, Theme.HeaderGap).GameObject.Sized(height: StackedButton);
+        }
+        else header.GameObject.AsRow(Theme.HeaderGap, padding: Padding.Symmetric(Theme.Margin, 0));
+        var back = Ui.IconButton(top, "BackButton", "←", switcher.LoadPreScene, Theme.Card, color, 34);
+        back.Sized(stacked ? StackedButton : Theme.HeaderButton, stacked ? StackedButton : Theme.HeaderButton);
         ReadingDirectionGlyph.On(back.GameObject, "←", "→");
-        var title = Ui.Phrase(header.GameObject, "Title", titlePhrase, Theme.HeadingSize, Theme.OnPrimary, bold: true);
-        // One line at normal text, shrunk if need be: a long title in two lines crowds the header. A larger text
-        // size takes the header's height instead, in two lines where the title needs them.
-        title.Sized(height: Theme.TextScale > 1 ? HeaderHeight - 20 - 2 * TitleAir : Theme.ButtonHeight).Grows();
-        title.Wrap = Theme.TextScale > 1;
-        var end = header.GameObject.AddChild("HeaderButtons");
+        // One line, shrunk if need be: a long title in two lines crowds the header.
+        if (stacked) Ui.Space(top);
+        else Title(header.GameObject, titlePhrase).Sized(height: Theme.ButtonHeight).Grows();
+        var end = top.AddChild("HeaderButtons");
         end.PathTransparent = true;
-        end.AddComponent(new HeaderButtonRows { Spacing = HeaderButtonGap });
-        end.Sized(height: 2 * HeaderButtonSize + HeaderButtonGap);
+        end.AddComponent(new HeaderButtonRows { Spacing = HeaderButtonGap, PerRow = stacked ? StackedPerRow : 2 });
+        end.Sized(height: stacked ? HeaderButtonSize : 2 * HeaderButtonSize + HeaderButtonGap);
+        if (stacked) Title(header.GameObject, titlePhrase).Sized().Grows();
         header.GameObject.Sized(height: HeaderHeight - 20);
         Ui.Space(main, 20);
 
@@ -108,6 +116,13 @@ public sealed class ToolFrame
         var frame = new ToolFrame(background, main, content, end, switcher, color);
         frame.AddHeaderButton(FullScreenButton.Name, FullScreenButton.Glyph, () => FullScreenButton.Toggle(screen.Host));
         return frame;
+    }
+
+    private static Label Title(GameObject header, string phrase)
+    {
+        var title = Ui.Phrase(header, "Title", phrase, Theme.HeadingSize, Theme.OnPrimary, bold: true);
+        title.Wrap = false;
+        return title;
     }
 
     /// <summary>
