@@ -232,8 +232,9 @@ public sealed class HistoryDrawer : Component
         Place(row.GameObject, y, width, height);
         row.GameObject.AsRow(Theme.Gap, Align.Fill, padding: Padding.Symmetric(RowPadding + 4, RowPadding));
         var when = Ui.Text(row.GameObject, "Time", time, Theme.CaptionSize, Theme.InkFaint, align: align);
-        when.Sized(TimeWidth - 4);
-        when.VerticalAlign = VerticalAlign.Top;
+        // The smaller time stands in the middle of the result's first line, not at its top, so both read as one line.
+        when.Sized(TimeWidth - 4, Wrap("0", Theme.BodySize, textWidth).Height).Aligned(Align.Start);
+        when.VerticalAlign = VerticalAlign.Middle;
         when.Wrap = false;
         when.RaycastTarget = false;
         var text = Ui.Text(row.GameObject, "Text", shown, Theme.BodySize, Theme.Ink, bold: true, align: align);
