@@ -117,6 +117,10 @@ public class PresenterViewTests
         { "English", true }, { "English", false }, { "Arabic", true }, { "Arabic", false }, { "Chinese", true },
     };
 
+    /// <summary>A team's members as the view writes them: one a line side by side, else in a line with the language's comma.</summary>
+    private static string MembersLine(string language, bool wide, IEnumerable<string> members) =>
+        wide ? string.Join("\n", members) : language == "Arabic" ? "\u200F" + string.Join("\u060C \u200F", members) : "\u200E" + string.Join(", \u200E", members);
+
     [Theory]
     [MemberData(nameof(LanguagesAndShapes))]
     public void Teams_each_under_its_heading_side_by_side_when_wide_one_under_another_when_tall(string language, bool wide)
@@ -139,7 +143,7 @@ public class PresenterViewTests
         for (int t = 0; t < 3; t++)
         {
             Assert.Equal(app.Host.Phrases.Lookup("Teams/Team", t + 1), LabelAt(app, $"Team{t + 1}/Chip/Title").Text);
-            Assert.Equal(string.Join(wide ? "\n" : ", ", shown[t]), LabelAt(app, $"Team{t + 1}/Members").Text);
+            Assert.Equal(MembersLine(language, wide, shown[t]), LabelAt(app, $"Team{t + 1}/Members").Text);
         }
         bool rightToLeft = language == "Arabic";
         if (wide)
@@ -165,7 +169,7 @@ public class PresenterViewTests
         events.Key(UiKey.Space);
         Frame(app);
         var again = screen.Shown(3);
-        for (int t = 0; t < 3; t++) Assert.Equal(string.Join(wide ? "\n" : ", ", again[t]), LabelAt(app, $"Team{t + 1}/Members").Text);
+        for (int t = 0; t < 3; t++) Assert.Equal(MembersLine(language, wide, again[t]), LabelAt(app, $"Team{t + 1}/Members").Text);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Vantori.App;
+using Vantori.Localization;
 using Vantori.Platform.Layout;
 using Vantori.Platform.Phrases;
 using Vantori.Platform.Scenes;
@@ -238,7 +239,7 @@ public sealed class PresenterView : Component
         _result.GameObject.SetActive(!teams);
         _detail.GameObject.SetActive(!teams);
         for (int i = 0; i < MaxTeams; i++) _teams[i].SetActive(teams && i < content!.Teams!.Count);
-        if (teams) ArrangeTeams(content!.Teams!, bw, bh, gap, new Padding(0, above, 0, below));
+        if (teams) ArrangeTeams(content!.Teams!, bw, bh, gap, new Padding(0, above, 0, below), phrases.CurrentLanguage);
         else ArrangeSingle(content, bw, bh, above, below, phrases);
         LayoutRoot.Run(_surface, rightToLeft);
         GameObject?.Host?.RequestRedraw();
@@ -270,7 +271,7 @@ public sealed class PresenterView : Component
     }
 
     /// <summary>Side by side in a wide window, one under the other in a tall one; the rows keep reading order.</summary>
-    private void ArrangeTeams(IReadOnlyList<PresenterTeam> teams, float width, float height, float gap, Padding room)
+    private void ArrangeTeams(IReadOnlyList<PresenterTeam> teams, float width, float height, float gap, Padding room, string language)
     {
         int n = Math.Min(teams.Count, MaxTeams);
         bool across = width > height * 1.2f;
@@ -278,7 +279,7 @@ public sealed class PresenterView : Component
         _teamList.Spacing = gap;
         _teamList.Padding = room;
         var members = new string[n];
-        for (int i = 0; i < n; i++) members[i] = string.Join(across ? "\n" : ", ", teams[i].Members);
+        for (int i = 0; i < n; i++) members[i] = across ? string.Join("\n", teams[i].Members) : ListSeparator.Join(language, teams[i].Members);
         // Each team's size and the share of it its heading takes.
         float teamWidth = across ? (width - (n - 1) * gap) / n : width;
         float teamHeight = across ? height : (height - (n - 1) * gap) / n;
