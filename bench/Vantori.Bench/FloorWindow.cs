@@ -9,7 +9,9 @@ namespace Vantori.Bench;
 /// The floor: an empty Raylib-cs window opened like the app's (same flags, size and placement), drawing one frame,
 /// or with --frames N that many more at the app's pace; then it idles as the app does until it is closed or ended.
 /// With --quad each of those frames turns one small textured quad: the least a moving frame can cost. It prints the
-/// same timing lines as the app's window with VANTORI_TIMING set.
+/// same timing lines as the app's window with VANTORI_TIMING set. With --sheet each frame draws what a sheet gliding
+/// over a still window needs at the least, with every picture made ahead: the still window put back from a texture,
+/// a scrim over all of it that fades, and a picture 540 x 870 units large sliding up and down.
 /// </summary>
 internal static class FloorWindow
 {
@@ -19,6 +21,7 @@ internal static class FloorWindow
     {
         int frames = Options.Int(args, "--frames", 0);
         bool quad = Options.Flag(args, "--quad");
+        bool sheet = Options.Flag(args, "--sheet");
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(Width, Height, "Vantori floor");
         if (!RL.IsWindowReady()) return 3;
@@ -30,6 +33,7 @@ internal static class FloorWindow
         var checker = RL.GenImageChecked(64, 64, 8, 8, new Color(120, 90, 220, 255), new Color(250, 250, 255, 255));
         var texture = RL.LoadTextureFromImage(checker);
         RL.UnloadImage(checker);
+        var glide = sheet ? SheetPictures.Make(texture) : null;
         for (int i = 0; i <= frames; i++)
         {
             double start = clock.Elapsed.TotalSeconds;
@@ -38,6 +42,7 @@ internal static class FloorWindow
             if (quad)
                 RL.DrawTexturePro(texture, new Rectangle(0, 0, 64, 64), new Rectangle(RL.GetScreenWidth() / 2f, RL.GetScreenHeight() / 2f, 64, 64),
                     new System.Numerics.Vector2(32, 32), i * 3f, Color.White);
+            glide?.Draw(i);
             double swapStart = clock.Elapsed.TotalSeconds;
             RL.EndDrawing();
             double done = clock.Elapsed.TotalSeconds;
@@ -55,6 +60,7 @@ internal static class FloorWindow
             Thread.Sleep(50);
             RL.PollInputEvents();
         }
+        glide?.Dispose();
         RL.UnloadTexture(texture);
         RL.CloseWindow();
         return 0;

@@ -5,7 +5,8 @@ namespace Vantori.Bench;
 
 /// <summary>
 /// Frame times while four 3D dice roll and the dice screen's panels glide back and forth, and while the home screen's
-/// settings sheet glides open and shut, against the floor turning one small textured quad at the same pace. Interval: from one shown frame to the next when they came back to back (what the
+/// settings sheet glides open and shut, against the floor turning one small textured quad at the same pace (the glide also against
+/// the floor sliding a sheet picture over a still window, the least that glide can cost). Interval: from one shown frame to the next when they came back to back (what the
 /// eye sees; 16.7 ms at 60 Hz). Work: from the start of a loop turn to its swap, without the pacing sleep; update: the
 /// part of it before drawing (input, script, the app's frame with physics and tweens); swap: the buffer swap at its
 /// end, where a software renderer rasterises; the rest is the widget and dice renderers issuing draw calls. Options: --rounds N (default 10), --dump FILE (the app's
@@ -51,7 +52,7 @@ internal static class FrameBench
                 Stats.Median(Update), Stats.Quantile(Update, 0.99), Stats.Median(Swap), Stats.Quantile(Swap, 0.99), Work.Count, Intervals.Count, peak, rolls);
     }
 
-    public sealed record Result(Sample App, Sample Glide, Sample Floor);
+    public sealed record Result(Sample App, Sample Glide, Sample Floor, Sample SheetFloor);
 
     private const string Marker = "DiceRandom.Counter = ";
     private const string GlideMarker = "GlideMark = ";
@@ -67,15 +68,18 @@ internal static class FrameBench
     {
         var app = MeasureApp("Dice", Script(rounds), Marker, 30 + rounds * 5, dump);
         var glide = MeasureApp("Home", GlideScript(rounds), GlideMarker, 30 + rounds * 3, null);
-        Sample floor;
-        using (var child = ChildProcess.Floor(["--quad", "--frames", (app.Frames + 60).ToString(CultureInfo.InvariantCulture)], timing: "frames"))
-        {
-            var frames = new Frames();
-            child.WaitFor(l => l == "floor: frames done", TimeSpan.FromMinutes(5), frames.Collect);
-            // The first frames settle the window; the app's measured frames too come after its start.
-            floor = frames.Skip(60).Summarise(child.PeakResidentBytes(), 0);
-        }
-        return new Result(app, glide, floor);
+        var floor = MeasureFloor("--quad", app.Frames);
+        var sheetFloor = MeasureFloor("--sheet", glide.Frames);
+        return new Result(app, glide, floor, sheetFloor);
+    }
+
+    private static Sample MeasureFloor(string kind, int frames)
+    {
+        using var child = ChildProcess.Floor([kind, "--frames", (frames + 60).ToString(CultureInfo.InvariantCulture)], timing: "frames");
+        var shown = new Frames();
+        child.WaitFor(l => l == "floor: frames done", TimeSpan.FromMinutes(5), shown.Collect);
+        // The first frames settle the window; the app's measured frames too come after its start.
+        return shown.Skip(60).Summarise(child.PeakResidentBytes(), 0);
     }
 
     internal static Sample MeasureApp(string screen, string scriptText, string marker, int seconds, string? dump)
@@ -153,7 +157,7 @@ internal static class FrameBench
 
     public static void Print(Result r)
     {
-        var (a, g, f) = (r.App, r.Glide, r.Floor);
+        var (a, g, f, sf) = (r.App, r.Glide, r.Floor, r.SheetFloor);
         Console.WriteLine($"frames while 4 dice roll in 3D and the panels glide ({a.Rolls} rolls, {a.Frames} frames shown, {a.Intervals} back to back; floor {f.Frames} frames turning one small textured quad):");
         Console.WriteLine($"  interval  app median {Stats.F(a.IntervalP50, 2)} ms  p99 {Stats.F(a.IntervalP99, 2)} ms  max {Stats.F(a.IntervalMax, 2)} ms   floor median {Stats.F(f.IntervalP50, 2)} ms  p99 {Stats.F(f.IntervalP99, 2)} ms   p99 {Stats.Ratio(a.IntervalP99, f.IntervalP99)} the floor");
         Console.WriteLine($"  work      app median {Stats.F(a.WorkP50, 2)} ms  p99 {Stats.F(a.WorkP99, 2)} ms  max {Stats.F(a.WorkMax, 2)} ms   floor median {Stats.F(f.WorkP50, 2)} ms  p99 {Stats.F(f.WorkP99, 2)} ms   median {Stats.Ratio(a.WorkP50, f.WorkP50)}, p99 {Stats.Ratio(a.WorkP99, f.WorkP99)} the floor");
@@ -163,5 +167,6 @@ internal static class FrameBench
         Console.WriteLine($"  interval  app median {Stats.F(g.IntervalP50, 2)} ms  p99 {Stats.F(g.IntervalP99, 2)} ms  max {Stats.F(g.IntervalMax, 2)} ms   median {Stats.Ratio(g.IntervalP50, f.IntervalP50)}, p99 {Stats.Ratio(g.IntervalP99, f.IntervalP99)} the floor");
         Console.WriteLine($"  work      app median {Stats.F(g.WorkP50, 2)} ms  p99 {Stats.F(g.WorkP99, 2)} ms  max {Stats.F(g.WorkMax, 2)} ms   median {Stats.Ratio(g.WorkP50, f.WorkP50)}, p99 {Stats.Ratio(g.WorkP99, f.WorkP99)} the floor");
         Console.WriteLine($"  of which  update median {Stats.F(g.UpdateP50, 2)} ms;  swap median {Stats.F(g.SwapP50, 2)} ms  p99 {Stats.F(g.SwapP99, 2)} ms");
+        Console.WriteLine($"  against the floor gliding a sheet picture over a still window (its window, scrim and sheet made ahead): work median {Stats.F(sf.WorkP50, 2)} ms, the app's {Stats.Ratio(g.WorkP50, sf.WorkP50)}; swap median {Stats.F(sf.SwapP50, 2)} ms");
     }
 }
