@@ -85,14 +85,6 @@ public class PhraseFitTests(MeasuredText text) : IClassFixture<MeasuredText>
         "MainCanvas/Content/DiceRoller/ControlPanel/DreiDToggle/Label",
         "MainCanvas/Content/DiceRoller/PointsRow/Caption",
         "MainCanvas/Content/DiceRoller/UsedChip/Text",
-        "MainCanvas/RandomLetterButton/Icon",
-        "MainCanvas/RandomLetterButton/Text",
-        "MainCanvas/RandomNamesButton/Text",
-        "MainCanvas/RandomNumberButton/Text",
-        "MainCanvas/RandomTeamsButton/Text",
-        "MainCanvas/SettingsButton/Text",
-        "MainCanvas/Tagline",
-        "MainCanvas/WelcomeLine/Welcome",
     ];
 
     public static TheoryData<string, string, int, string> LanguagesScreensLargerTextSizesAndLooks()
