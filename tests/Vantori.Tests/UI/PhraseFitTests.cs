@@ -155,6 +155,29 @@ public class PhraseFitTests(MeasuredText text) : IClassFixture<MeasuredText>
         return label.AutoShrink ? style with { SizePx = LabelFit.Shrink(text.Measure, shown, style, width, height) } : style;
     }
 
+    /// <summary>The ad tag is one short word: in every language and text size it is drawn at its own size, not shrunk.</summary>
+    [Theory]
+    [MemberData(nameof(LanguagesAndTextSizes))]
+    public void The_ad_tag_is_drawn_at_its_own_size(string language, int textSize)
+    {
+        var prefs = new MemoryPreferences();
+        LookSettings.SetTextSize(prefs, textSize);
+        using var app = new AppFixture(prefs: prefs, language: language).Start(ScreenNames.RandomNumber);
+        app.Host.Advance(1.5);
+        var chip = app.Host.FindPath(Vantori.Screens.Home.OnlineBanner.LayerName + "/Banner/AdChip/Text") ?? throw new InvalidOperationException("no ad tag");
+        var label = chip.GetComponent<Label>()!;
+        float drawn = Drawn(label, label.Text, ShownSize(app, chip)).SizePx;
+        Assert.True(drawn >= label.FontSize - 0.01f, $"\"{label.Text}\" shrinks from {label.FontSize} to {drawn} in {ShownSize(app, chip)}");
+    }
+
+    public static TheoryData<string, int> LanguagesAndTextSizes()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (string language in LanguageOrder.LanguageNames)
+            foreach (int textSize in LookSettings.TextSizes) data.Add(language, textSize);
+        return data;
+    }
+
     [Fact]
     public void A_phrase_too_long_for_its_button_is_found()
     {

@@ -43,7 +43,8 @@ public static class OnlineBanner
         var chip = Ui.Chip(panel, "AdChip", Theme.PrimarySoft, Theme.Primary, Theme.CaptionSize);
         chip.GameObject.AddComponent(new PhraseText { PhraseName = "Ads/Label" });
         var tag = chip.GameObject.Parent!;
-        tag.Sized(86 * Theme.TextScale, 34 * Theme.TextScale);
+        // Wide enough for the longest word of the eight languages at its own size.
+        tag.Sized(100 * Theme.TextScale, 34 * Theme.TextScale);
         chip.RaycastTarget = false;
         tag.GetComponent<Picture>()!.RaycastTarget = false;
 
