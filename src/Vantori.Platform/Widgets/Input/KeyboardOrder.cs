@@ -51,7 +51,8 @@ public static class KeyboardOrder
     }
 
     /// <summary>
-    /// Rows by the middle of each control; in a row, from the side the interface reads from. The controls of a
+    /// Rows by the middle of each control (a control whose middle the row's first one spans, or that spans its
+    /// middle, is in its row); in a row, from the side the interface reads from. The controls of a
     /// scroll area stay together, in the area's place, in their own reading order.
     /// </summary>
     private static IEnumerable<Component> InReadingOrder(SceneHost host, List<(Component Widget, RectF Box)> widgets)
@@ -73,7 +74,7 @@ public static class KeyboardOrder
         {
             float middle = Middle(boxOf(item)).Y;
             var row = rows.Count > 0 ? rows[^1] : null;
-            if (row is not null && middle >= boxOf(row[0]).Y && middle <= boxOf(row[0]).Bottom) row.Add(item);
+            if (row is not null && (Spans(boxOf(row[0]), middle) || Spans(boxOf(item), Middle(boxOf(row[0])).Y))) row.Add(item);
             else rows.Add([item]);
         }
         foreach (var row in rows)
@@ -82,6 +83,10 @@ public static class KeyboardOrder
             foreach (var item in sorted) yield return item;
         }
     }
+
+    // Either control reaching across the other's middle makes one row: a tall button beside a stack of two small
+    // ones (the tool header's back button and its rows of buttons) is read before them, from the reading side.
+    private static bool Spans(RectF box, float y) => y >= box.Y && y <= box.Bottom;
 
     private static Vector2 Middle(RectF box) => new(box.X + box.Width / 2, box.Y + box.Height / 2);
 
