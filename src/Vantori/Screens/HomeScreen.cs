@@ -54,7 +54,7 @@ public sealed class HomeScreen : ScreenDefinition
         // A soft veil keeps the title readable over any background picture the user chooses. The tagline takes
         // two lines where a larger text size needs them.
         float taglineHeight = Theme.Wrapped(40, Theme.BodySize, 2);
-        var titleBlock = Ui.Stack(column).GameObject.Sized(484, MathF.Max(130 * Theme.TextScale, 20 + 80 * Theme.TextScale + taglineHeight));
+        var titleBlock = Ui.Stack(column).GameObject.Sized(484, larger ? MathF.Max(130 * Theme.TextScale, 20 + 80 * Theme.TextScale + taglineHeight) : 130);
         var veil = Ui.Panel(titleBlock, "TitleVeil", Theme.Card.WithAlpha(0.55f), Theme.Radius);
         veil.GameObject.Sized();
         veil.RaycastTarget = false;
