@@ -211,6 +211,45 @@ public sealed class HttpGetTests : IDisposable
         Assert.All(results, r => Assert.Equal("ok", r.Text));
     }
 
+    public static TheoryData<string> HostileServers => ["trickle", "redirect loop", "not http"];
+
+    /// <summary>
+    /// A server that drips a small body a byte at a time ends at the deadline, not never; one that sends the
+    /// request back to itself ends as the redirect it stops at; one that answers gibberish is no usable answer.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(HostileServers))]
+    public void A_hostile_server_ends_in_one_error_without_a_body(string behaviour)
+    {
+        TestHttpServer server = null!;
+        server = Own(TestHttpServer.Responding(async (stream, token) =>
+        {
+            switch (behaviour)
+            {
+                case "trickle":
+                    await stream.WriteAsync("HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\n\r\n"u8.ToArray(), token);
+                    while (true)
+                    {
+                        await TestHttpServer.WriteChunkAsync(stream, "x"u8.ToArray(), token);
+                        await Task.Delay(50, token);
+                    }
+                case "redirect loop":
+                    await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 302 Found\r\nLocation: {server.Url}\r\nContent-Length: 0\r\n\r\n"), token);
+                    break;
+                default:
+                    await stream.WriteAsync("SSH-2.0-nothing to see\r\n\r\n"u8.ToArray(), token);
+                    break;
+            }
+        }));
+
+        HttpResult result = Fetch(new HttpGet(_main, TimeSpan.FromSeconds(1)), server.Url);
+
+        Assert.NotEqual(HttpResultKind.Success, result.Kind);
+        Assert.Equal("", result.Text);
+        if (behaviour == "trickle") Assert.Contains("timeout", result.Error);
+        if (behaviour == "redirect loop") Assert.Equal(302, result.StatusCode);
+    }
+
     private HttpResult Fetch(HttpGet get, string url)
     {
         Own(get);
