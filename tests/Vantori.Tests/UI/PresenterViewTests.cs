@@ -59,6 +59,28 @@ public class PresenterViewTests
 
     private static void Frame(AppFixture app) => app.Host.Advance(0.05);
 
+    /// <summary>The note that nothing is drawn yet is about as large in every language, in a tall and a wide window.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_nothing_drawn_note_is_about_as_large_in_every_language(bool wide)
+    {
+        var sizes = new Dictionary<string, float>();
+        foreach (string language in Vantori.Localization.LanguageOrder.LanguageNames)
+        {
+            using var app = new AppFixture(language: language).Start(ScreenNames.RandomNames);
+            var (events, _, view) = Open(app, wide ? Wide : Portrait);
+            events.Key(UiKey.P);
+            Frame(app);
+            Assert.True(view.IsShowing);
+            Assert.Equal(app.Host.Phrases.Lookup("Presenter/NoResult"), LabelAt(app, "Detail").Text);
+            sizes[language] = LabelAt(app, "Detail").FontSize;
+            Assert.True(sizes[language] < LabelAt(app, "Result").FontSize / 3, $"{language}: the note at {sizes[language]} beside the ? at {LabelAt(app, "Result").FontSize}");
+        }
+        float smallest = sizes.Values.Min(), largest = sizes.Values.Max();
+        Assert.True(largest <= 1.75f * smallest, "note sizes: " + string.Join(", ", sizes.Select(s => $"{s.Key} {s.Value:0.#}")));
+    }
+
     [Fact]
     public void Names_the_picked_name_large_and_each_Space_Enter_or_click_picks_again_while_it_shows()
     {

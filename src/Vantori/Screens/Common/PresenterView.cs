@@ -27,6 +27,7 @@ public sealed class PresenterView : Component
 
     /// <summary>A line's height per unit of font size, with room to spare: the renderer shrinks what is still too big.</summary>
     private const float LineHeight = 1.3f;
+    private const float NoteShare = 0.4f;
 
     private readonly GameObject[] _teams = new GameObject[MaxTeams];
     private readonly Flow[] _teamFlows = new Flow[MaxTeams];
@@ -267,7 +268,11 @@ public sealed class PresenterView : Component
         float detailHeight = height * 0.22f;
         _detailLayer.Padding = new Padding(0, 0, 0, below);
         _detail.Sized(height: detailHeight);
-        _detail.FontSize = detail is null ? Theme.HeadingSize : FontFor(detail, width, detailHeight, wrap: false);
+        float detailSize = detail is null ? Theme.HeadingSize : FontFor(detail, width, detailHeight, wrap: false);
+        // "Nothing drawn yet" is a quiet note, not a result: at most this share of its room's height, so a short
+        // translation is not drawn edge to edge in letters larger than the others get.
+        if (content is null) detailSize = Math.Min(detailSize, NoteShare * detailHeight / LineHeight);
+        _detail.FontSize = detailSize;
     }
 
     /// <summary>Side by side in a wide window, one under the other in a tall one; the rows keep reading order.</summary>
