@@ -22,6 +22,8 @@ public sealed class UiEventSystem
     private bool _pointerDown;
     private ScrollArea? _dragged;
     private Component? _pendingFocus;
+    // The last control focused on each layer, so closing a drawer or a dialog hands the focus back to where it was.
+    private readonly Dictionary<GameObject, Component> _lastOnLayer = new();
     private float _dragFromY, _dragFromScroll;
 
     public UiEventSystem(SceneHost host)
@@ -232,7 +234,8 @@ public sealed class UiEventSystem
             Unfocus();
             SetFocus(pending);
         }
-        ValidFocus();
+        var before = Focused;
+        if (before is not null && ValidFocus() is null && before is not InputField) ReturnFocus();
         if (Hovered is not null && !Alive(Hovered)) SetHovered(null);
         if (_pressed is not null && !Alive(_pressed)) _pressed = null;
     }
@@ -349,8 +352,22 @@ public sealed class UiEventSystem
         SetFocus(target);
     }
 
+    /// <summary>
+    /// After the focused control went away (its drawer, sheet or dialog closed), the control last focused on the
+    /// layer now on top gets it back, if a person can still reach it there. Fields are left alone: focusing one
+    /// would start an edit nobody asked for.
+    /// </summary>
+    private void ReturnFocus()
+    {
+        foreach (var gone in _lastOnLayer.Keys.Where(l => l.IsDestroyed).ToList()) _lastOnLayer.Remove(gone);
+        if (KeyboardOrder.TopmostLayer(_host) is not { } top || !_lastOnLayer.TryGetValue(top, out var last)) return;
+        if (last is InputField || !Usable(last) || !KeyboardOrder.Of(_host).Contains(last)) return;
+        SetFocus(last);
+    }
+
     private void SetFocus(Component target)
     {
+        if (UiVisibility.LayerOf(target.GameObject) is { } layer) _lastOnLayer[layer] = target;
         if (target is InputField field) FocusField(field);
         else
         {
