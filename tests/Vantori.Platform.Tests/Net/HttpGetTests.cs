@@ -188,8 +188,9 @@ public sealed class HttpGetTests : IDisposable
         get.Get(server.Url, results.Add);
         get.Get(server.Url, results.Add);
         // Each answer is posted on its own; on a busy machine the second can come well after the first.
+        // One wait for the whole 20 s: a wait of its own per answer would give up after its first second.
         var until = DateTime.UtcNow.AddSeconds(20);
-        while (results.Count < 2 && DateTime.UtcNow < until) _main.WaitAndDrain(TimeSpan.FromSeconds(1));
+        while (results.Count < 2) _main.WaitAndDrain(until - DateTime.UtcNow);
 
         Assert.Equal(2, results.Count);
         Assert.All(results, r => Assert.Equal(HttpResultKind.NetworkError, r.Kind));
