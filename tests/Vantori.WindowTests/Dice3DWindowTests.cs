@@ -143,6 +143,51 @@ public partial class Dice3DWindowTests
         Assert.True(summary.Groups["differing"].Value == "0", $"a picture drawn in parts differs from it rendered whole\n{run}");
     }
 
+    /// <summary>
+    /// Roll after roll in Chinese and the dark look, each picture drawn in parts matches it rendered whole, and once the
+    /// values are shown every die lies still in the tray with the labelled face on top: no die, nor a trace of one, left
+    /// on the rim.
+    /// </summary>
+    [WindowFact]
+    public void Rolls_in_Chinese_and_the_dark_look_leave_every_die_on_the_floor_and_no_stale_picture()
+    {
+        const int Rolls = 6;
+        string dir = WindowTestKit.NewDataDir();
+        File.WriteAllText(Path.Combine(dir, "preferences.txt"), "s Theme = Dark\n");
+        string file = Path.Combine(dir, "script.txt");
+        var steps = new List<string> { "wait 0.3", "toggle DreiDToggle on", "toggle SoundToggle off", "toggle Würfel3 on", "toggle Würfel4 on", "wait 0.5" };
+        for (int roll = 1; roll <= Rolls; roll++)
+            steps.AddRange(["click DiceRoller/ControlPanel/RollButton", "wait 4.5", "print Wert1", "print Wert2", "print Wert3", "print Wert4",
+                $"screenshot {Path.Combine(dir, $"roll{roll}.png")}"]);
+        File.WriteAllText(file, string.Join('\n', steps) + "\nquit\n");
+
+        var run = WindowTestKit.Run(["--lang", "Chinese", "--screen", "Dice", "--script", file], dataDir: dir,
+            environment: new Dictionary<string, string> { ["VANTORI_CACHE"] = "check" }, timeout: TimeSpan.FromMinutes(3));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var summary = DiceCheckSummary().Matches(run.Stdout).LastOrDefault();
+        Assert.True(summary is not null, run.ToString());
+        Assert.True(int.Parse(summary.Groups["parts"].Value) >= 10 * Rolls, run.ToString());
+        Assert.True(summary.Groups["differing"].Value == "0", $"a picture drawn in parts differs from it rendered whole\n{run}");
+        var lines = run.Stdout.Split('\n').Select(l => l.Trim()).ToList();
+        int from = 0;
+        for (int roll = 1; roll <= Rolls; roll++)
+        {
+            int at = lines.FindIndex(from, l => l.StartsWith("Wert1 = ", StringComparison.Ordinal));
+            Assert.True(at >= 0, run.ToString());
+            // Still dice are reported only once they rest; all four, each showing the pips its label names.
+            var faces = DieFacePips.TopFaces(string.Join('\n', lines.Take(at).Skip(from)));
+            Assert.True(faces.Count == 4, $"roll {roll}: {faces.Count} still dice reported\n{run}");
+            using var shot = SKBitmap.Decode(Path.Combine(dir, $"roll{roll}.png"));
+            for (int die = 1; die <= 4; die++)
+            {
+                int value = int.Parse(lines[at + die - 1][$"Wert{die} = ".Length..]);
+                Assert.Equal((roll, die, value), (roll, die, DieFacePips.Count(shot, faces[die])));
+            }
+            from = at + 4;
+        }
+    }
+
     [GeneratedRegex(@"dice check: (?<renders>\d+) renders compared, (?<parts>\d+) drawn in parts, (?<differing>\d+) with a difference, largest (?<largest>\d+)")]
     private static partial Regex DiceCheckSummary();
 
