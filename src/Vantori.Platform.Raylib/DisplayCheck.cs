@@ -5,14 +5,18 @@ namespace Vantori.Platform.Raylib;
 /// <summary>
 /// Whether a window with a GL context can be opened, asked before the window library tries: on a display it cannot
 /// reach, or one without GL, that library ends the process inside native code, with no word of what was wrong.
-/// On Linux it opens the X display itself and makes (and drops) one GL context; elsewhere it has nothing to check.
+/// On Linux it opens the X display itself and makes (and drops) one GL context of the kind the window asks for
+/// (3.3, core profile): a driver that offers only an older GL fails there too, and the window library would crash
+/// on it. Elsewhere it has nothing to check.
 /// The quick part (the display named, the libraries there, the server reachable and offering GLX) is answered at
 /// once; making the context loads the GL driver, the slow part, so that runs on a thread of its own while the
 /// rest of the start goes on.
 /// </summary>
 public static unsafe class DisplayCheck
 {
-    private const int GlxRgba = 4, GlxDoubleBuffer = 5, GlxRedSize = 8, GlxGreenSize = 9, GlxBlueSize = 10, GlxDepthSize = 12;
+    private const int GlxDoubleBuffer = 5, GlxRedSize = 8, GlxGreenSize = 9, GlxBlueSize = 10, GlxDepthSize = 12;
+    private const int GlxDrawableType = 0x8010, GlxRenderType = 0x8011, GlxXRenderable = 0x8012, GlxWindowBit = 1, GlxRgbaBit = 1;
+    private const int GlxContextMajor = 0x2091, GlxContextMinor = 0x2092, GlxContextProfileMask = 0x9126, GlxCoreProfileBit = 1;
 
     private static int _xErrors;
     private static IntPtr _kept;
@@ -91,25 +95,39 @@ public static unsafe class DisplayCheck
     private static string? ProbeGl(string display, IntPtr dpy, IntPtr gl, int screen,
         delegate* unmanaged<IntPtr, int> free, delegate* unmanaged<IntPtr, int, int> sync)
     {
-        var choose = (delegate* unmanaged<IntPtr, int, int*, IntPtr>)NativeLibrary.GetExport(gl, "glXChooseVisual");
-        var create = (delegate* unmanaged<IntPtr, IntPtr, IntPtr, int, IntPtr>)NativeLibrary.GetExport(gl, "glXCreateContext");
+        var choose = (delegate* unmanaged<IntPtr, int, int*, int*, IntPtr*>)NativeLibrary.GetExport(gl, "glXChooseFBConfig");
+        var address = (delegate* unmanaged<byte*, IntPtr>)NativeLibrary.GetExport(gl, "glXGetProcAddressARB");
         var destroy = (delegate* unmanaged<IntPtr, IntPtr, void>)NativeLibrary.GetExport(gl, "glXDestroyContext");
 
-        int* attributes = stackalloc int[] { GlxRgba, GlxDoubleBuffer, GlxRedSize, 8, GlxGreenSize, 8, GlxBlueSize, 8, GlxDepthSize, 16, 0 };
-        IntPtr visual = choose(dpy, screen, attributes);
-        if (visual == IntPtr.Zero) return $"no OpenGL on display {display}: no double-buffered colour visual";
+        int* attributes = stackalloc int[]
+        {
+            GlxXRenderable, 1, GlxDrawableType, GlxWindowBit, GlxRenderType, GlxRgbaBit, GlxDoubleBuffer, 1,
+            GlxRedSize, 8, GlxGreenSize, 8, GlxBlueSize, 8, GlxDepthSize, 16, 0,
+        };
+        int count = 0;
+        IntPtr* configs = choose(dpy, screen, attributes, &count);
+        if (configs == null || count == 0)
+        {
+            if (configs != null) free((IntPtr)configs);
+            return $"no OpenGL on display {display}: no double-buffered colour visual";
+        }
         try
         {
-            IntPtr context = create(dpy, visual, IntPtr.Zero, 1);
+            IntPtr createAddress;
+            fixed (byte* name = "glXCreateContextAttribsARB\0"u8) createAddress = address(name);
+            if (createAddress == IntPtr.Zero) return $"no OpenGL 3.3 on display {display}: the driver cannot make a 3.3 context (update the graphics driver)";
+            var create = (delegate* unmanaged<IntPtr, IntPtr, IntPtr, int, int*, IntPtr>)createAddress;
+            int* version = stackalloc int[] { GlxContextMajor, 3, GlxContextMinor, 3, GlxContextProfileMask, GlxCoreProfileBit, 0 };
+            IntPtr context = create(dpy, configs[0], IntPtr.Zero, 1, version);
             sync(dpy, 0);
             if (context == IntPtr.Zero || _xErrors > 0)
-                return $"no OpenGL on display {display}: a GL context cannot be made";
+                return $"no OpenGL 3.3 on display {display}: a GL 3.3 context cannot be made (the graphics driver may be too old)";
             destroy(dpy, context);
             return null;
         }
         finally
         {
-            free(visual);
+            free((IntPtr)configs);
         }
     }
 

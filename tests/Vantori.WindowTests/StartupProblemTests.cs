@@ -59,6 +59,21 @@ public class StartupProblemTests
         Assert.False(File.Exists(Path.Combine(dataDir, "save.data")));
     }
 
+    [WindowFact]
+    public void A_driver_with_only_an_older_gl_is_one_line_and_exit_2()
+    {
+        // The software driver then offers GL 2.1 only: legacy contexts still come, the window's 3.3 core one does not,
+        // and the window library ends the process when it cannot get it.
+        var run = WindowTestKit.Run([], dataDir: WindowTestKit.NewDataDir(), setting: new RunSetting(
+            new Dictionary<string, string?> { ["WAYLAND_DISPLAY"] = null, ["MESA_GL_VERSION_OVERRIDE"] = "2.1" }));
+
+        Assert.False(run.TimedOut, run.ToString());
+        Assert.True(run.ExitCode == 2, run.ToString());
+        string[] lines = run.Stderr.Trim().Split('\n');
+        Assert.True(lines.Length == 1, run.ToString());
+        Assert.StartsWith("vantori: no OpenGL 3.3 on display", lines[0]);
+    }
+
     private static void AssertOneLineRefusal(AppRun run, string start)
     {
         Assert.False(run.TimedOut, run.ToString());
