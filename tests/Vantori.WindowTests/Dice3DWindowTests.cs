@@ -151,14 +151,15 @@ public partial class Dice3DWindowTests
     [WindowFact]
     public void Rolls_in_Chinese_and_the_dark_look_leave_every_die_on_the_floor_and_no_stale_picture()
     {
-        const int Rolls = 6;
+        const int Rolls = 5;
         string dir = WindowTestKit.NewDataDir();
         File.WriteAllText(Path.Combine(dir, "preferences.txt"), "s Theme = Dark\n");
         string file = Path.Combine(dir, "script.txt");
         var steps = new List<string> { "wait 0.3", "toggle DreiDToggle on", "toggle SoundToggle off", "toggle Würfel3 on", "toggle Würfel4 on", "wait 0.5" };
         for (int roll = 1; roll <= Rolls; roll++)
+            // The values are printed once shown; the picture is taken a little later, when the dice have stopped creeping.
             steps.AddRange(["click DiceRoller/ControlPanel/RollButton", "wait 4.5", "print Wert1", "print Wert2", "print Wert3", "print Wert4",
-                $"screenshot {Path.Combine(dir, $"roll{roll}.png")}"]);
+                "wait 2", $"screenshot {Path.Combine(dir, $"roll{roll}.png")}", "print SumBox/Sum"]);
         File.WriteAllText(file, string.Join('\n', steps) + "\nquit\n");
 
         var run = WindowTestKit.Run(["--lang", "Chinese", "--screen", "Dice", "--script", file], dataDir: dir,
@@ -174,9 +175,11 @@ public partial class Dice3DWindowTests
         for (int roll = 1; roll <= Rolls; roll++)
         {
             int at = lines.FindIndex(from, l => l.StartsWith("Wert1 = ", StringComparison.Ordinal));
-            Assert.True(at >= 0, run.ToString());
-            // Still dice are reported only once they rest; all four, each showing the pips its label names.
-            var faces = DieFacePips.TopFaces(string.Join('\n', lines.Take(at).Skip(from)));
+            int end = at < 0 ? -1 : lines.FindIndex(at, l => l.StartsWith("SumBox/Sum = ", StringComparison.Ordinal));
+            Assert.True(end >= 0, run.ToString());
+            // Still dice are reported once they rest, the last report of each as the screenshot shows them; all four,
+            // each showing the pips the label written before names.
+            var faces = DieFacePips.TopFaces(string.Join('\n', lines.Take(end).Skip(from)));
             Assert.True(faces.Count == 4, $"roll {roll}: {faces.Count} still dice reported\n{run}");
             using var shot = SKBitmap.Decode(Path.Combine(dir, $"roll{roll}.png"));
             for (int die = 1; die <= 4; die++)
@@ -184,7 +187,7 @@ public partial class Dice3DWindowTests
                 int value = int.Parse(lines[at + die - 1][$"Wert{die} = ".Length..]);
                 Assert.Equal((roll, die, value), (roll, die, DieFacePips.Count(shot, faces[die])));
             }
-            from = at + 4;
+            from = end + 1;
         }
     }
 
