@@ -49,7 +49,9 @@ public sealed partial class DiceScreen
             Tuning = Tuning,
             FloorColor = Felt,
             WallColor = Rim,
-            RimHeight = 0.9f,
+            // Taller than a die: a die resting against the far wall then shows a band of wall above it, where with
+            // a lower rim its top met the rim's top and it looked as if it lay on the wall.
+            RimHeight = 1.4f,
             Looks = DieLooks(),
             Camera = new DiceView.ViewCamera(new Vector3(0f, 11f, -7f), Vector3.Zero, 0f),
         });
