@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vantori.Platform.Drawing;
 using Vantori.Platform.Scenes;
 using RL = Raylib_cs.Raylib;
 
@@ -49,15 +50,15 @@ internal sealed class CacheCheck
             RL.ImageFormat(ref live, PixelFormat.UncompressedR8G8B8A8);
             if (turned > 0)
             {
-                int off = Differences(shown, live, TurnedLevels).Count;
+                int off = PixelDifference.Of(Pixels(shown), Pixels(live), 3, TurnedLevels).Over;
                 double share = off / (double)((long)shown.Width * shown.Height);
                 _turnedShare = Math.Max(_turnedShare, share);
                 if (off > 0) Console.WriteLine($"cache check: frame {host.FrameCount}, a turned moving picture: {off} pixels off by more than {TurnedLevels}");
                 return;
             }
-            var (count, most) = Differences(shown, live, 0);
+            var (count, most, over) = PixelDifference.Of(Pixels(shown), Pixels(live), 3, ExactLevels);
             if (count == 0) return;
-            _mostOff = Math.Max(_mostOff, Differences(shown, live, ExactLevels).Count);
+            _mostOff = Math.Max(_mostOff, over);
             _differing++;
             _largest = Math.Max(_largest, most);
             Console.WriteLine($"cache check: frame {host.FrameCount}, {renderer.LastReused} kept pictures put back: {count} pixels differ, by at most {most}");
@@ -73,20 +74,6 @@ internal sealed class CacheCheck
         Console.WriteLine(FormattableString.Invariant(
             $"cache check: {_frames} frames compared, {_reusing} put kept pictures back, {_moving} placed moving pictures, {_turning} turned, {_differing} with a difference, largest {_largest}, at most {_mostOff} pixels off by more than {ExactLevels}; turned frames at most {_turnedShare * 100:F3} % of pixels off"));
 
-    private static unsafe (int Count, int Most) Differences(Image a, Image b, int tolerance)
-    {
-        var pa = (byte*)a.Data;
-        var pb = (byte*)b.Data;
-        int count = 0, most = 0;
-        long n = (long)a.Width * a.Height;
-        for (long i = 0; i < n; i++)
-        {
-            int d = 0;
-            for (int c = 0; c < 3; c++) d = Math.Max(d, Math.Abs(pa[i * 4 + c] - pb[i * 4 + c]));
-            if (d <= tolerance) continue;
-            count++;
-            most = Math.Max(most, d);
-        }
-        return (count, most);
-    }
+    /// <summary>An RGBA picture's bytes, for <see cref="PixelDifference"/>.</summary>
+    internal static unsafe ReadOnlySpan<byte> Pixels(Image image) => new((void*)image.Data, image.Width * image.Height * 4);
 }

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vantori.Platform.Drawing;
 using RL = Raylib_cs.Raylib;
 
 namespace Vantori.Platform.Raylib.Dice;
@@ -33,7 +34,9 @@ internal sealed class DiceCheck : IDisposable
             if (!whole) _inParts++;
             RL.ImageFormat(ref a, PixelFormat.UncompressedR8G8B8A8);
             RL.ImageFormat(ref b, PixelFormat.UncompressedR8G8B8A8);
-            var (count, most) = Differences(a, b);
+            var (count, most, _) = a.Width == b.Width && a.Height == b.Height
+                ? PixelDifference.Of(CacheCheck.Pixels(a), CacheCheck.Pixels(b), 4, 0)
+                : new PixelDifference.Result(a.Width * a.Height, 255, a.Width * a.Height);
             if (count > 0)
             {
                 _differing++;
@@ -57,23 +60,5 @@ internal sealed class DiceCheck : IDisposable
     {
         if (Reference.Id != 0) RL.UnloadRenderTexture(Reference);
         Reference = default;
-    }
-
-    private static unsafe (int Count, int Most) Differences(Image a, Image b)
-    {
-        if (a.Width != b.Width || a.Height != b.Height) return (a.Width * a.Height, 255);
-        var pa = (byte*)a.Data;
-        var pb = (byte*)b.Data;
-        int count = 0, most = 0;
-        long n = (long)a.Width * a.Height * 4;
-        for (long i = 0; i < n; i += 4)
-        {
-            int d = 0;
-            for (int c = 0; c < 4; c++) d = Math.Max(d, Math.Abs(pa[i + c] - pb[i + c]));
-            if (d == 0) continue;
-            count++;
-            most = Math.Max(most, d);
-        }
-        return (count, most);
     }
 }
