@@ -53,7 +53,9 @@ public partial class Dice3DWindowTests
         for (int roll = 1; roll <= 2; roll++)
         {
             string shot = Path.Combine(dir, $"roll{roll}.png");
-            steps.AddRange(["click DiceRoller/ControlPanel/RollButton", "wait 9", "print Wert1", "print Wert2", "print Wert3", "print Wert4", $"screenshot {shot}"]);
+            // The sum printed before each roll marks where that roll's lines begin.
+            steps.AddRange(["print SumBox/Sum", "click DiceRoller/ControlPanel/RollButton", "wait 9", "print Wert1", "print Wert2", "print Wert3", "print Wert4",
+                $"screenshot {shot}"]);
         }
         File.WriteAllText(file, string.Join('\n', steps) + "\nquit\n");
 
@@ -62,21 +64,24 @@ public partial class Dice3DWindowTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var lines = run.Stdout.Split('\n').Select(l => l.Trim()).ToList();
-        int from = 0;
+        var starts = lines.Select((l, i) => (l, i)).Where(x => x.l.StartsWith("SumBox/Sum = ", StringComparison.Ordinal)).Select(x => x.i).ToList();
+        Assert.True(starts.Count == 2, run.ToString());
         for (int roll = 1; roll <= 2; roll++)
         {
-            // The faces last reported still before a roll's values were printed are the ones its screenshot shows.
-            int at = lines.FindIndex(from, l => l.StartsWith("Wert1 = ", StringComparison.Ordinal));
+            // A roll's still dice are reported once they rest, which can be after its values and screenshot (the still
+            // picture is polished on the next frame drawn, at the latest as the window closes), but never in another
+            // roll's lines; the dice do not move after that.
+            var part = lines.Skip(starts[roll - 1] + 1).Take((roll < 2 ? starts[roll] : lines.Count) - starts[roll - 1] - 1).ToList();
+            int at = part.FindIndex(l => l.StartsWith("Wert1 = ", StringComparison.Ordinal));
             Assert.True(at >= 0, run.ToString());
-            var faces = DieFacePips.TopFaces(string.Join('\n', lines.Take(at)));
+            var faces = DieFacePips.TopFaces(string.Join('\n', part));
             Assert.True(faces.Count == 4, $"roll {roll}: {faces.Count} still dice reported\n{run}");
             using var shot = SKBitmap.Decode(Path.Combine(dir, $"roll{roll}.png"));
             for (int die = 1; die <= 4; die++)
             {
-                int value = int.Parse(lines[at + die - 1][$"Wert{die} = ".Length..]);
+                int value = int.Parse(part[at + die - 1][$"Wert{die} = ".Length..]);
                 Assert.Equal((roll, die, value), (roll, die, DieFacePips.Count(shot, faces[die])));
             }
-            from = at + 4;
         }
     }
 
