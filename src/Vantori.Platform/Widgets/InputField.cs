@@ -106,7 +106,7 @@ public sealed class InputField : Component
     /// <summary>Replaces the selection by typed text (filtered by the content type and limit).</summary>
     public void Insert(string typed)
     {
-        typed = typed.Replace("\r", "").Replace("\n", "");
+        typed = OneLine(typed);
         if (typed.Length == 0) return;
         int start = Math.Min(Caret, SelectionAnchor), end = Math.Max(Caret, SelectionAnchor);
         string candidate = _text[..start] + typed + _text[end..];
@@ -116,6 +116,22 @@ public sealed class InputField : Component
         Caret = SelectionAnchor = newCaret;
         Text = filtered;
         Caret = SelectionAnchor = Math.Min(newCaret, _text.Length);
+    }
+
+    /// <summary>
+    /// Pasted text as a one-line field holds it: line ends are dropped, a tab becomes a space and other control
+    /// characters go, as they do when typed; a tab would otherwise be drawn as a gap and copied on with the text.
+    /// </summary>
+    private static string OneLine(string text)
+    {
+        if (!text.Any(char.IsControl)) return text;
+        var kept = new System.Text.StringBuilder(text.Length);
+        foreach (char ch in text)
+        {
+            if (ch == '\t') kept.Append(' ');
+            else if (!char.IsControl(ch)) kept.Append(ch);
+        }
+        return kept.ToString();
     }
 
     public void Backspace()

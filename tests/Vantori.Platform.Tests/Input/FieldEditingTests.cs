@@ -106,6 +106,25 @@ public class FieldEditingTests
         Assert.Equal("twolines", end.Text);
     }
 
+    [Theory]
+    [InlineData("\tCleo\t", "Ann Cleo ")]
+    [InlineData("Cleo\r\n", "AnnCleo")]
+    [InlineData("Cl\u0007e\u001bo\u0085", "AnnCleo")]
+    [InlineData("\u00a0Cleo \u0645", "Ann\u00a0Cleo \u0645")]
+    public void Pasted_tabs_become_spaces_and_other_control_characters_are_left_out_as_when_typed(string pasted, string expected)
+    {
+        var scene = TwoFieldsAndAButton();
+        scene.Events.GetClipboard = () => pasted;
+        var start = scene.Get<InputField>("Start");
+
+        scene.Click(10, 10);
+        scene.Events.TextTyped("Ann");
+        scene.Events.Key(UiKey.V, ctrl: true);
+
+        Assert.Equal(expected, start.Text);
+        Assert.Equal(expected.Length, start.Caret);
+    }
+
     [Fact]
     public void A_click_in_the_focused_field_places_the_caret_where_the_locator_says()
     {
