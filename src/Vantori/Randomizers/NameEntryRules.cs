@@ -7,8 +7,17 @@ namespace Vantori.Randomizers;
 /// <summary>What random names and random teams do alike with the names the user typed.</summary>
 public static class NameEntryRules
 {
-    /// <summary>Empty or only white space: no name.</summary>
-    public static bool IsBlank(string? name) => string.IsNullOrWhiteSpace(name);
+    /// <summary>
+    /// Nothing a person can see: empty, white space, or only invisible format characters (a zero-width space, a
+    /// direction mark or a byte-order mark that came with pasted text), which would leave an empty card on the board.
+    /// </summary>
+    public static bool IsBlank(string? name)
+    {
+        if (name is null) return true;
+        foreach (char c in name)
+            if (!char.IsWhiteSpace(c) && char.GetUnicodeCategory(c) != UnicodeCategory.Format) return false;
+        return true;
+    }
 
     /// <summary>Whether none of the first <paramref name="count"/> fields holds a name.</summary>
     public static bool AllBlank(IReadOnlyList<InputField> fields, int count)

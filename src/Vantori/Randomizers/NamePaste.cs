@@ -16,7 +16,7 @@ public static class NamePaste
 
     /// <summary>The names in pasted text: split at line ends, commas and tabs, trimmed, blanks left out.</summary>
     public static List<string> Split(string? text) =>
-        string.IsNullOrEmpty(text) ? [] : [.. text.Split(Separators).Select(n => n.Trim()).Where(n => n.Length > 0)];
+        string.IsNullOrEmpty(text) ? [] : [.. text.Split(Separators).Select(n => n.Trim()).Where(n => !NameEntryRules.IsBlank(n))];
 
     /// <summary>
     /// Lets each of <paramref name="fields"/> take a paste of several names. <paramref name="grow"/> confirms a larger count.

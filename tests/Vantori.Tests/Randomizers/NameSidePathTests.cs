@@ -145,6 +145,29 @@ public class NameSidePathTests
         Assert.Equal(["Anna", "Ben", "Cleo"], tool.Fields.Where(f => f.GameObject.ActiveSelf).Select(f => f.Text));
     }
 
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Names_of_only_invisible_marks_are_blank_too_and_leave_no_empty_card(string screen)
+    {
+        using var app = new AppFixture().Start(screen);
+        var tool = new Tool(app, screen);
+        tool.Confirm("5");
+        // A zero-width space, a direction mark with a byte-order mark, a zero-width joiner: all look empty.
+        tool.Type("Anna", "\u200B", "\u200F\uFEFF", "Ben", " \u200D ");
+
+        tool.TakeOver();
+
+        Assert.Equal(["Anna", "Ben"], tool.Names);
+        Assert.Equal(2, tool.Count);
+        Assert.Equal(["Anna", "Ben"], tool.Shown().Order());
+    }
+
+    [Fact]
+    public void A_paste_drops_the_invisible_lines_between_the_names()
+    {
+        Assert.Equal(["Anna", "Ben", "\u0645\u200C\u0646"], NamePaste.Split("Anna\n\u200B\r\n\uFEFF, \u200E\nBen\n\u0645\u200C\u0646"));
+    }
+
     [Fact]
     public void The_teams_name_list_scrolls_only_over_the_names_kept_after_blanks_were_left_out()
     {
