@@ -54,9 +54,12 @@ public static class Bidi
         };
     }
 
-    /// <summary>Hebrew, Arabic, Syriac, Thaana, N'Ko and the other right-to-left blocks and presentation forms.</summary>
+    /// <summary>
+    /// Hebrew, Arabic, Syriac, Thaana, N'Ko and the other right-to-left blocks and presentation forms. U+FEFF ends
+    /// the last presentation block but is the byte-order mark, no letter: text pasted from a file can begin with it.
+    /// </summary>
     public static bool IsRightToLeftBlock(int cp) =>
-        cp is >= 0x0590 and <= 0x08FF or >= 0xFB1D and <= 0xFDFF or >= 0xFE70 and <= 0xFEFF
+        cp is >= 0x0590 and <= 0x08FF or >= 0xFB1D and <= 0xFDFF or >= 0xFE70 and <= 0xFEFE
             or >= 0x10800 and <= 0x10FFF or >= 0x1E800 and <= 0x1EFFF;
 
     /// <summary>A paragraph is right to left when its first strong character is.</summary>

@@ -41,6 +41,8 @@ public sealed class BidiTests
     [InlineData(' ', Bidi.BidiClass.Neutral)]
     [InlineData('!', Bidi.BidiClass.Neutral)]
     [InlineData('\u200F', Bidi.BidiClass.RightToLeft)]
+    [InlineData('\uFEFF', Bidi.BidiClass.Neutral)]
+    [InlineData('\uFEFC', Bidi.BidiClass.RightToLeft)]
     public void Classes(char c, Bidi.BidiClass expected) => Assert.Equal(expected, Bidi.Classify(c));
 
     [Theory]
@@ -48,6 +50,8 @@ public sealed class BidiTests
     [InlineData("123 !", false)]
     [InlineData("123 مرحبا abc", true)]
     [InlineData("  abc مرحبا", false)]
+    [InlineData("\uFEFFAnna", false)]
+    [InlineData("\uFEFFمرحبا", true)]
     public void ParagraphDirectionFollowsTheFirstStrongLetter(string text, bool rtl) =>
         Assert.Equal(rtl, Bidi.IsRightToLeftParagraph(text, 0, text.Length));
 }
