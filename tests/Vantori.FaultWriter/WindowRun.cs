@@ -53,6 +53,8 @@ public static class WindowRun
 
         if (role == NamesRole)
         {
+            // The preset fields come with the settings menu too.
+            host.BuildDeferred();
             host.Find("PresetName0")!.GetComponent<InputField>()!.Text = "Alice";
             host.Find("SaveNamesButton")!.GetComponent<Button>()!.OnClick.Invoke(a => host.Guard(a, "click SaveNamesButton"));
         }

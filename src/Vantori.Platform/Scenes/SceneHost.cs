@@ -22,7 +22,7 @@ public sealed class SceneHost : IMainThread
     private (int Index, bool Pending) _pendingLoad;
     private bool _inFrame;
     private bool _building;
-    private readonly List<Action> _deferred = new();
+    private readonly List<DeferredPart> _deferred = new();
 
     public SceneHost(HostServices services)
     {
@@ -105,35 +105,40 @@ public sealed class SceneHost : IMainThread
     public IEnumerable<GameObject> AllObjects => RootObjects.SelectMany(r => r.SelfAndDescendants());
 
     /// <summary>
-    /// The first object with this name, active ones before inactive ones. A name not found builds the screen's
-    /// deferred parts (<see cref="Defer"/>) and is looked for again, so a path into a part not built yet still leads there.
+    /// The first object with this name, active ones before inactive ones. A name a deferred part of the screen
+    /// answers to (<see cref="Defer"/>) builds that part first, so a path into a part not built yet still leads
+    /// there; any other name not found stays a miss and builds nothing.
     /// </summary>
     public GameObject? Find(string name)
     {
         if (FindBuilt(name) is { } found) return found;
-        return BuildDeferred() ? FindBuilt(name) : null;
+        return BuildDeferred(part => part.AnswersTo(name)) ? FindBuilt(name) : null;
     }
 
     /// <summary>
     /// A part of the loaded screen that is built only when first needed (a menu nobody has opened yet): by
-    /// <see cref="BuildDeferred"/>, or by a lookup by name that finds nothing built. Its components are created and
-    /// started as the screen's own were, before that call returns. Loading another screen drops what is still unbuilt.
+    /// <see cref="BuildDeferred()"/>, or by a lookup of one of <paramref name="names"/>, the objects of the part a
+    /// path may start from. Its components are created and started as the screen's own were, before that call
+    /// returns. Loading another screen drops what is still unbuilt.
     /// </summary>
-    public void Defer(Action build) => _deferred.Add(build);
+    public void Defer(IReadOnlyCollection<string> names, Action build) => _deferred.Add(new DeferredPart(names.ToArray(), build));
 
     /// <summary>Whether the loaded screen still has a part waiting to be built.</summary>
     public bool HasDeferred => _deferred.Count > 0;
 
     /// <summary>Builds the loaded screen's deferred parts now; false when there were none (or a build is under way).</summary>
-    public bool BuildDeferred()
+    public bool BuildDeferred() => BuildDeferred(_ => true);
+
+    private bool BuildDeferred(Func<DeferredPart, bool> which)
     {
-        if (_deferred.Count == 0 || _building || Current is not { } screen) return false;
-        var builds = _deferred.ToArray();
-        _deferred.Clear();
+        if (_building || Current is not { } screen) return false;
+        var builds = _deferred.Where(which).ToArray();
+        if (builds.Length == 0) return false;
+        _deferred.RemoveAll(part => builds.Contains(part));
         _building = true;
         try
         {
-            foreach (var build in builds) Guard(build, $"screen {screen.Name} deferred build");
+            foreach (var part in builds) Guard(part.Build, $"screen {screen.Name} deferred build");
         }
         finally
         {
@@ -142,6 +147,13 @@ public sealed class SceneHost : IMainThread
         StartBuilt(screen);
         RequestRedraw();
         return true;
+    }
+
+    private sealed class DeferredPart(string[] names, Action build)
+    {
+        public Action Build => build;
+
+        public bool AnswersTo(string name) => Array.IndexOf(names, name) >= 0;
     }
 
     private GameObject? FindBuilt(string name)

@@ -118,7 +118,7 @@ public class BadPictureTests : IDisposable
     public void Without_a_chooser_the_pick_counts_as_cancelled_on_the_next_frame()
     {
         using var app = new AppFixture().Start();
-        var slot = app.Component<ImageSelector>("Slot11");
+        var slot = app.InMenu("Slot11").GetComponent<ImageSelector>()!;
         slot.UploadImage();
         app.PicturesDecoded();
         Assert.Contains("No picture chooser is set up", app.Log.Errors);
@@ -145,7 +145,7 @@ public class BadPictureTests : IDisposable
         using var app = new AppFixture(prefs: prefs);
         app.Host.Services.Set<Platform.Media.IPictureChooser>(new FakePictureChooser());
         app.Start();
-        var slot = app.Component<ImageSelector>("Slot10");
+        var slot = app.InMenu("Slot10").GetComponent<ImageSelector>()!;
         // The start has returned; the picture arrives through a later frame.
         Assert.Null(slot.UploadedImage);
         Assert.False(slot.imageIsUploaded);

@@ -147,7 +147,7 @@ public class PictureChooserTests : IDisposable
     [Fact]
     public void An_upload_through_the_window_fills_the_slot()
     {
-        var slot = _app.Component<ImageSelector>("Slot10");
+        var slot = _app.InMenu("Slot10").GetComponent<ImageSelector>()!;
         slot.UploadImage();
         Press("beach.png");
         _app.PicturesDecoded();

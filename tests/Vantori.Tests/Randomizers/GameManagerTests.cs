@@ -27,11 +27,11 @@ public class GameManagerTests
         m.CheckMarkinTurn2!.ActiveSelf, m.CheckMarkRandomON2!.ActiveSelf, m.CheckMarkwithExitON2!.ActiveSelf,
     ];
 
-    private static InputField Preset(AppFixture app, int i) => app.Host.Find("PresetName" + i)!.GetComponent<InputField>()!;
+    private static InputField Preset(AppFixture app, int i) => app.InMenu("PresetName" + i).GetComponent<InputField>()!;
 
     // The settings menu is closed in these tests; its buttons' actions are run as a click runs them.
     private static void Press(AppFixture app, string name) =>
-        app.Host.Find(name)!.GetComponent<Button>()!.OnClick.Invoke(a => app.Host.Guard(a, "click " + name));
+        app.InMenu(name).GetComponent<Button>()!.OnClick.Invoke(a => app.Host.Guard(a, "click " + name));
 
     [Fact]
     public void A_fresh_start_picks_in_turn_clears_the_flags_loads_no_presets_and_asks_for_the_banner_after_five_seconds()
@@ -228,7 +228,7 @@ public class GameManagerTests
     public void A_check_mark_switches_its_picture_on_and_off()
     {
         using var app = new AppFixture().Start();
-        var mark = app.Component<CheckMark>("PickModeInTurn");
+        var mark = app.InMenu("PickModeInTurn").GetComponent<CheckMark>()!;
         var picture = mark.checkMark!.GetComponent<Picture>()!;
         Assert.Same(Manager(app), mark.vantoriManager);
 

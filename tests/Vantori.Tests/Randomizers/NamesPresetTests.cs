@@ -102,10 +102,10 @@ public class NamesPresetTests
         using var app = new AppFixture(prefs: prefs).Start();
         app.Host.Advance(1.1);
 
-        var fields = Enumerable.Range(0, 20).Select(i => app.Host.Find("PresetName" + i)!.GetComponent<InputField>()!.Text).ToArray();
+        var fields = Enumerable.Range(0, 20).Select(i => app.InMenu("PresetName" + i).GetComponent<InputField>()!.Text).ToArray();
         Assert.Equal(["Anna", "Ben", "Cleo", "Dana", "Emil"], fields.Take(5));
         Assert.All(fields.Skip(5), f => Assert.Equal("", f));
-        Assert.True(app.Host.Find("DeleteNamesButton")!.ActiveSelf);
+        Assert.True(app.InMenu("DeleteNamesButton").ActiveSelf);
     }
 
     [Fact]
@@ -113,9 +113,9 @@ public class NamesPresetTests
     {
         var prefs = new MemoryPreferences();
         using var app = new AppFixture(prefs: prefs).Start();
-        app.Host.Find("PresetName0")!.GetComponent<InputField>()!.Text = "Zoe";
-        app.Host.Find("PresetName1")!.GetComponent<InputField>()!.Text = "Yann";
-        app.Host.Find("SaveNamesButton")!.GetComponent<Button>()!.OnClick.Invoke();
+        app.InMenu("PresetName0").GetComponent<InputField>()!.Text = "Zoe";
+        app.InMenu("PresetName1").GetComponent<InputField>()!.Text = "Yann";
+        app.InMenu("SaveNamesButton").GetComponent<Button>()!.OnClick.Invoke();
 
         app.Host.LoadScreen(ScreenNames.RandomNames);
         var screen = NamesScreenDriver.Open(app);

@@ -45,6 +45,13 @@ public sealed class AppFixture : IDisposable
     public T Component<T>(string objectName) where T : class =>
         Host.Find(objectName)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on {objectName}");
 
+    /// <summary>An object of the settings menu by name or path; the menu is built first, as its first opening builds it.</summary>
+    public GameObject InMenu(string path)
+    {
+        Host.BuildDeferred();
+        return Host.FindPath(path) ?? throw new InvalidOperationException($"no {path} in the settings menu");
+    }
+
     public T Find<T>() where T : class => Host.FindComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} loaded");
 
     /// <summary>Waits until the pictures decoding on workers have arrived, without moving the app's clock.</summary>

@@ -89,6 +89,8 @@ public class ReadingDirectionLayoutTests
     public void Rows_on_home_its_menus_and_dialogs_read_from_the_right_in_arabic_and_from_the_left_after_switching(string first, string second)
     {
         using var app = new AppFixture(language: "Arabic").Start();
+        // The settings menu's rows are among them: built as its first opening builds it.
+        app.Host.BuildDeferred();
         app.Host.Advance(0.5);
         Assert.True(OnCanvas(Obj(app, first)).X > OnCanvas(Obj(app, second)).X, $"{first} stands right of {second} in Arabic");
         app.Host.Phrases.CurrentLanguage = "English";
@@ -103,7 +105,7 @@ public class ReadingDirectionLayoutTests
     {
         using var app = new AppFixture(language: language).Start();
         app.Host.Advance(0.5);
-        var slider = Obj(app, "OpacitySlider").GetComponent<Slider>()!;
+        var slider = app.InMenu("OpacitySlider").GetComponent<Slider>()!;
         float width = slider.GameObject.Rect.Size.X;
         var (left, filled) = slider.Filled(width);
 

@@ -46,16 +46,23 @@ public static class SettingsMenu
     private static readonly Vector3 PageLeftAway = PageShown - new Vector3(Theme.Width, 0, 0);
 
     /// <summary>
+    /// The menu's objects a lookup by name may start from while the menu is still unbuilt: its layer and its pages.
+    /// A lookup of any of them builds the menu; a lookup of anything else, a typo included, does not.
+    /// </summary>
+    public static readonly IReadOnlyList<string> EntryNames =
+        [LayerName, "SectionsPage", "LanguagePage", LookChooser.PageName, "PickModePage", "PresetsPage", "BackgroundPage", "AboutPage"];
+
+    /// <summary>
     /// Puts the menu on the screen unbuilt: <paramref name="openButton"/> (the home screen's "SettingsButton") builds it,
-    /// with the pages <paramref name="fill"/> adds, the first time it opens it, as does a lookup of one of its objects
-    /// by name (<see cref="SceneHost.Defer"/>). A start builds none of it: the first frame does not show it.
+    /// with the pages <paramref name="fill"/> adds, the first time it opens it, as does a lookup of its layer or one
+    /// of its pages by name (<see cref="EntryNames"/>). A start builds none of it: the first frame does not show it.
     /// </summary>
     public static void AddOnFirstOpen(LoadedScreen screen, GameObject main, Button openButton, Action<SettingsPages> fill)
     {
         var host = screen.Host;
         Menu_QuorwynStudios? menu = null;
         RotateLeanTween_QuorwynStudios? gear = null;
-        host.Defer(() =>
+        host.Defer(EntryNames, () =>
         {
             var pages = Build(screen, main, openButton, bindOpen: false);
             fill(pages);
