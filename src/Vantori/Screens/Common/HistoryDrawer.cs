@@ -3,6 +3,7 @@ using Vantori.Localization;
 using Vantori.Platform.Layout;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
+using Vantori.Platform.Widgets.Input;
 using Vantori.Randomizers;
 using Vantori.Screens.Look;
 using Vantori.UI;
@@ -38,6 +39,9 @@ public sealed class HistoryDrawer : Component
     public Button? ConfirmClearButton;
     public Button? CancelClearButton;
     public Button? MoreButton;
+
+    /// <summary>The drawer's first control, which takes the keyboard focus when the drawer opens from the keyboard.</summary>
+    public Button? CloseButton;
 
     /// <summary>The tool's current result as text (the Ctrl+C one); null while there is none.</summary>
     public Func<string?> Result = () => null;
@@ -84,6 +88,9 @@ public sealed class HistoryDrawer : Component
         // Opened again while its slide-in still ran out, the panel's toggle takes the press for a reversal of
         // that slide-in and sends it out once more; the second toggle then brings it in.
         if (!IsShowing) Menu.Menu?.LeanButtonAnim();
+        // Opened from the keyboard, the keys go on in the drawer, as in the other covers; closing it hands the focus
+        // back to the opener. A mouse user has no focus to move, and gets none.
+        if (Host.Services.Get<UiEventSystem>() is { Focused: not null } events && CloseButton is not null) events.Focus(CloseButton);
     }
 
     /// <summary>Takes back the clear question if it shows, as its cancel button does; false when it does not show.</summary>

@@ -115,6 +115,7 @@ public static class HistoryDrawerLayer
             ConfirmClearButton = yes,
             CancelClearButton = cancel,
             MoreButton = more,
+            CloseButton = close,
             Result = () => copy.Result(),
             Copy = copy.Copy,
             CanUndo = canUndo,

@@ -1,0 +1,93 @@
+using Vantori.Platform.Widgets.Input;
+using Vantori.Screens;
+using Vantori.Screens.Common;
+using Vantori.Tests.Randomizers;
+using Vantori.Tests.Support;
+using Vantori.UI;
+
+namespace Vantori.Tests.UI;
+
+/// <summary>
+/// The history drawer opened from the keyboard takes the keys as the other covers do: the focus goes into it, and
+/// back to the header button once it has closed. Opened with the mouse, it puts no focus anywhere.
+/// </summary>
+public class HistoryDrawerFocusTests
+{
+    private const string Opener = "MainCanvas/Header/" + HistoryDrawerLayer.ButtonName;
+    private const string Close = HistoryDrawerLayer.LayerName + "/HistoryPanel/CloseIcon";
+
+    // What the window does after each frame.
+    private static void Frames(AppFixture app, UiEventSystem events, double seconds)
+    {
+        app.Host.Advance(seconds);
+        events.Refresh();
+    }
+
+    private static UiEventSystem OpenWithEnter(AppFixture app)
+    {
+        var events = ToolEvents.Attach(app);
+        events.EscapePressed += () => WindowRequests.Escape(app.Host);
+        // A result first, so that the drawer has more than its close button to walk.
+        events.Key(UiKey.Space);
+        Frames(app, events, 4);
+        for (int i = 0; i < 4; i++) events.Key(UiKey.Tab);
+        Assert.Equal(Opener, events.Focused!.GameObject.PathFromRoot);
+        events.Key(UiKey.Enter);
+        return events;
+    }
+
+    [Theory]
+    [InlineData("English", ScreenNames.RandomNumber)]
+    [InlineData("Arabic", ScreenNames.RandomLetter)]
+    [InlineData("Chinese", ScreenNames.Dice)]
+    public void Enter_on_the_header_button_puts_the_focus_on_the_drawers_first_control_and_its_close_hands_it_back(string language, string screen)
+    {
+        using var app = new AppFixture(language: language).Start(screen);
+        var events = OpenWithEnter(app);
+        var drawer = app.Find<HistoryDrawer>();
+        Assert.True(drawer.IsShowing);
+        Assert.Equal(Close, events.Focused?.GameObject.PathFromRoot);
+        Frames(app, events, 0.6);
+        Assert.Equal(Close, events.Focused?.GameObject.PathFromRoot);
+
+        // Tab walks the drawer from there; Shift+Tab comes back to its first control.
+        events.Key(UiKey.Tab);
+        Assert.StartsWith(HistoryDrawerLayer.LayerName + "/", events.Focused!.GameObject.PathFromRoot);
+        Assert.NotEqual(Close, events.Focused.GameObject.PathFromRoot);
+        events.Key(UiKey.Tab, shift: true);
+        Assert.Equal(Close, events.Focused?.GameObject.PathFromRoot);
+
+        // Enter presses the drawer's close, not the header button beneath; the focus returns to that button.
+        events.Key(UiKey.Enter);
+        Frames(app, events, 0.8);
+        Assert.False(drawer.IsShowing);
+        Assert.Equal(Opener, events.Focused?.GameObject.PathFromRoot);
+        events.Key(UiKey.Enter);
+        Frames(app, events, 0.6);
+        Assert.True(drawer.IsShowing);
+        Assert.Equal(Close, events.Focused?.GameObject.PathFromRoot);
+    }
+
+    [Fact]
+    public void Escape_closes_the_drawer_opened_with_Enter_and_the_focus_is_back_on_its_button()
+    {
+        using var app = new AppFixture().Start(ScreenNames.RandomNumber);
+        var events = OpenWithEnter(app);
+        Frames(app, events, 0.6);
+        events.Key(UiKey.Escape);
+        Frames(app, events, 0.8);
+        Assert.False(app.Find<HistoryDrawer>().IsShowing);
+        Assert.Equal(Opener, events.Focused?.GameObject.PathFromRoot);
+    }
+
+    [Fact]
+    public void Opened_with_the_mouse_the_drawer_takes_no_focus()
+    {
+        using var app = new AppFixture().Start(ScreenNames.RandomNumber);
+        var events = ToolEvents.Attach(app);
+        app.Host.FindPath(Opener)!.GetComponent<Platform.Widgets.Button>()!.Press();
+        Frames(app, events, 0.6);
+        Assert.True(app.Find<HistoryDrawer>().IsShowing);
+        Assert.Null(events.Focused);
+    }
+}
