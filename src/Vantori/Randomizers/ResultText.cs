@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantori.Localization;
 
 namespace Vantori.Randomizers;
 
@@ -19,11 +20,11 @@ public static class ResultText
 
     /// <summary>
     /// The teams as the panel deals them: name i goes to team i mod k. <paramref name="title"/> gives a team's
-    /// heading in the current language from its number.
+    /// heading in the current language from its number; the colon and commas are those of <paramref name="language"/>.
     /// </summary>
-    public static string? Teams(IReadOnlyList<string> names, int count, int teams, Func<int, string> title) =>
+    public static string? Teams(IReadOnlyList<string> names, int count, int teams, Func<int, string> title, string language) =>
         TeamMembers(names, count, teams) is { } members
-            ? string.Join("\n", members.Select((m, team) => title(team + 1) + ": " + string.Join(", ", m)))
+            ? string.Join("\n", members.Select((m, team) => title(team + 1) + ListSeparator.AfterHeading(language) + ListSeparator.JoinPlain(language, m)))
             : null;
 
     /// <summary>Each team's members in team order, dealt as the panel deals them; null while there are none.</summary>

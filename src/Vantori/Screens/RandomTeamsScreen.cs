@@ -102,7 +102,7 @@ public sealed class RandomTeamsScreen : ScreenDefinition
 
         root.AddComponent(new NameToolsPanelSwitch { Panels = [flow.Entry, .. panels] });
         string? TeamsResult() => teams.Panel() is { isShowing: true }
-            ? ResultText.Teams(teams.NamenDerSpieler, teams.anzahlNamen, teams.anzahlTeams, n => host.Phrases.Lookup("Teams/Team", n) ?? n.ToString(CultureInfo.InvariantCulture))
+            ? ResultText.Teams(teams.NamenDerSpieler, teams.anzahlNamen, teams.anzahlTeams, n => host.Phrases.Lookup("Teams/Team", n) ?? n.ToString(CultureInfo.InvariantCulture), host.Phrases.CurrentLanguage)
             : null;
         var copy = root.AddComponent(new CopyResult { Result = TeamsResult });
         // Header buttons in the same order on every tool: full screen, presenter, then history.

@@ -1,4 +1,5 @@
 using Vantori.Platform.Storage;
+using Vantori.Platform.Text;
 using Vantori.Platform.Widgets;
 using Vantori.Platform.Widgets.Input;
 using Vantori.Randomizers;
@@ -62,31 +63,56 @@ public class CopyResultTests
         Assert.Equal("Anna", events.GetClipboard());
     }
 
+    public static TheoryData<string, string[], string, string, string> TeamLines => new()
+    {
+        { "English", ["Anna", "Ben", "Cem", "Dana", "Emil"], ": ", ", ", "" },
+        { "Chinese", ["张伟", "李娜", "王芳", "刘洋", "陈静"], "\uFF1A", "\u3001", "" },
+        { "Arabic", ["سارة", "أحمد", "ليلى", "عمر", "نور"], ": ", "\u060C ", "" },
+        // Names of the other direction: each starts with the mark of the line's own, so neighbours keep their order.
+        { "Arabic", ["Anna", "Ben", "Cem", "Dana", "Emil"], ": ", "\u060C ", "\u200F" },
+        { "English", ["سارة", "أحمد", "ليلى", "عمر", "نور"], ": ", ", ", "\u200E" },
+        { "Chinese", ["سارة", "أحمد", "张伟", "ليلى", "Ben"], "\uFF1A", "\u3001", "\u200E" },
+    };
+
     [Theory]
-    [InlineData("English", "Team")]
-    [InlineData("Arabic", "الفريق")]
-    [InlineData("Chinese", "第")]
-    public void Teams_are_copied_as_one_line_per_team_in_the_current_language(string language, string word)
+    [MemberData(nameof(TeamLines))]
+    public void Teams_are_copied_as_one_line_per_team_in_the_punctuation_and_reading_order_of_the_language(
+        string language, string[] names, string colon, string comma, string mark)
     {
         using var app = new AppFixture(language: language).Start(ScreenNames.RandomTeams);
         var events = Events(app);
         var screen = TeamsScreenDriver.Open(app);
-        screen.Names("Anna", "Ben", "Cem", "Dana", "Emil");
-        screen.Choose(3);
+        screen.Names(names);
+        screen.Choose(2);
         CtrlC(events);
         Assert.Equal(Before, events.GetClipboard());
 
         screen.Make();
         CtrlC(events);
 
-        var shown = screen.Shown(3);
+        var shown = screen.Shown(2);
         string[] lines = events.GetClipboard().Split('\n');
-        Assert.Equal(3, lines.Length);
-        for (int t = 0; t < 3; t++)
+        Assert.Equal(2, lines.Length);
+        bool fromRight = language == "Arabic";
+        for (int t = 0; t < 2; t++)
         {
             string title = app.Host.Phrases.Lookup("Teams/Team", t + 1)!;
-            Assert.Contains(word, title);
-            Assert.Equal(title + ": " + string.Join(", ", shown[t]), lines[t]);
+            // As a text editor shows the line, from the direction of its first letter: the members in team order.
+            string line = lines[t];
+            bool paragraph = Bidi.IsRightToLeftParagraph(line, 0, line.Length);
+            Assert.Equal(fromRight, paragraph);
+            int[] visual = Bidi.VisualOrder(Bidi.ResolveLevels(line, 0, line.Length, paragraph));
+            var places = new List<double>();
+            int at = title.Length;
+            foreach (string member in shown[t])
+            {
+                at = line.IndexOf(member, at, StringComparison.Ordinal);
+                places.Add(Enumerable.Range(at, member.Length).Average(i => Array.IndexOf(visual, i)));
+                at += member.Length;
+            }
+            var reading = fromRight ? places.OrderByDescending(p => p) : places.OrderBy(p => p);
+            Assert.True(places.SequenceEqual(reading), $"{language} line '{line}' shows its members out of order: {string.Join(", ", places)}");
+            Assert.Equal(title + colon + string.Join(comma, shown[t].Select(n => mark + n)), line);
         }
     }
 

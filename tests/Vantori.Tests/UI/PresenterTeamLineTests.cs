@@ -27,7 +27,7 @@ public class PresenterTeamLineTests(MeasuredText text) : IClassFixture<MeasuredT
 
     [Theory]
     [InlineData("English", ",", "\u060C", false)]
-    [InlineData("Chinese", ",", "\u060C", false)]
+    [InlineData("Chinese", "\u3001", ",", false)]
     [InlineData("Arabic", "\u060C", ",", true)]
     public void Members_are_joined_with_the_languages_comma_and_read_from_its_side(string language, string comma, string notComma, bool fromRight)
     {
