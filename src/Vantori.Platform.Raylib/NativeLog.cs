@@ -14,6 +14,28 @@ internal static unsafe partial class NativeLog
     // raylib calls back into static code only, so the sink is static; the last one installed wins.
     private static Action<string>? _sink;
     private static bool _muted;
+    private static Func<string, string?>? _fatal;
+    private static Action<string>? _refuse;
+
+    /// <summary>
+    /// While <paramref name="step"/> runs, a message for which <paramref name="fatal"/> gives a line is handed to
+    /// <paramref name="refuse"/> and the process ends with exit status 2: the window library reports a window it
+    /// cannot make just before it crashes on the missing window.
+    /// </summary>
+    public static void Watching(Func<string, string?> fatal, Action<string> refuse, Action step)
+    {
+        _fatal = fatal;
+        _refuse = refuse;
+        try
+        {
+            step();
+        }
+        finally
+        {
+            _fatal = null;
+            _refuse = null;
+        }
+    }
 
     public static void Install(Action<string> sink)
     {
@@ -43,6 +65,20 @@ internal static unsafe partial class NativeLog
         }
     }
 
+    /// <summary>Says why, then ends the process here: returning would let the native code crash.</summary>
+    private static void Refuse(string line)
+    {
+        try
+        {
+            _refuse?.Invoke(line);
+        }
+        catch (Exception)
+        {
+            // The exit below is what matters.
+        }
+        Environment.Exit(2);
+    }
+
     [LibraryImport("libc", EntryPoint = "vsnprintf")]
     private static partial int FormatUnix(byte* buffer, nuint size, sbyte* format, sbyte* args);
 
@@ -68,6 +104,7 @@ internal static unsafe partial class NativeLog
             text = new string(format);
         }
 
+        if (_fatal?.Invoke(text) is { } line) Refuse(line);
         string prefix = level >= (int)TraceLogLevel.Error ? "raylib error" : "raylib warning";
         try
         {

@@ -81,8 +81,11 @@ public sealed class RaylibWindow
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    /// <summary>Opens the window and runs until the host quits or the automation ends; returns the exit code.</summary>
-    public static int Run(SceneHost host, WindowOptions options)
+    /// <summary>
+    /// Opens the window and runs until the host quits or the automation ends; returns the exit code. The host is asked
+    /// for once the window is open, so it may still be set up on a worker while the window opens.
+    /// </summary>
+    public static int Run(Func<SceneHost> hostReady, WindowOptions options)
     {
         if (!HasDisplay())
         {
@@ -92,10 +95,11 @@ public sealed class RaylibWindow
         NativeLog.Install(options.NativeLog ?? (line => Console.Error.WriteLine(line)));
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         var canvas = RectTransform.CanvasSize;
-        RL.InitWindow((int)canvas.X, (int)canvas.Y, options.Title);
+        NativeLog.Watching(line => DisplayCheck.WindowProblem(line), options.CannotOpen ?? (line => Console.Error.WriteLine(line)),
+            () => RL.InitWindow((int)canvas.X, (int)canvas.Y, options.Title));
         if (!RL.IsWindowReady())
         {
-            host.Log.Error("The window couldn't be opened");
+            hostReady().Log.Error("The window couldn't be opened");
             return 3;
         }
         try
@@ -103,12 +107,13 @@ public sealed class RaylibWindow
             RL.SetExitKey(KeyboardKey.Null);
             SetIcon(options.IconPath);
             FitToMonitor(canvas);
+            var host = hostReady();
             using var fonts = options.Fonts?.Invoke() ?? new FontSet(host.Log.Info);
             if (!fonts.HasGlyphs) host.Log.Error("Fonts: no font could be found; text is drawn with the window's built-in font (Latin letters only)");
             using var renderer = new WidgetRenderer(fonts, host.Log, options.Painters);
             options.WaitUntilLoaded?.Invoke();
             renderer.PreparedTexts = options.PreparedTexts?.Invoke();
-            var events = options.EventSystem ?? new UiEventSystem(host);
+            var events = options.EventSystem ?? host.Services.Get<UiEventSystem>() ?? new UiEventSystem(host);
             events.GetClipboard = () => RL.GetClipboardText_() ?? "";
             events.SetClipboard = RL.SetClipboardText;
             events.CaretLocator = renderer.CaretIndexAt;

@@ -18,7 +18,7 @@ public sealed class WindowOptions
     /// <summary>The window's close button; null quits the host at once.</summary>
     public Action? OnCloseRequested { get; init; }
 
-    /// <summary>The event system to feed; null makes one. Either way it is handed to <see cref="OnEventSystemReady"/>.</summary>
+    /// <summary>The event system to feed; null takes the host's, or makes one. Either way it is handed to <see cref="OnEventSystemReady"/>.</summary>
     public UiEventSystem? EventSystem { get; init; }
 
     /// <summary>Called once the window is open, so the app can listen to Escape and shortcut keys.</summary>
@@ -41,6 +41,12 @@ public sealed class WindowOptions
 
     /// <summary>Called once, right after the first frame has been swapped to the screen.</summary>
     public Action? FirstFrameShown { get; init; }
+
+    /// <summary>
+    /// Gets the one line to show when the window library reports, as it opens, that it cannot make its window (a
+    /// driver without GL 3.3); the process then ends with exit status 2. Null writes the line to standard error.
+    /// </summary>
+    public Action<string>? CannotOpen { get; init; }
 
     /// <summary>Where raylib's own warnings go; null writes them to standard error.</summary>
     public Action<string>? NativeLog { get; init; }

@@ -6,9 +6,11 @@ using Vantori.Online;
 using Vantori.App.Scripting;
 using Vantori.Platform.Automation;
 using Vantori.Platform.Logging;
+using Vantori.Platform.Raylib;
 using Vantori.Platform.Randomness;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Storage;
+using Vantori.Platform.Text;
 
 var options = CommandLine.Parse(args, out string? error);
 if (options is null)
@@ -37,8 +39,7 @@ if (paths is null)
     Console.Error.WriteLine($"vantori: {folderProblem}");
     return 2;
 }
-var displayCheck = DesktopWindow.BeginDisplayCheck();
-if (displayCheck.IsCompleted && displayCheck.Result is { } displayProblem)
+if (DesktopWindow.CheckDisplay() is { } displayProblem)
 {
     Console.Error.WriteLine($"vantori: {displayProblem}");
     return 2;
@@ -58,38 +59,45 @@ if (options.Script is not null)
     }
 }
 
-using var log = new Log(Path.Combine(paths.StateFolder, "vantori.log"));
-// Until the first frame shows, log lines wait in memory: the start writes nothing to disk.
-log.Hold();
-var fonts = DesktopWindow.BeginFonts(log);
-var prefs = new FilePreferences(Path.Combine(paths.ConfigFolder, "preferences.txt"), log);
-// The first screen's background picture decodes beside the rest of the start.
-var pictures = new BackgroundPictures(log);
-pictures.Prefetch(prefs);
-using var audio = DesktopWindow.CreateAudio(log);
-var host = VantoriApp.CreateHost(new HostServices(log, prefs, new SystemRandom(), paths, audio, VantoriApp.Version));
-host.Services.Set(pictures);
-if (DesktopWindow.ScreenPixels is { } screen) pictures.ShownAtMost = BackgroundPictures.CanvasOn(screen.Width, screen.Height);
-OnlineServices.Register(host, AppSettings.Load(paths.ConfigFolder, log));
-AppPictureChooser.Register(host);
-VantoriApp.ChooseLanguage(host, options.Language);
-
-IAutomation? automation = script is not null ? new ScriptRunner(script, Console.Out, () => VantoriApp.Quit(host))
+// The window opens on this thread while a worker sets up the rest; the script's quit asks for the host only when it runs.
+Log? log = null;
+RaylibAudio? audio = null;
+SceneHost? host = null;
+Task<FontSet>? fonts = null;
+IAutomation? automation = script is not null ? new ScriptRunner(script, Console.Out, () => VantoriApp.Quit(host!))
     : options.Screenshot is not null ? new ScreenshotOnStart(options.Screenshot) : null;
-
-if (displayCheck.GetAwaiter().GetResult() is { } glProblem)
+try
 {
-    Console.Error.WriteLine($"vantori: {glProblem}");
-    return 2;
+    return DesktopWindow.Run(setUp: () =>
+    {
+        log = new Log(Path.Combine(paths.StateFolder, "vantori.log"));
+        // Until the first frame shows, log lines wait in memory: the start writes nothing to disk.
+        log.Hold();
+        fonts = DesktopWindow.BeginFonts(log);
+        var prefs = new FilePreferences(Path.Combine(paths.ConfigFolder, "preferences.txt"), log);
+        // The first screen's background picture decodes beside the rest of the start.
+        var pictures = new BackgroundPictures(log);
+        pictures.Prefetch(prefs);
+        audio = DesktopWindow.CreateAudio(log);
+        host = VantoriApp.CreateHost(new HostServices(log, prefs, new SystemRandom(), paths, audio, VantoriApp.Version));
+        host.Services.Set(pictures);
+        if (DesktopWindow.ScreenPixels is { } screen) pictures.ShownAtMost = BackgroundPictures.CanvasOn(screen.Width, screen.Height);
+        OnlineServices.Register(host, AppSettings.Load(paths.ConfigFolder, log));
+        AppPictureChooser.Register(host);
+        VantoriApp.ChooseLanguage(host, options.Language);
+        return host;
+    }, automation, onStart: started => VantoriApp.Start(started, options.Screen), fonts: () => fonts,
+    cannotOpen: line => Console.Error.WriteLine($"vantori: {line}"),
+    firstFrameShown: () =>
+    {
+        // The sound device opens once the first frame is on screen (a play before that opens it at once), and its
+        // complaints join the lines held until now.
+        audio?.Open();
+        log?.Release();
+    });
 }
-
-return DesktopWindow.Run(host, automation, onStart: () =>
+finally
 {
-    VantoriApp.Start(host, options.Screen);
-}, firstFrameShown: () =>
-{
-    // The sound device opens once the first frame is on screen (a play before that opens it at once), and its
-    // complaints join the lines held until now.
-    audio.Open();
-    log.Release();
-}, fonts: fonts);
+    audio?.Dispose();
+    log?.Dispose();
+}

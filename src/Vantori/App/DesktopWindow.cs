@@ -15,11 +15,11 @@ namespace Vantori.App;
 public static class DesktopWindow
 {
     /// <summary>
-    /// Starts asking whether the window can open; the answer is null when it can, otherwise the one line to show
-    /// before exit status 2. A display that is missing or unreachable is answered at once, the GL driver's load
-    /// goes on beside the rest of the start.
+    /// Whether the window can open: null when it can be tried, otherwise the one line to show before exit status 2.
+    /// A display that is missing or unreachable, or offers no GLX, is answered here; a driver that cannot give the
+    /// window's GL context is answered by the window's opening (see <see cref="Run"/>).
     /// </summary>
-    public static Task<string?> BeginDisplayCheck() => DisplayCheck.Begin();
+    public static string? CheckDisplay() => DisplayCheck.Problem();
 
     /// <summary>The screen's size in pixels, known once the display check has reached it; null where it cannot tell.</summary>
     public static (int Width, int Height)? ScreenPixels => DisplayCheck.ScreenPixels;
@@ -29,29 +29,38 @@ public static class DesktopWindow
 
     public static RaylibAudio CreateAudio(ILog log) => new(log.Info, log.Detail);
 
-    public static int Run(SceneHost host, IAutomation? automation, Action onStart, IReadOnlyList<IWidgetPainter>? painters = null,
-        Action? firstFrameShown = null, Task<FontSet>? fonts = null)
+    /// <summary>
+    /// Opens the window on this thread while a worker sets the app up (<paramref name="setUp"/>, which also starts
+    /// the fonts) and builds its first screen (<paramref name="onStart"/>) and that screen's texts; runs until the app
+    /// quits. When the driver cannot give the window its GL context, <paramref name="cannotOpen"/> gets the one line
+    /// to show and the process ends with exit status 2.
+    /// </summary>
+    public static int Run(Func<SceneHost> setUp, IAutomation? automation, Action<SceneHost> onStart, Func<Task<FontSet>?> fonts,
+        Action<string> cannotOpen, IReadOnlyList<IWidgetPainter>? painters = null, Action? firstFrameShown = null)
     {
-        // The event system exists before the first screen starts, so its components can listen from their start on.
-        var events = new UiEventSystem(host);
-        host.Services.Set(events);
-        events.EscapePressed += () => WindowRequests.Escape(host);
-        // The first screen is built while the window opens, then the pictures of its texts are made for the first
-        // frame; nothing else touches the host until it is done.
-        PreparedTexts? prepared = null;
-        var loading = Task.Run(() =>
-        {
-            onStart();
-            prepared = PrepareTexts(host, fonts);
-        });
+        var start = new FirstScreen(setUp, onStart, fonts);
+        start.Begin();
         try
         {
-            return RunWindow(host, automation, painters, events, loading, firstFrameShown, fonts, () => prepared);
+            return RaylibWindow.Run(start.Host, new WindowOptions
+            {
+                WaitUntilLoaded = start.WaitUntilBuilt,
+                Title = "Vantori",
+                IconPath = Path.Combine(AppContext.BaseDirectory, "Content", "Icon", "vantori-64.png"),
+                Automation = automation,
+                OnCloseRequested = () => WindowRequests.Close(start.Host()),
+                Painters = painters ?? [new DiceViewRenderer(), new WheelPainter()],
+                NativeLog = start.NativeLine,
+                CannotOpen = cannotOpen,
+                FirstFrameShown = firstFrameShown,
+                Fonts = () => fonts()?.GetAwaiter().GetResult() ?? new FontSet(start.Host().Log.Info),
+                PreparedTexts = () => start.Texts,
+            });
         }
         finally
         {
             // A desktop picture dialog still open ends with the app.
-            host.Services.Get<IPictureChooser>()?.Cancel();
+            if (start.IsSetUp) start.Host().Services.Get<IPictureChooser>()?.Cancel();
         }
     }
 
@@ -59,7 +68,7 @@ public static class DesktopWindow
     /// The first frame's text pictures, made at the scale the window is expected to open at; null where that cannot be
     /// told, without fonts, or with VANTORI_FIRST_TEXTS=late (the first frame then makes them itself, as a check).
     /// </summary>
-    private static PreparedTexts? PrepareTexts(SceneHost host, Task<FontSet>? fonts)
+    internal static PreparedTexts? PrepareTexts(SceneHost host, Task<FontSet>? fonts)
     {
         if (fonts is null || DisplayCheck.ScreenPixels is not { } screen || Environment.GetEnvironmentVariable("VANTORI_FIRST_TEXTS") == "late") return null;
         try
@@ -71,35 +80,6 @@ public static class DesktopWindow
             // Only a head start: the first frame makes whatever is missing.
             host.Log.Detail($"The first frame's texts couldn't be made ahead: {e.GetType().Name}: {e.Message}");
             return null;
-        }
-    }
-
-    private static int RunWindow(SceneHost host, IAutomation? automation, IReadOnlyList<IWidgetPainter>? painters, UiEventSystem events, Task loading,
-        Action? firstFrameShown, Task<FontSet>? fonts, Func<PreparedTexts?> prepared) =>
-        RaylibWindow.Run(host, new WindowOptions
-        {
-            WaitUntilLoaded = () => WaitFor(loading, host),
-            Title = "Vantori",
-            IconPath = Path.Combine(AppContext.BaseDirectory, "Content", "Icon", "vantori-64.png"),
-            Automation = automation,
-            OnCloseRequested = () => WindowRequests.Close(host),
-            EventSystem = events,
-            Painters = painters ?? [new DiceViewRenderer(), new WheelPainter()],
-            NativeLog = line => host.Log.Detail("raylib: " + line),
-            FirstFrameShown = firstFrameShown,
-            Fonts = fonts is null ? null : () => fonts.GetAwaiter().GetResult(),
-            PreparedTexts = prepared,
-        });
-
-    private static void WaitFor(Task loading, SceneHost host)
-    {
-        try
-        {
-            loading.GetAwaiter().GetResult();
-        }
-        catch (Exception e)
-        {
-            host.Log.Error($"The first screen couldn't be built: {e.GetType().Name}: {e.Message}");
         }
     }
 }
