@@ -27,6 +27,21 @@ else
 fi
 check "vantori is on PATH as /usr/bin/vantori" test "$(readlink -f /usr/bin/vantori)" = /opt/vantori/vantori
 check "the menu entry names the program and its icon" grep -q '^Exec=vantori$' /usr/share/applications/vantori.desktop
+# A menu lists an entry under each main category it names: with more than one, Vantori shows up more than once.
+# The window's class (the window title, "Vantori") ties the running window to the entry and its icon.
+one_main_category() {
+  local main=0 c
+  for c in $(grep -m1 '^Categories=' "$1" | cut -d= -f2 | tr ';' ' '); do
+    case "$c" in AudioVideo | Audio | Video | Development | Education | Game | Graphics | Network | Office | Science | Settings | System | Utility) main=$((main + 1)) ;; esac
+  done
+  [ "$main" -eq 1 ] || { echo "  $1 names $main main categories"; return 1; }
+  grep -q '^StartupWMClass=Vantori$' "$1" || { echo "  $1 does not name the window class Vantori"; return 1; }
+  if command -v desktop-file-validate >/dev/null; then
+    local said; said="$(desktop-file-validate "$1" 2>&1)"
+    [ -z "$said" ] || { echo "$said"; return 1; }
+  fi
+}
+check "the menu entry stands in one menu category and names the window's class" one_main_category /usr/share/applications/vantori.desktop
 icons=0
 for size in 16 32 48 64 128 256 512; do
   [ -f "/usr/share/icons/hicolor/${size}x${size}/apps/vantori.png" ] && icons=$((icons + 1))

@@ -48,7 +48,8 @@ Comment=Pick names, make teams, draw a number or a letter, roll dice
 Exec=vantori
 Icon=vantori
 Terminal=false
-Categories=Education;Game;Utility;
+StartupWMClass=Vantori
+Categories=Education;
 Keywords=random;names;teams;dice;number;letter;
 EOF
   local size_kb
