@@ -22,8 +22,8 @@ internal sealed class CacheCheck
     /// <summary>Pixels off by more than this in a frame without a turned picture are counted: a stale picture makes thousands.</summary>
     public const int ExactLevels = 4;
 
-    private int _mostOff;
-    private long _frames, _reusing, _moving, _turning, _differing;
+    private int _mostOff, _foldedMost;
+    private long _frames, _reusing, _moving, _turning, _differing, _folded;
     private int _largest;
     private double _turnedShare;
 
@@ -40,6 +40,7 @@ internal sealed class CacheCheck
             var (placed, turned) = renderer.LastMoving;
             if (placed > 0) _moving++;
             if (turned > 0) _turning++;
+            if (renderer.LastFolded) _folded++;
             if (shown.Width != live.Width || shown.Height != live.Height)
             {
                 _differing++;
@@ -57,6 +58,7 @@ internal sealed class CacheCheck
                 return;
             }
             var (count, most, over) = PixelDifference.Of(Pixels(shown), Pixels(live), 3, ExactLevels);
+            if (renderer.LastFolded) _foldedMost = Math.Max(_foldedMost, most);
             if (count == 0) return;
             _mostOff = Math.Max(_mostOff, over);
             _differing++;
@@ -72,7 +74,7 @@ internal sealed class CacheCheck
 
     public void Report() =>
         Console.WriteLine(FormattableString.Invariant(
-            $"cache check: {_frames} frames compared, {_reusing} put kept pictures back, {_moving} placed moving pictures, {_turning} turned, {_differing} with a difference, largest {_largest}, at most {_mostOff} pixels off by more than {ExactLevels}; turned frames at most {_turnedShare * 100:F3} % of pixels off"));
+            $"cache check: {_frames} frames compared, {_reusing} put kept pictures back, {_moving} placed moving pictures, {_turning} turned, {_differing} with a difference, largest {_largest}, at most {_mostOff} pixels off by more than {ExactLevels}; turned frames at most {_turnedShare * 100:F3} % of pixels off; {_folded} folded a flat cover into the picture beneath, off by at most {_foldedMost}"));
 
     /// <summary>An RGBA picture's bytes, for <see cref="PixelDifference"/>.</summary>
     internal static unsafe ReadOnlySpan<byte> Pixels(Image image) => new((void*)image.Data, image.Width * image.Height * 4);

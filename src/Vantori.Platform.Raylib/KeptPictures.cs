@@ -12,7 +12,7 @@ namespace Vantori.Platform.Raylib;
 /// </summary>
 internal sealed class KeptPictures : IDisposable
 {
-    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlZero = 0, GlFuncAdd = 0x8006;
 
     private readonly RenderTexture2D[] _targets;
     private readonly RectF?[] _areas;
@@ -82,6 +82,31 @@ internal sealed class KeptPictures : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (bottom) Rlgl.EnableColorBlend();
         else RL.EndBlendMode();
+    }
+
+    /// <summary>
+    /// Adds part of a bottom picture to the window darkened: each colour times <paramref name="keep"/> / 255 added to
+    /// what the window holds there (cleared to a rectangle's premultiplied colour, so the sum is the rectangle
+    /// blended over the picture). The window's coverage stays as it is.
+    /// </summary>
+    public void PutDarkened(int slot, RectF area, byte keep, float windowWidth, float windowHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendFactorsSeparate(GlOne, GlOne, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
+        MovingPictures.Quad(_targets[slot].Texture.Id, Matrix3x2.Identity, new Vector2(windowWidth, windowHeight), area, new Color(keep, keep, keep, (byte)255));
+        Rlgl.DrawRenderBatchActive();
+        RL.EndBlendMode();
+    }
+
+    /// <summary>Copies part of a bottom picture to the window as it is.</summary>
+    public void PutCopy(int slot, RectF area, float windowWidth, float windowHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        MovingPictures.Quad(_targets[slot].Texture.Id, Matrix3x2.Identity, new Vector2(windowWidth, windowHeight), area);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Gives a slot's texture back; it is made again when the slot is next drawn into.</summary>

@@ -93,14 +93,17 @@ internal sealed class MovingPictures : IDisposable
     public static void Quad(uint texture, Matrix3x2 m, Vector2 size) => Quad(texture, m, size, new RectF(0, 0, size.X, size.Y));
 
     /// <summary>Draws the part <paramref name="area"/> of a render texture <paramref name="size"/> large, mapped by <paramref name="m"/>.</summary>
-    public static void Quad(uint texture, Matrix3x2 m, Vector2 size, RectF area)
+    public static void Quad(uint texture, Matrix3x2 m, Vector2 size, RectF area) => Quad(texture, m, size, area, new Color(255, 255, 255, 255));
+
+    /// <summary>As <see cref="Quad(uint, Matrix3x2, Vector2, RectF)"/>, each texel times <paramref name="tint"/>.</summary>
+    public static void Quad(uint texture, Matrix3x2 m, Vector2 size, RectF area, Color tint)
     {
         float u0 = area.X / size.X, u1 = area.Right / size.X;
         // Render textures are stored bottom up.
         float v0 = 1 - area.Y / size.Y, v1 = 1 - area.Bottom / size.Y;
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Rlgl.Normal3f(0, 0, 1);
         Corner(m, area.X, area.Y, u0, v0);
         Corner(m, area.X, area.Bottom, u0, v1);

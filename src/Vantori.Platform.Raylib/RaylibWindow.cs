@@ -195,7 +195,7 @@ public sealed class RaylibWindow
         _host.RedrawRequested = false;
         double drawStart = _clock.Elapsed.TotalSeconds;
         RL.BeginDrawing();
-        RL.ClearBackground(ToColor(WidgetRenderer.ClearColor(_host)));
+        // The renderer clears the window itself, unless a picture it puts back covers all of it.
         _renderer.Draw(_host, _events, box, RL.GetWindowScaleDPI().X, now);
         if (screenshot is not null)
         {
@@ -351,6 +351,4 @@ public sealed class RaylibWindow
     }
 
     private static Vector2 WindowSize() => new(RL.GetScreenWidth(), RL.GetScreenHeight());
-
-    private static Color ToColor(Color32 c) => new(c.R, c.G, c.B, c.A);
 }

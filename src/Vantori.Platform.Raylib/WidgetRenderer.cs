@@ -94,12 +94,21 @@ public sealed class WidgetRenderer : IDisposable
             WidgetLooks.PressedScale, Extra, _items);
 
         Rlgl.DisableBackfaceCulling();
-        if (!Caching) DrawItems(host, 0, _items.Count, upper: false);
+        LastFolded = false;
+        if (!Caching)
+        {
+            Clear(clear);
+            DrawItems(host, 0, _items.Count, upper: false);
+        }
         else
         {
             var plan = _planner.Plan(_items);
-            foreach (var step in plan)
+            // A picture of the bottom covers the whole window when it is put back: the window needs no clearing then.
+            if (plan.Count == 0 || !plan[0].IsBottom) Clear(clear);
+            int skip = -1;
+            for (int p = 0; p < plan.Count; p++)
             {
+                var step = plan[p];
                 if (step.IsMoving)
                 {
                     DrawMoving(host, step, target);
@@ -107,7 +116,13 @@ public sealed class WidgetRenderer : IDisposable
                 }
                 if (step.Kind == DrawStepKind.Live)
                 {
-                    DrawItems(host, step.Start, step.End, upper: false);
+                    if (step.Start <= skip && skip < step.End)
+                    {
+                        // Before the folded rectangle only objects that draw nothing.
+                        DrawItems(host, step.Start, skip, upper: false);
+                        DrawItems(host, skip + 1, step.End, upper: false);
+                    }
+                    else DrawItems(host, step.Start, step.End, upper: false);
                     continue;
                 }
                 _clip.Off();
@@ -116,6 +131,7 @@ public sealed class WidgetRenderer : IDisposable
                     if (!_kept.BeginKeep(step.Slot, step.IsBottom, clear, target.Scale))
                     {
                         _planner.Forget();
+                        if (step.IsBottom) Clear(clear);
                         DrawItems(host, step.Start, step.End, upper: false);
                         continue;
                     }
@@ -123,6 +139,11 @@ public sealed class WidgetRenderer : IDisposable
                     _clip.Off();
                     _kept.EndKeep(step.IsBottom);
                     _kept.SetArea(step.Slot, step.IsBottom ? null : Area(step.Start, step.End, target));
+                }
+                if (step.IsBottom && p + 1 < plan.Count && FoldCover(host, step, plan[p + 1], target) is { } folded)
+                {
+                    skip = folded;
+                    continue;
                 }
                 _kept.Put(step.Slot, step.IsBottom, target.Width, target.Height);
             }
@@ -135,6 +156,49 @@ public sealed class WidgetRenderer : IDisposable
             if (!_planner.Holds(slot)) _kept.Free(slot);
         for (int slot = 0; slot < _planner.MovingSlotCount; slot++)
             if (!_planner.HoldsMoving(slot)) _moving.Free(slot);
+    }
+
+    private void Clear(Color clear)
+    {
+        _clip.Off();
+        RL.ClearBackground(clear);
+    }
+
+    /// <summary>
+    /// A flat rectangle over the window right above the bottom picture (a scrim fading under a sheet) folded into
+    /// putting that picture back: the window cleared to the rectangle's premultiplied colour and the picture added
+    /// darkened by its alpha, one pass instead of two. Where the rectangle does not cover whole pixels (its
+    /// antialiased edge, a letterbox bar, outside its clip) the picture is copied and the rectangle drawn as usual.
+    /// </summary>
+    /// <returns>The index of the folded rectangle's item, or null when nothing was folded (nothing drawn either).</returns>
+    private int? FoldCover(SceneHost host, DrawStep bottom, DrawStep next, TargetSize target)
+    {
+        if (next.Kind != DrawStepKind.Live || next.Start != bottom.End) return null;
+        // The first object that draws (a layer's own object above the picture usually draws nothing).
+        int index = next.Start;
+        while (index < next.End && !_items[index].Draws) index++;
+        if (index == next.End) return null;
+        var item = _items[index];
+        bool ring = _events?.Focused is { } focused and not InputField && focused.GameObject == item.Object;
+        if (item.Clip.IsEmpty || FlatCover.ColorOf(item, ring) is not { } color) return null;
+        foreach (var painter in _painters)
+            if (painter.Fingerprint(item.Object) != 0) return null;
+        var inside = FlatCover.Inside(item, target.Scale);
+        if (inside.IsEmpty) return null;
+        _clip.Off();
+        RL.ClearBackground(ToColor(FlatCover.Premultiplied(color)));
+        _kept.PutDarkened(bottom.Slot, new RectF(inside.X, inside.Y, inside.W, inside.H), (byte)(255 - color.A), target.Width, target.Height);
+        foreach (var band in FlatCover.Around(inside, target.Width, target.Height))
+        {
+            _kept.PutCopy(bottom.Slot, new RectF(band.X, band.Y, band.W, band.H), target.Width, target.Height);
+            var clip = band.Intersect(item.Clip);
+            if (clip.IsEmpty) continue;
+            _clip.Reset(clip);
+            DrawContent(host, item, upper: false);
+            _clip.Off();
+        }
+        LastFolded = true;
+        return index;
     }
 
     /// <summary>
@@ -303,6 +367,9 @@ public sealed class WidgetRenderer : IDisposable
 
     /// <summary>Whether still stretches are kept (on unless VANTORI_CACHE=off).</summary>
     public bool Caching { get; set; } = true;
+
+    /// <summary>Whether the last frame folded a flat rectangle over the window into putting the bottom picture back.</summary>
+    public bool LastFolded { get; private set; }
 
     /// <summary>How many kept pictures the last frame put back.</summary>
     public int LastReused { get; private set; }

@@ -28,6 +28,10 @@ public sealed partial class KeptPicturesWindowTests
         var check = AssertSameAsWhole(language, null, steps);
         // The sheet slid as a picture of its own in a good share of the glide's frames.
         Assert.True(check.Moving >= 12, $"only {check.Moving} frames placed moving pictures");
+        // The fading scrim was folded into putting the still window back, and those frames are off by rounding only:
+        // a scrim one frame's fade behind, or the window put back undarkened, is off by far more.
+        Assert.True(check.Folded >= 10, $"only {check.Folded} frames folded the scrim into the still window");
+        Assert.True(check.FoldedMost <= MostFoldedDifference, $"a frame with the scrim folded in is off by {check.FoldedMost} levels");
     }
 
     [WindowTheory]
@@ -63,7 +67,13 @@ public sealed partial class KeptPicturesWindowTests
         Assert.True(check.Moving >= 10, $"only {check.Moving} frames placed moving pictures");
     }
 
-    private sealed record Check(int Moving, int Turned, double TurnedShare);
+    /// <summary>
+    /// A scrim folded into the still window beneath is the same blend computed in another order (the window cleared
+    /// to its colour times alpha, the picture added times one minus alpha): each channel rounds apart by at most this.
+    /// </summary>
+    private const int MostFoldedDifference = 2;
+
+    private sealed record Check(int Moving, int Turned, double TurnedShare, int Folded, int FoldedMost);
 
     private static Check AssertSameAsWhole(string language, string? screen, IEnumerable<string> steps)
     {
@@ -87,12 +97,13 @@ public sealed partial class KeptPicturesWindowTests
         int off = int.Parse(summary.Groups["off"].Value);
         Assert.True(off <= MostPixelsOff, $"a kept picture has {off} pixels off the whole drawing by more than {MostDifference} levels\n{run}");
         return new Check(int.Parse(summary.Groups["moving"].Value), int.Parse(summary.Groups["turned"].Value),
-            double.Parse(summary.Groups["share"].Value, System.Globalization.CultureInfo.InvariantCulture));
+            double.Parse(summary.Groups["share"].Value, System.Globalization.CultureInfo.InvariantCulture),
+            int.Parse(summary.Groups["folded"].Value), int.Parse(summary.Groups["foldedMost"].Value));
     }
 
     /// <summary>Pixels of a frame that may be off by more than <see cref="MostDifference"/>; a stale picture puts thousands off.</summary>
     private const int MostPixelsOff = 8;
 
-    [GeneratedRegex(@"cache check: (?<frames>\d+) frames compared, (?<reusing>\d+) put kept pictures back, (?<moving>\d+) placed moving pictures, (?<turned>\d+) turned, (?<differing>\d+) with a difference, largest (?<largest>\d+), at most (?<off>\d+) pixels off by more than \d+; turned frames at most (?<share>[\d.]+) % of pixels off")]
+    [GeneratedRegex(@"cache check: (?<frames>\d+) frames compared, (?<reusing>\d+) put kept pictures back, (?<moving>\d+) placed moving pictures, (?<turned>\d+) turned, (?<differing>\d+) with a difference, largest (?<largest>\d+), at most (?<off>\d+) pixels off by more than \d+; turned frames at most (?<share>[\d.]+) % of pixels off; (?<folded>\d+) folded a flat cover into the picture beneath, off by at most (?<foldedMost>\d+)")]
     private static partial Regex Summary();
 }
