@@ -227,12 +227,14 @@ public sealed class RandomTeamsScreen : ScreenDefinition
         GameObject row = null!;
         for (int team = 0; team < k; team++)
         {
-            if (team % columns == 0) row = Ui.Row(cards, narrow ? Theme.Gap / 2 : Theme.Gap, Align.Fill).GameObject.Sized().Grows();
+            // Rows and cards share their room evenly from nothing, not from what their names measure: a team
+            // without a name (more teams than names) would otherwise be squeezed to a sliver beside a full one.
+            if (team % columns == 0) row = Ui.Row(cards, narrow ? Theme.Gap / 2 : Theme.Gap, Align.Fill).GameObject.Sized(height: 0).Grows();
             bool wide = k % columns == 1 && team == k - 1 && columns == 2;
             var color = Theme.TeamColors[team];
             var card = Ui.Card(row, "Team" + (team + 1)).GameObject;
             card.AsColumn(8, Align.Fill, padding: new Padding(0, 0, 0, 8));
-            card.Sized().Grows();
+            card.Sized(0).Grows();
             var header = Ui.Panel(card, "Header", color, Theme.Radius, gradientBottom: Theme.Darken(color, 0.12f)).GameObject;
             header.Sized(height: cardHeader);
             int number = team + 1;

@@ -8,6 +8,7 @@ using Vantori.Platform.Storage;
 using Vantori.Randomizers;
 using Vantori.Screens;
 using Vantori.Tests.Support;
+using Vantori.Tests.UI;
 
 namespace Vantori.Tests.Randomizers;
 
@@ -154,6 +155,34 @@ public class TeamsTests
         // Name i of the mixed list goes to team i mod k.
         for (int i = 0; i < count; i++) Assert.Contains(screen.Teams.NamenDerSpieler[i], shown[i % teams]);
         Assert.True(screen.Teams.Panel()!.isShowing);
+    }
+
+    [Theory]
+    [InlineData(5, 1)]
+    [InlineData(5, 3)]
+    [InlineData(4, 3)]
+    [InlineData(3, 2)]
+    [InlineData(2, 1)]
+    [InlineData(5, 12)]
+    public void With_more_teams_than_names_an_empty_team_keeps_a_card_as_large_as_the_others(int teams, int count)
+    {
+        using var app = new AppFixture().Start(ScreenNames.RandomTeams);
+        var screen = TeamsScreenDriver.Open(app);
+        screen.Names(People(count));
+        screen.Choose(teams);
+
+        screen.Make();
+        app.Host.Advance(1);
+
+        var cards = app.Host.FindPath($"{RandomTeamsScreen.ComponentObject}/Teams{teams}/Cards")!;
+        var rects = Enumerable.Range(1, teams).Select(t => LayoutCheck.OnCanvas(cards.Find("Team" + t)!)).ToList();
+        // Five teams: the last card alone in its row, as wide as the row.
+        var narrow = teams == 5 ? rects.Take(4).ToList() : rects;
+        foreach (var rect in rects)
+            Assert.True(Math.Abs(rect.Height - rects[0].Height) < 1, $"team cards {string.Join(", ", rects.Select(r => r.Height))} high");
+        foreach (var rect in narrow)
+            Assert.True(Math.Abs(rect.Width - narrow[0].Width) < 1, $"team cards {string.Join(", ", narrow.Select(r => r.Width))} wide");
+        Assert.True(rects[0].Width > 100, $"a card {rects[0].Width} wide");
     }
 
     [Fact]
