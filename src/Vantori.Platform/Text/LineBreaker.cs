@@ -2,8 +2,9 @@ namespace Vantori.Platform.Text;
 
 /// <summary>
 /// Greedy word wrap over the advances of a shaped paragraph. Breaks after spaces, between CJK characters
-/// (keeping closing punctuation off a line start) and after a hyphen inside a word; a word longer than
-/// the line breaks between characters. Spaces at a wrap hang past the line end and take no width.
+/// (keeping closing punctuation off a line start) and after a hyphen inside a word, never next to a word joiner
+/// (U+2060); a word longer than the line breaks between characters. Spaces at a wrap hang past the line end and
+/// take no width.
 /// </summary>
 internal static class LineBreaker
 {
@@ -68,10 +69,15 @@ internal static class LineBreaker
         }
     }
 
-    private static bool CanBreakBefore(string text, int i, int paragraphStart)
+    internal static bool CanBreakBefore(string text, int i, int paragraphStart)
     {
         char previous = text[i - 1];
         char current = text[i];
+        if (current == NoBreak.WordJoiner || previous == NoBreak.WordJoiner)
+        {
+            return false;
+        }
+
         if (IsSpace(current) || char.IsLowSurrogate(current))
         {
             return false;

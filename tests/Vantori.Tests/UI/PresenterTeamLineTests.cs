@@ -70,4 +70,58 @@ public class PresenterTeamLineTests(MeasuredText text) : IClassFixture<MeasuredT
                     $"{language}: {shown[t][m]} at {middles[m]} after {shown[t][m - 1]} at {middles[m - 1]}");
         }
     }
+
+    public static TheoryData<string, string[]> LongNames() => new()
+    {
+        { "Chinese", ["欧阳娜娜", "司马相如", "诸葛孔明", "上官婉儿", "慕容复", "东方不败", "独孤求败", "令狐冲", "欧阳锋", "西门吹雪"] },
+        { "English", ["Anna Maria", "Jean-Luc Picard", "Mary Ann Lee", "Cem Yilmaz", "Dana Scully", "Emil Sinclair", "Fay Wray", "Gus Grissom", "Hal Jordan", "Ida Lupino"] },
+        { "Arabic", ["محمد علي", "عبد الله", "أحمد بن سعيد", "نور الهدى", "سارة خالد", "ليلى مراد", "عمر خيام", "هدى شعراوي", "فاطمة الزهراء", "يوسف إدريس"] },
+    };
+
+    /// <summary>Two teams of five long names: each team's line wraps, and wraps only between names, as it is drawn.</summary>
+    [Theory]
+    [MemberData(nameof(LongNames))]
+    public void A_name_in_a_wrapped_team_line_stays_whole(string language, string[] names)
+    {
+        using var app = new AppFixture(seed: 5, language: language).Start(ScreenNames.RandomTeams);
+        app.Host.Services.Set<IWindowMode>(new TallWindow());
+        var events = ToolEvents.Attach(app);
+        var screen = TeamsScreenDriver.Open(app);
+        screen.Names(names);
+        screen.Choose(2);
+        screen.Make();
+        events.Key(UiKey.P);
+        app.Host.Advance(0.05);
+
+        var shown = screen.Shown(2);
+        int wrapped = 0;
+        for (int t = 0; t < 2; t++)
+        {
+            var label = app.Host.FindPath($"{PresenterView.LayerName}/Presenter/Team{t + 1}/Members")!.GetComponent<Label>()!;
+            var style = LabelFit.Drawn(label, label.GameObject.Rect.Size, 1f, (s, st, w, h) => LabelFit.Shrink(text.Measure, s, st, w, h))!;
+            var layout = TextLayout.Build(text.Fonts, label.Text, style);
+            wrapped += layout.Lines.Count - 1;
+            // The line as a person reads it (no joiners, plain spaces), with where each of its letters lies.
+            string clean = layout.Clean.Text;
+            var where = new List<int>();
+            var read = new System.Text.StringBuilder();
+            for (int i = 0; i < clean.Length; i++)
+            {
+                if (clean[i] == NoBreak.WordJoiner) continue;
+                read.Append(clean[i] == NoBreak.Space ? ' ' : clean[i]);
+                where.Add(i);
+            }
+            int at = 0;
+            foreach (string member in shown[t])
+            {
+                at = read.ToString().IndexOf(member, at, StringComparison.Ordinal);
+                Assert.True(at >= 0, member + " is on the line");
+                int first = where[at], last = where[at + member.Length - 1];
+                var line = layout.Lines.Single(l => first >= l.Start && first < l.End);
+                Assert.True(last < line.End, $"{language}: {member} is cut at the end of a line: {clean[line.Start..line.End]}");
+                at += member.Length;
+            }
+        }
+        Assert.True(wrapped > 0, "the teams' lines wrap");
+    }
 }

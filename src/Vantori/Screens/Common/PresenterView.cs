@@ -7,6 +7,7 @@ using Vantori.Platform.Widgets;
 using Vantori.Platform.Widgets.Input;
 using Vantori.Screens.Home;
 using Vantori.Screens.Look;
+using NoBreak = Vantori.Platform.Text.NoBreak;
 
 namespace Vantori.Screens.Common;
 
@@ -284,7 +285,8 @@ public sealed class PresenterView : Component
         _teamList.Spacing = gap;
         _teamList.Padding = room;
         var members = new string[n];
-        for (int i = 0; i < n; i++) members[i] = across ? string.Join("\n", teams[i].Members) : ListSeparator.Join(language, teams[i].Members);
+        // In a line, a name wraps only as a whole: a Chinese name or one of two words is not cut in two.
+        for (int i = 0; i < n; i++) members[i] = across ? string.Join("\n", teams[i].Members) : ListSeparator.Join(language, teams[i].Members.Select(NoBreak.Within));
         // Each team's size and the share of it its heading takes.
         float teamWidth = across ? (width - (n - 1) * gap) / n : width;
         float teamHeight = across ? height : (height - (n - 1) * gap) / n;
@@ -332,9 +334,10 @@ public sealed class PresenterView : Component
         if (wrap)
         {
             float total = Math.Max(0.6f, lines.Sum(Ems));
-            // Chinese and the like break between any two characters: such a word is as wide as one of them.
+            // Chinese and the like break between any two characters, so such a word is as wide as one of them; unless
+            // it is kept whole (a name in a team's line), when it is as wide as all of it.
             float longestWord = Math.Max(0.6f, text.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries)
-                .Select(w => w.Any(c => c >= '\u2E80') ? 1f : Ems(w)).DefaultIfEmpty(0.6f).Max());
+                .Select(w => w.Any(c => c >= '\u2E80') && !w.Contains(NoBreak.WordJoiner) ? 1f : Ems(w)).DefaultIfEmpty(0.6f).Max());
             // Lines of width w at size s: total·s/w of them, each s·LineHeight high.
             float spread = MathF.Sqrt(width * height / (total * LineHeight));
             size = Math.Min(Math.Min(spread, height / LineHeight), width / longestWord);
@@ -351,7 +354,8 @@ public sealed class PresenterView : Component
             if (char.IsLowSurrogate(c)) continue;
             ems += c switch
             {
-                ' ' => 0.3f,
+                NoBreak.WordJoiner or '\u200E' or '\u200F' => 0,
+                ' ' or NoBreak.Space => 0.3f,
                 >= '\u2E80' => 1.0f,
                 >= '0' and <= '9' => 0.6f,
                 _ => char.IsUpper(c) ? 0.72f : 0.6f,
