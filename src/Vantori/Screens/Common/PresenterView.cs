@@ -334,10 +334,7 @@ public sealed class PresenterView : Component
         if (wrap)
         {
             float total = Math.Max(0.6f, lines.Sum(Ems));
-            // Chinese and the like break between any two characters, so such a word is as wide as one of them; unless
-            // it is kept whole (a name in a team's line), when it is as wide as all of it.
-            float longestWord = Math.Max(0.6f, text.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries)
-                .Select(w => w.Any(c => c >= '\u2E80') && !w.Contains(NoBreak.WordJoiner) ? 1f : Ems(w)).DefaultIfEmpty(0.6f).Max());
+            float longestWord = Math.Max(0.6f, LongestUnbroken(text));
             // Lines of width w at size s: total·s/w of them, each s·LineHeight high.
             float spread = MathF.Sqrt(width * height / (total * LineHeight));
             size = Math.Min(Math.Min(spread, height / LineHeight), width / longestWord);
@@ -345,22 +342,45 @@ public sealed class PresenterView : Component
         return Math.Max(1, size);
     }
 
-    /// <summary>A text's width in font sizes: wide for Chinese and the like, narrower for Latin, Cyrillic and Arabic.</summary>
-    private static float Ems(string text)
+    /// <summary>
+    /// The width in font sizes of the widest piece a line cannot break: a word, or, in Chinese and the like, which
+    /// break between any two characters, one character, unless word joiners keep them together (a name in a team's line).
+    /// </summary>
+    private static float LongestUnbroken(string text)
     {
-        float ems = 0;
-        foreach (char c in text)
+        float longest = 0, piece = 0;
+        for (int i = 0; i < text.Length; i++)
         {
-            if (char.IsLowSurrogate(c)) continue;
-            ems += c switch
+            char c = text[i];
+            if (c is ' ' or '\n')
             {
-                NoBreak.WordJoiner or '\u200E' or '\u200F' => 0,
-                ' ' or NoBreak.Space => 0.3f,
-                >= '\u2E80' => 1.0f,
-                >= '0' and <= '9' => 0.6f,
-                _ => char.IsUpper(c) ? 0.72f : 0.6f,
-            };
+                longest = Math.Max(longest, piece);
+                piece = 0;
+                continue;
+            }
+            char before = i > 0 ? text[i - 1] : ' ';
+            if ((IsWide(c) || IsWide(before)) && c != NoBreak.WordJoiner && before != NoBreak.WordJoiner)
+            {
+                longest = Math.Max(longest, piece);
+                piece = 0;
+            }
+            piece += Ems(c);
         }
-        return ems;
+        return Math.Max(longest, piece);
     }
+
+    private static bool IsWide(char c) => c >= '\u2E80';
+
+    /// <summary>A text's width in font sizes: wide for Chinese and the like, narrower for Latin, Cyrillic and Arabic.</summary>
+    private static float Ems(string text) => text.Sum(Ems);
+
+    private static float Ems(char c) => c switch
+    {
+        _ when char.IsLowSurrogate(c) => 0,
+        NoBreak.WordJoiner or '\u200E' or '\u200F' => 0,
+        ' ' or NoBreak.Space => 0.3f,
+        >= '\u2E80' => 1.0f,
+        >= '0' and <= '9' => 0.6f,
+        _ => char.IsUpper(c) ? 0.72f : 0.6f,
+    };
 }
