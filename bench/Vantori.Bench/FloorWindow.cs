@@ -11,7 +11,8 @@ namespace Vantori.Bench;
 /// With --quad each of those frames turns one small textured quad: the least a moving frame can cost. It prints the
 /// same timing lines as the app's window with VANTORI_TIMING set. With --sheet each frame draws what a sheet gliding
 /// over a still window needs at the least, with every picture made ahead: the still window put back from a texture,
-/// a scrim over all of it that fades, and a picture 540 x 870 units large sliding up and down.
+/// a scrim over all of it that fades, and a picture 540 x 870 units large sliding up and down. With --dice each frame
+/// renders four lit dice tumbling into a picture twice the dice view's size and draws it into the window (<see cref="DiceFloor"/>).
 /// </summary>
 internal static class FloorWindow
 {
@@ -22,6 +23,7 @@ internal static class FloorWindow
         int frames = Options.Int(args, "--frames", 0);
         bool quad = Options.Flag(args, "--quad");
         bool sheet = Options.Flag(args, "--sheet");
+        bool dice = Options.Flag(args, "--dice");
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(Width, Height, "Vantori floor");
         if (!RL.IsWindowReady()) return 3;
@@ -34,6 +36,7 @@ internal static class FloorWindow
         var texture = RL.LoadTextureFromImage(checker);
         RL.UnloadImage(checker);
         var glide = sheet ? SheetPictures.Make(texture) : null;
+        var tumbling = dice ? DiceFloor.Make(RL.GetScreenHeight() / (float)Height) : null;
         for (int i = 0; i <= frames; i++)
         {
             double start = clock.Elapsed.TotalSeconds;
@@ -43,6 +46,7 @@ internal static class FloorWindow
                 RL.DrawTexturePro(texture, new Rectangle(0, 0, 64, 64), new Rectangle(RL.GetScreenWidth() / 2f, RL.GetScreenHeight() / 2f, 64, 64),
                     new System.Numerics.Vector2(32, 32), i * 3f, Color.White);
             glide?.Draw(i);
+            tumbling?.Draw(i);
             double swapStart = clock.Elapsed.TotalSeconds;
             RL.EndDrawing();
             double done = clock.Elapsed.TotalSeconds;
@@ -61,6 +65,7 @@ internal static class FloorWindow
             RL.PollInputEvents();
         }
         glide?.Dispose();
+        tumbling?.Dispose();
         RL.UnloadTexture(texture);
         RL.CloseWindow();
         return 0;

@@ -6,7 +6,8 @@ namespace Vantori.Bench;
 /// <summary>
 /// Frame times while four 3D dice roll and the dice screen's panels glide back and forth, and while the home screen's
 /// settings sheet glides open and shut, against the floor turning one small textured quad at the same pace (the glide also against
-/// the floor sliding a sheet picture over a still window, the least that glide can cost). Interval: from one shown frame to the next when they came back to back (what the
+/// the floor sliding a sheet picture over a still window, the least that glide can cost; the dice also against the floor
+/// rendering four lit dice into a picture twice the view's size, the least tumbling dice can cost). Interval: from one shown frame to the next when they came back to back (what the
 /// eye sees; 16.7 ms at 60 Hz). Work: from the start of a loop turn to its swap, without the pacing sleep; update: the
 /// part of it before drawing (input, script, the app's frame with physics and tweens); swap: the buffer swap at its
 /// end, where a software renderer rasterises; the rest is the widget and dice renderers issuing draw calls. Options: --rounds N (default 10), --dump FILE (the app's
@@ -52,7 +53,7 @@ internal static class FrameBench
                 Stats.Median(Update), Stats.Quantile(Update, 0.99), Stats.Median(Swap), Stats.Quantile(Swap, 0.99), Work.Count, Intervals.Count, peak, rolls);
     }
 
-    public sealed record Result(Sample App, Sample Glide, Sample Floor, Sample SheetFloor);
+    public sealed record Result(Sample App, Sample Glide, Sample Floor, Sample SheetFloor, Sample DiceFloor);
 
     private const string Marker = "DiceRandom.Counter = ";
     private const string GlideMarker = "GlideMark = ";
@@ -70,7 +71,8 @@ internal static class FrameBench
         var glide = MeasureApp("Home", GlideScript(rounds), GlideMarker, 30 + rounds * 3, null);
         var floor = MeasureFloor("--quad", app.Frames);
         var sheetFloor = MeasureFloor("--sheet", glide.Frames);
-        return new Result(app, glide, floor, sheetFloor);
+        var diceFloor = MeasureFloor("--dice", app.Frames);
+        return new Result(app, glide, floor, sheetFloor, diceFloor);
     }
 
     private static Sample MeasureFloor(string kind, int frames)
@@ -157,11 +159,12 @@ internal static class FrameBench
 
     public static void Print(Result r)
     {
-        var (a, g, f, sf) = (r.App, r.Glide, r.Floor, r.SheetFloor);
+        var (a, g, f, sf, df) = (r.App, r.Glide, r.Floor, r.SheetFloor, r.DiceFloor);
         Console.WriteLine($"frames while 4 dice roll in 3D and the panels glide ({a.Rolls} rolls, {a.Frames} frames shown, {a.Intervals} back to back; floor {f.Frames} frames turning one small textured quad):");
         Console.WriteLine($"  interval  app median {Stats.F(a.IntervalP50, 2)} ms  p99 {Stats.F(a.IntervalP99, 2)} ms  max {Stats.F(a.IntervalMax, 2)} ms   floor median {Stats.F(f.IntervalP50, 2)} ms  p99 {Stats.F(f.IntervalP99, 2)} ms   p99 {Stats.Ratio(a.IntervalP99, f.IntervalP99)} the floor");
         Console.WriteLine($"  work      app median {Stats.F(a.WorkP50, 2)} ms  p99 {Stats.F(a.WorkP99, 2)} ms  max {Stats.F(a.WorkMax, 2)} ms   floor median {Stats.F(f.WorkP50, 2)} ms  p99 {Stats.F(f.WorkP99, 2)} ms   median {Stats.Ratio(a.WorkP50, f.WorkP50)}, p99 {Stats.Ratio(a.WorkP99, f.WorkP99)} the floor");
         Console.WriteLine($"  of which  update median {Stats.F(a.UpdateP50, 2)} ms  p99 {Stats.F(a.UpdateP99, 2)} ms;  swap median {Stats.F(a.SwapP50, 2)} ms  p99 {Stats.F(a.SwapP99, 2)} ms (floor {Stats.F(f.SwapP50, 2)} / {Stats.F(f.SwapP99, 2)} ms);  draw calls the rest");
+        Console.WriteLine($"  against the floor rendering four lit dice tumbling into a picture twice the view's size, drawn into the window: work median {Stats.F(df.WorkP50, 2)} ms  p99 {Stats.F(df.WorkP99, 2)} ms, the app's {Stats.Ratio(a.WorkP50, df.WorkP50)}; swap median {Stats.F(df.SwapP50, 2)} ms");
         Console.WriteLine($"  peak resident: app {Stats.MiB(a.PeakBytes)}, floor {Stats.MiB(f.PeakBytes)}: {Stats.Ratio(a.PeakBytes, f.PeakBytes)}");
         Console.WriteLine($"frames while the settings sheet glides open and shut on the home screen ({g.Frames} frames shown, {g.Intervals} back to back):");
         Console.WriteLine($"  interval  app median {Stats.F(g.IntervalP50, 2)} ms  p99 {Stats.F(g.IntervalP99, 2)} ms  max {Stats.F(g.IntervalMax, 2)} ms   median {Stats.Ratio(g.IntervalP50, f.IntervalP50)}, p99 {Stats.Ratio(g.IntervalP99, f.IntervalP99)} the floor");
