@@ -59,6 +59,38 @@ public class KeyboardFocusTests
         Assert.Equal("Sound", FocusedName(scene));
     }
 
+    /// <summary>
+    /// Enter or Escape ends the edit and leaves no focus ring, but the field keeps its place: Tab goes on to the
+    /// control after it and Shift+Tab to the one before, instead of starting over at the top. A click elsewhere
+    /// forgets the place.
+    /// </summary>
+    [Theory]
+    [InlineData(UiKey.Enter, false, "Sound")]
+    [InlineData(UiKey.Enter, true, "First")]
+    [InlineData(UiKey.Escape, false, "Sound")]
+    [InlineData(UiKey.Escape, true, "First")]
+    public void A_field_left_with_Enter_or_Escape_keeps_its_place_for_the_next_Tab(UiKey leave, bool shift, string next)
+    {
+        var scene = Screen();
+        scene.Keys(UiKey.Tab, UiKey.Tab);
+        Assert.Equal("Name", FocusedName(scene));
+        scene.Events.TextTyped("Ada");
+        scene.Keys(leave);
+        Assert.False(scene.Events.AnyFieldFocused);
+        Assert.Null(scene.Events.Focused);
+
+        scene.Events.Key(UiKey.Tab, shift);
+        Assert.Equal(next, FocusedName(scene));
+        Assert.Equal("Ada", scene.Get<InputField>("Name").Text);
+
+        scene.Keys(UiKey.Tab);
+        scene.Click(10, 130);
+        scene.Keys(UiKey.Enter);
+        scene.Click(150, 400);
+        scene.Keys(UiKey.Tab);
+        Assert.Equal("First", FocusedName(scene));
+    }
+
     [Theory]
     [InlineData(UiKey.Enter)]
     [InlineData(UiKey.Space)]

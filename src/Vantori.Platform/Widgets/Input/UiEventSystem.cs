@@ -22,6 +22,8 @@ public sealed class UiEventSystem
     private bool _pointerDown;
     private ScrollArea? _dragged;
     private Component? _pendingFocus;
+    // A field left with Enter or Escape: no focus ring, but the next Tab goes on from there.
+    private InputField? _leftField;
     // The last control focused on each layer, so closing a drawer or a dialog hands the focus back to where it was.
     private readonly Dictionary<GameObject, Component> _lastOnLayer = new();
     private float _dragFromY, _dragFromScroll;
@@ -92,6 +94,7 @@ public sealed class UiEventSystem
     public void PointerDown(Vector2 point)
     {
         _pendingFocus = null;
+        _leftField = null;
         var focused = ValidFocus();
         var handler = HandlerAt(point);
         SetHovered(handler);
@@ -176,8 +179,8 @@ public sealed class UiEventSystem
         var focused = ValidFocus();
         switch (key)
         {
-            case UiKey.Escape when focused is InputField:
-                Unfocus();
+            case UiKey.Escape when focused is InputField field:
+                LeaveField(field);
                 return;
             case UiKey.Escape:
                 _host.Guard(() => EscapePressed?.Invoke(), "escape");
@@ -246,7 +249,7 @@ public sealed class UiEventSystem
         switch (key)
         {
             case UiKey.Enter:
-                Unfocus();
+                LeaveField(field);
                 break;
             case UiKey.Backspace:
                 _host.Guard(field.Backspace, what);
@@ -324,9 +327,18 @@ public sealed class UiEventSystem
         SetFocus(widget);
     }
 
+    private void LeaveField(InputField field)
+    {
+        Unfocus();
+        // What the end of the edit set off may have moved the focus itself.
+        if (Focused is null && _pendingFocus is null) _leftField = field;
+    }
+
     private void MoveFocus(int direction)
     {
         var current = ValidFocus();
+        var left = _leftField;
+        _leftField = null;
         if (current is InputField)
         {
             // The edit ends first: what it confirms may change the screen, and the order is taken after that.
@@ -344,7 +356,7 @@ public sealed class UiEventSystem
         }
         var order = KeyboardOrder.Of(_host);
         if (order.Count == 0) return;
-        int at = current is null ? -1 : order.IndexOf(current);
+        int at = current is not null ? order.IndexOf(current) : left is not null && Usable(left) ? order.IndexOf(left) : -1;
         int next = at < 0 ? (direction > 0 ? 0 : order.Count - 1) : (at + direction + order.Count) % order.Count;
         var target = order[next];
         if (target == Focused) return;
@@ -367,6 +379,7 @@ public sealed class UiEventSystem
 
     private void SetFocus(Component target)
     {
+        _leftField = null;
         if (UiVisibility.LayerOf(target.GameObject) is { } layer) _lastOnLayer[layer] = target;
         if (target is InputField field) FocusField(field);
         else
