@@ -78,13 +78,13 @@ public class RandomNumber : Component
         if (Text is null) return;
         if (!TryParseField(ValueStart, out int start))
         {
-            Refuse("Number/EnterWholeNumbers");
+            Refuse(WhyNoNumber(ValueStart?.Text));
             return;
         }
         Wert1 = start;
         if (!TryParseField(ValueEnde, out int end))
         {
-            Refuse("Number/EnterWholeNumbers");
+            Refuse(WhyNoNumber(ValueEnde?.Text));
             return;
         }
         Wert2 = end;
@@ -112,6 +112,16 @@ public class RandomNumber : Component
     /// <summary>Decimal 32-bit integer, optional sign, white space around it allowed.</summary>
     public static bool TryParse(string? text, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+
+    /// <summary>
+    /// Why a field's text is no number to draw from: a whole number beyond the 32-bit range is too large (or, below
+    /// it, negative), anything else is no whole number.
+    /// </summary>
+    public static string WhyNoNumber(string? text)
+    {
+        if (!System.Numerics.BigInteger.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var whole)) return "Number/EnterWholeNumbers";
+        return whole.Sign < 0 ? "Number/NoNegativeNumbers" : "Number/TooLarge";
+    }
 
     private bool TryParseField(InputField? field, out int value)
     {

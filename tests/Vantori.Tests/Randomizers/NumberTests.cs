@@ -186,10 +186,14 @@ public class NumberTests
     }
 
     [Theory]
-    [InlineData("", "10")]
-    [InlineData("4", "-")]
-    [InlineData("4", "99999999999")]
-    public void A_field_that_is_not_a_whole_number_stops_the_draw_with_an_error_line_and_the_banner(string startText, string endText)
+    [InlineData("", "10", "Number/EnterWholeNumbers")]
+    [InlineData("4", "-", "Number/EnterWholeNumbers")]
+    [InlineData("4", "", "Number/EnterWholeNumbers")]
+    // A whole number the draw cannot hold is named as too large, not as no whole number.
+    [InlineData("4", "99999999999", "Number/TooLarge")]
+    [InlineData("4", " 2147483648", "Number/TooLarge")]
+    [InlineData("4", "-99999999999", "Number/NoNegativeNumbers")]
+    public void A_field_that_is_not_a_32_bit_whole_number_stops_the_draw_with_an_error_line_and_the_banner_says_why(string startText, string endText, string phrase)
     {
         var (app, number, start, end, result) = Open();
         using var _ = app;
@@ -202,7 +206,8 @@ public class NumberTests
         Assert.Single(app.Log.Errors);
         Assert.Equal(startText == "" ? 0 : 4, number.Wert1);
         var banner = app.Host.Find("NotificationCanvas")!.GetComponentInChildren<Notification_QuorwynStudios>()!;
-        Assert.Equal(("Notification/InvalidInput", "Number/EnterWholeNumbers"), (banner.TitelString, banner.ContentString));
+        Assert.Equal(("Notification/InvalidInput", phrase), (banner.TitelString, banner.ContentString));
+        Assert.False(string.IsNullOrEmpty(app.Host.Phrases.Lookup(phrase)), phrase + " has a text");
     }
 
     [Fact]
