@@ -81,15 +81,31 @@ public sealed class ResultHistory
     }
 
     /// <summary>
-    /// The tool's results, oldest first: this run's and the file's others in time order. Beyond the last
-    /// <see cref="Kept"/>, older ones make room for this run's.
+    /// The tool's results, oldest first: this run's in the order they came (a clock set back keeps the newest last),
+    /// the file's others among them by their time. Another run's result dated after now cannot be right (a clock set
+    /// wrong, another machine's file): it comes just before this run's first result, so it never stands above this
+    /// run's; another window's newer one, dated by now, comes after them. Beyond the last <see cref="Kept"/>, older
+    /// ones make room for this run's.
     /// </summary>
     public IReadOnlyList<HistoryEntry> Entries(string tool)
     {
         lock (_gate)
         {
-            var all = _others.Where(e => e.Tool == tool).Concat(_session.Where(e => e.Tool == tool)).OrderBy(e => e.At).ToList();
-            int keep = Math.Max(Kept, SessionCountLocked(tool));
+            var now = Clock();
+            var mine = _session.Where(e => e.Tool == tool).ToList();
+            var start = mine.Count > 0 ? mine.Min(e => e.At) : now;
+            var others = _others.Where(e => e.Tool == tool)
+                .Select(e => (Entry: e, Place: e.At > now && e.At > start ? start : e.At))
+                .OrderBy(o => o.Place).ThenBy(o => o.Entry.At).ToList();
+            var all = new List<HistoryEntry>(others.Count + mine.Count);
+            int next = 0;
+            foreach (var entry in mine)
+            {
+                while (next < others.Count && others[next].Place <= entry.At) all.Add(others[next++].Entry);
+                all.Add(entry);
+            }
+            while (next < others.Count) all.Add(others[next++].Entry);
+            int keep = Math.Max(Kept, mine.Count);
             return all.Count > keep ? all.GetRange(all.Count - keep, keep) : all;
         }
     }

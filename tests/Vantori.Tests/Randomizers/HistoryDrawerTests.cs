@@ -401,6 +401,29 @@ public class HistoryDrawerTests
     }
 
     [Fact]
+    public void A_result_from_a_clock_set_ahead_is_listed_under_earlier_below_this_sessions_with_its_own_date()
+    {
+        using var app = Unstarted();
+        string path = Path.Combine(app.Host.Paths.ConfigFolder, ResultHistory.FileName);
+        var ahead = DateTime.Now.AddDays(3);
+        var elsewhere = new ResultHistory(path, new Platform.Logging.MemoryLog(), () => ahead);
+        elsewhere.Add(ScreenNames.RandomNumber, "ahead");
+        Assert.True(elsewhere.Flush());
+
+        app.Start(ScreenNames.RandomNumber);
+        var events = ToolEvents.Attach(app);
+        for (int i = 0; i < 3; i++) DrawNumber(app, events);
+        OpenByHeader(app);
+        var listed = Drawer(app).Listed.ToList();
+        Assert.Equal(4, listed.Count);
+        Assert.Equal("ahead", listed[3].Text);
+        Assert.Equal(ahead.ToString("dd/MM/yyyy HH:mm", System.Globalization.CultureInfo.InvariantCulture), listed[3].Time);
+        var headings = app.Host.FindPath(HistoryDrawerLayer.LayerName + "/HistoryPanel/List/Rows")!.Children
+            .Where(c => c.Name.StartsWith("Heading", StringComparison.Ordinal)).Select(c => c.GetComponent<Label>()!.Text);
+        Assert.Equal(["This session", "Earlier"], headings);
+    }
+
+    [Fact]
     public void An_open_drawer_lists_what_another_window_wrote_and_keeps_its_place_in_the_list()
     {
         using var app = Flat(ScreenNames.RandomLetter);

@@ -55,6 +55,54 @@ public class ResultHistoryTests
     }
 
     [Fact]
+    public void A_clock_set_back_during_the_run_keeps_the_newest_result_last()
+    {
+        string path = Path.Combine(NewFolder(), ResultHistory.FileName);
+        // The night the clocks go back an hour.
+        var now = new DateTime(2026, 10, 25, 2, 50, 0);
+        var history = new ResultHistory(path, new MemoryLog(), () => now);
+        history.Add(ScreenNames.RandomNumber, "first");
+        now = now.AddMinutes(5);
+        history.Add(ScreenNames.RandomNumber, "second");
+        now = now.AddHours(-1);
+        history.Add(ScreenNames.RandomNumber, "third");
+
+        Assert.Equal(["first", "second", "third"], history.Entries(ScreenNames.RandomNumber).Select(e => e.Text));
+    }
+
+    [Fact]
+    public void Another_runs_result_dated_in_the_future_stands_below_this_runs_and_another_windows_newer_one_above()
+    {
+        string path = Path.Combine(NewFolder(), ResultHistory.FileName);
+        var now = new DateTime(2026, 12, 25, 10, 0, 0);
+        var stamp = now.AddDays(-1);
+        var elsewhere = new ResultHistory(path, new MemoryLog(), () => stamp);
+        elsewhere.Add(ScreenNames.RandomNumber, "yesterday");
+        stamp = now.AddDays(3);
+        elsewhere.Add(ScreenNames.RandomNumber, "wrong clock");
+        Assert.True(elsewhere.Flush());
+
+        var history = new ResultHistory(path, new MemoryLog(), () => now);
+        // Before this run has a result of its own, the dates alone decide.
+        Assert.Equal(["yesterday", "wrong clock"], history.Entries(ScreenNames.RandomNumber).Select(e => e.Text));
+        now = now.AddMinutes(1);
+        history.Add(ScreenNames.RandomNumber, "mine 1");
+        now = now.AddMinutes(1);
+        history.Add(ScreenNames.RandomNumber, "mine 2");
+        Assert.Equal(["yesterday", "wrong clock", "mine 1", "mine 2"], history.Entries(ScreenNames.RandomNumber).Select(e => e.Text));
+
+        now = now.AddSeconds(1);
+        var window = new ResultHistory(path, new MemoryLog(), () => now);
+        window.Add(ScreenNames.RandomNumber, "other window");
+        Assert.True(window.Flush());
+        now = now.AddSeconds(2);
+        Assert.True(history.Refresh());
+        Assert.Equal(["yesterday", "wrong clock", "mine 1", "mine 2", "other window"], history.Entries(ScreenNames.RandomNumber).Select(e => e.Text));
+        // Its date stays as it was written.
+        Assert.Equal(new DateTime(2026, 12, 28, 10, 0, 0), history.Entries(ScreenNames.RandomNumber)[1].At);
+    }
+
+    [Fact]
     public void Only_the_last_fifty_of_a_tool_survive_a_restart_while_this_run_keeps_them_all()
     {
         string path = Path.Combine(NewFolder(), ResultHistory.FileName);
