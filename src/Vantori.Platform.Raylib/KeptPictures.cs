@@ -12,23 +12,23 @@ namespace Vantori.Platform.Raylib;
 /// </summary>
 internal sealed class KeptPictures : IDisposable
 {
-    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlZero = 0, GlFuncAdd = 0x8006;
+    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
     private readonly RenderTexture2D[] _targets;
-    private readonly RectF?[] _areas;
+    private readonly IReadOnlyList<RectF>?[] _areas;
     private int _width, _height;
 
     public KeptPictures(int slots)
     {
         _targets = new RenderTexture2D[slots];
-        _areas = new RectF?[slots];
+        _areas = new IReadOnlyList<RectF>?[slots];
     }
 
     /// <summary>
-    /// Where a stretch above the bottom draws, in window units (null: anywhere): only that part of its picture is
-    /// blended back, not the whole window.
+    /// Where a stretch above the bottom draws, in window units, as boxes that do not overlap (null: anywhere): only
+    /// those parts of its picture are blended back, not the whole window.
     /// </summary>
-    public void SetArea(int slot, RectF? area) => _areas[slot] = area;
+    public void SetAreas(int slot, IReadOnlyList<RectF>? areas) => _areas[slot] = areas;
 
     /// <summary>Sizes the pictures to the window's pixels; true when they were dropped (a new size).</summary>
     public bool Fit(int width, int height)
@@ -66,6 +66,15 @@ internal sealed class KeptPictures : IDisposable
     public void EndKeep(bool bottom)
     {
         if (!bottom) RL.EndBlendMode();
+        else
+        {
+            // Translucent things drawn on the bottom lower its coverage (alpha blends into alpha too); the window shows
+            // colour only, and a picture opaque all over can be put back darkened by a scrim in one pass.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ColorMask(false, false, false, true);
+            RL.ClearBackground(new Color(0, 0, 0, 255));
+            Rlgl.ColorMask(true, true, true, true);
+        }
         RL.EndTextureMode();
     }
 
@@ -77,7 +86,10 @@ internal sealed class KeptPictures : IDisposable
         if (bottom) Rlgl.DisableColorBlend();
         else RL.BeginBlendMode(BlendMode.AlphaPremultiply);
         var size = new Vector2(windowWidth, windowHeight);
-        if (!bottom && _areas[slot] is { } area) MovingPictures.Quad(texture.Id, Matrix3x2.Identity, size, area);
+        if (!bottom && _areas[slot] is { } areas)
+        {
+            foreach (var area in areas) MovingPictures.Quad(texture.Id, Matrix3x2.Identity, size, area);
+        }
         else MovingPictures.Quad(texture.Id, Matrix3x2.Identity, size);
         Rlgl.DrawRenderBatchActive();
         if (bottom) Rlgl.EnableColorBlend();
@@ -85,16 +97,16 @@ internal sealed class KeptPictures : IDisposable
     }
 
     /// <summary>
-    /// Adds part of a bottom picture to the window darkened: each colour times <paramref name="keep"/> / 255 added to
-    /// what the window holds there (cleared to a rectangle's premultiplied colour, so the sum is the rectangle
-    /// blended over the picture). The window's coverage stays as it is.
+    /// Puts part of a bottom picture on the window darkened, blended over what the window holds there: each colour
+    /// times <paramref name="keep"/> / 255, the window's times the rest. Over a window cleared to a rectangle's
+    /// colour this is the rectangle blended over the picture with alpha 1 - keep / 255, in one pass. The bottom
+    /// picture is opaque all over (see <see cref="EndKeep"/>), so the picture's own coverage does not enter.
     /// </summary>
     public void PutDarkened(int slot, RectF area, byte keep, float windowWidth, float windowHeight)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetBlendFactorsSeparate(GlOne, GlOne, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
-        RL.BeginBlendMode(BlendMode.CustomSeparate);
-        MovingPictures.Quad(_targets[slot].Texture.Id, Matrix3x2.Identity, new Vector2(windowWidth, windowHeight), area, new Color(keep, keep, keep, (byte)255));
+        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+        MovingPictures.Quad(_targets[slot].Texture.Id, Matrix3x2.Identity, new Vector2(windowWidth, windowHeight), area, new Color(keep, keep, keep, keep));
         Rlgl.DrawRenderBatchActive();
         RL.EndBlendMode();
     }

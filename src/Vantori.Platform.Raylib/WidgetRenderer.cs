@@ -138,7 +138,7 @@ public sealed class WidgetRenderer : IDisposable
                     DrawItems(host, step.Start, step.End, upper: !step.IsBottom);
                     _clip.Off();
                     _kept.EndKeep(step.IsBottom);
-                    _kept.SetArea(step.Slot, step.IsBottom ? null : Area(step.Start, step.End, target));
+                    _kept.SetAreas(step.Slot, step.IsBottom ? null : Areas(step.Start, step.End, target));
                 }
                 if (step.IsBottom && p + 1 < plan.Count && FoldCover(host, step, plan[p + 1], target) is { } folded)
                 {
@@ -166,8 +166,8 @@ public sealed class WidgetRenderer : IDisposable
 
     /// <summary>
     /// A flat rectangle over the window right above the bottom picture (a scrim fading under a sheet) folded into
-    /// putting that picture back: the window cleared to the rectangle's premultiplied colour and the picture added
-    /// darkened by its alpha, one pass instead of two. Where the rectangle does not cover whole pixels (its
+    /// putting that picture back: the window cleared to the rectangle's colour and the picture blended over it with
+    /// one minus the rectangle's alpha, one pass instead of two. Where the rectangle does not cover whole pixels (its
     /// antialiased edge, a letterbox bar, outside its clip) the picture is copied and the rectangle drawn as usual.
     /// </summary>
     /// <returns>The index of the folded rectangle's item, or null when nothing was folded (nothing drawn either).</returns>
@@ -186,7 +186,7 @@ public sealed class WidgetRenderer : IDisposable
         var inside = FlatCover.Inside(item, target.Scale);
         if (inside.IsEmpty) return null;
         _clip.Off();
-        RL.ClearBackground(ToColor(FlatCover.Premultiplied(color)));
+        RL.ClearBackground(ToColor(color with { A = 255 }));
         _kept.PutDarkened(bottom.Slot, new RectF(inside.X, inside.Y, inside.W, inside.H), (byte)(255 - color.A), target.Width, target.Height);
         foreach (var band in FlatCover.Around(inside, target.Width, target.Height))
         {
@@ -288,29 +288,27 @@ public sealed class WidgetRenderer : IDisposable
         return clip;
     }
 
-    /// <summary>The whole pixels of the window a stretch of items can draw on: their reach, cut to their clips.</summary>
-    private RectF? Area(int start, int end, TargetSize target)
+    /// <summary>
+    /// The whole pixels of the window a stretch of items can draw on: their reach, cut to their clips, in boxes that
+    /// do not overlap (far apart objects in boxes of their own).
+    /// </summary>
+    private List<RectF> Areas(int start, int end, TargetSize target)
     {
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        var boxes = new List<ClipRect>();
         for (int i = start; i < end; i++)
         {
             var item = _items[i];
             if (!item.Draws || item.Clip.IsEmpty) continue;
-            var box = ClipRect.Around(item.LocalToWindow, Reach(item)).Intersect(item.Clip);
-            if (box.IsEmpty) continue;
-            x0 = Math.Min(x0, box.X);
-            y0 = Math.Min(y0, box.Y);
-            x1 = Math.Max(x1, box.X + box.W);
-            y1 = Math.Max(y1, box.Y + box.H);
+            boxes.Add(ClipRect.Around(item.LocalToWindow, Reach(item)).Intersect(item.Clip));
         }
-        if (x0 > x1) return new RectF(0, 0, 0, 0);
         // Whole pixels, so the part put back lands on the pixels it was drawn on.
         float px = 1 / target.Scale;
-        x0 = MathF.Floor(x0 * target.Scale) * px;
-        y0 = MathF.Floor(y0 * target.Scale) * px;
-        x1 = MathF.Ceiling(x1 * target.Scale) * px;
-        y1 = MathF.Ceiling(y1 * target.Scale) * px;
-        return new RectF(x0, y0, x1 - x0, y1 - y0);
+        return DisjointAreas.Of(boxes).Select(b =>
+        {
+            float x0 = MathF.Floor(b.X * target.Scale) * px, y0 = MathF.Floor(b.Y * target.Scale) * px;
+            float x1 = MathF.Ceiling((b.X + b.W) * target.Scale) * px, y1 = MathF.Ceiling((b.Y + b.H) * target.Scale) * px;
+            return new RectF(x0, y0, x1 - x0, y1 - y0);
+        }).ToList();
     }
 
     /// <summary>How far an object's drawing reaches in its own space: its rectangle with shadows, rings, knobs and text that runs over.</summary>

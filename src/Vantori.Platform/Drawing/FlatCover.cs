@@ -73,10 +73,6 @@ public static class FlatCover
         if (core.X + core.W < width) yield return new ClipRect(core.X + core.W, core.Y, width - core.X - core.W, core.H);
     }
 
-    /// <summary>The colour the window is cleared to so that the kept picture times (255 - alpha) added to it gives the blend.</summary>
-    public static Color32 Premultiplied(Color32 c) =>
-        new((byte)((c.R * c.A + 127) / 255), (byte)((c.G * c.A + 127) / 255), (byte)((c.B * c.A + 127) / 255), 255);
-
     private static bool IsTurnedOrMirrored(Matrix3x2 m) =>
         MathF.Abs(m.M12) > 1e-6f || MathF.Abs(m.M21) > 1e-6f || m.M11 <= 0 || m.M22 <= 0;
 }

@@ -134,16 +134,4 @@ public class FlatCoverTests
                     count[i, j]++;
         foreach (int c in count) Assert.Equal(1, c);
     }
-
-    [Theory]
-    [InlineData(20, 150, 12)]
-    [InlineData(255, 255, 255)]
-    [InlineData(255, 0, 0)]
-    [InlineData(1, 128, 1)]
-    [InlineData(3, 127, 1)]
-    public void The_colour_the_window_is_cleared_to_is_the_colour_times_its_alpha_rounded(byte value, byte alpha, byte expected)
-    {
-        var c = FlatCover.Premultiplied(new Color32(value, value, value, alpha));
-        Assert.Equal(new Color32(expected, expected, expected, 255), c);
-    }
 }
