@@ -16,7 +16,7 @@ namespace Vantori.Platform.Raylib;
 /// Draws the widget tree: every active layer by sort order, each object depth first with its own matrix.
 /// Text is rasterised at the real pixel scale and drawn at its logical size, so it stays sharp on HiDPI.
 /// </summary>
-public sealed class WidgetRenderer : IDisposable
+public sealed class WidgetRenderer : IDisposable, IItemDrawing
 {
     private readonly TextTextures _texts;
     private readonly SpriteTextures _sprites;
@@ -25,8 +25,8 @@ public sealed class WidgetRenderer : IDisposable
     private readonly List<DrawItem> _items = new();
     private readonly StillRunPlanner _planner = new();
     private readonly KeptPictures _kept = new(StillRunPlanner.DefaultSlots);
-    private readonly MovingPictures _moving = new(StillRunPlanner.DefaultMovingSlots);
-    private readonly List<(int Start, int End, Matrix3x2 Correction, bool Turned)> _placed = new();
+    private readonly MovingPieces _pieces = new(StillRunPlanner.DefaultMovingSlots);
+    private SceneHost? _host;
     private (TargetSize, Letterbox, float, Color32) _look;
     private long _frame;
     private readonly LruCache<(string, TextStyle, int, int), float> _fittedSizes = new(1024);
@@ -79,7 +79,8 @@ public sealed class WidgetRenderer : IDisposable
         _events = events;
         _now = now;
         _frame++;
-        _placed.Clear();
+        _host = host;
+        _pieces.BeginFrame();
         TrackBlink(events.Focused as InputField);
         foreach (var painter in _painters) host.Guard(() => painter.Prepare(host, _ppu), $"{painter.GetType().Name} prepare");
         var target = new TargetSize(RL.GetScreenWidth(), RL.GetScreenHeight(), RL.GetRenderWidth(), RL.GetRenderHeight());
@@ -111,7 +112,7 @@ public sealed class WidgetRenderer : IDisposable
                 var step = plan[p];
                 if (step.IsMoving)
                 {
-                    DrawMoving(host, step, target);
+                    _pieces.Draw(this, _planner, _items, step, target);
                     continue;
                 }
                 if (step.Kind == DrawStepKind.Live)
@@ -140,9 +141,10 @@ public sealed class WidgetRenderer : IDisposable
                     _kept.EndKeep(step.IsBottom);
                     _kept.SetAreas(step.Slot, step.IsBottom ? null : Areas(step.Start, step.End, target));
                 }
-                if (step.IsBottom && p + 1 < plan.Count && FoldCover(host, step, plan[p + 1], target) is { } folded)
+                if (step.IsBottom && p + 1 < plan.Count && CoverFold.Fold(this, _kept, _items, step, plan[p + 1], target, _events?.Focused, _painters) is { } folded)
                 {
                     skip = folded;
+                    LastFolded = true;
                     continue;
                 }
                 _kept.Put(step.Slot, step.IsBottom, target.Width, target.Height);
@@ -155,137 +157,13 @@ public sealed class WidgetRenderer : IDisposable
         for (int slot = 0; slot < _planner.SlotCount; slot++)
             if (!_planner.Holds(slot)) _kept.Free(slot);
         for (int slot = 0; slot < _planner.MovingSlotCount; slot++)
-            if (!_planner.HoldsMoving(slot)) _moving.Free(slot);
+            if (!_planner.HoldsMoving(slot)) _pieces.Free(slot);
     }
 
     private void Clear(Color clear)
     {
         _clip.Off();
         RL.ClearBackground(clear);
-    }
-
-    /// <summary>
-    /// A flat rectangle over the window right above the bottom picture (a scrim fading under a sheet) folded into
-    /// putting that picture back: the window cleared to the rectangle's colour and the picture blended over it with
-    /// one minus the rectangle's alpha, one pass instead of two. Where the rectangle does not cover whole pixels (its
-    /// antialiased edge, a letterbox bar, outside its clip) the picture is copied and the rectangle drawn as usual.
-    /// </summary>
-    /// <returns>The index of the folded rectangle's item, or null when nothing was folded (nothing drawn either).</returns>
-    private int? FoldCover(SceneHost host, DrawStep bottom, DrawStep next, TargetSize target)
-    {
-        if (next.Kind != DrawStepKind.Live || next.Start != bottom.End) return null;
-        // The first object that draws (a layer's own object above the picture usually draws nothing).
-        int index = next.Start;
-        while (index < next.End && !_items[index].Draws) index++;
-        if (index == next.End) return null;
-        var item = _items[index];
-        bool ring = _events?.Focused is { } focused and not InputField && focused.GameObject == item.Object;
-        if (item.Clip.IsEmpty || FlatCover.ColorOf(item, ring) is not { } color) return null;
-        foreach (var painter in _painters)
-            if (painter.Fingerprint(item.Object) != 0) return null;
-        var inside = FlatCover.Inside(item, target.Scale);
-        if (inside.IsEmpty) return null;
-        _clip.Off();
-        RL.ClearBackground(ToColor(color with { A = 255 }));
-        _kept.PutDarkened(bottom.Slot, new RectF(inside.X, inside.Y, inside.W, inside.H), (byte)(255 - color.A), target.Width, target.Height);
-        foreach (var band in FlatCover.Around(inside, target.Width, target.Height))
-        {
-            _kept.PutCopy(bottom.Slot, new RectF(band.X, band.Y, band.W, band.H), target.Width, target.Height);
-            var clip = band.Intersect(item.Clip);
-            if (clip.IsEmpty) continue;
-            _clip.Reset(clip);
-            DrawContent(host, item, upper: false);
-            _clip.Off();
-        }
-        LastFolded = true;
-        return index;
-    }
-
-    /// <summary>
-    /// A subtree moving as one piece: drawn into its own picture when its inside is new, then placed where its root
-    /// is now, inside the clip its root is drawn with.
-    /// </summary>
-    private void DrawMoving(SceneHost host, DrawStep step, TargetSize target)
-    {
-        var root = _items[step.Start];
-        if (step.Kind == DrawStepKind.MoveKeep && !KeepMoving(host, step, target))
-        {
-            _planner.DropMoving(step.Slot);
-            DrawItems(host, step.Start, step.End, upper: false);
-            return;
-        }
-        var (place, correction, turned) = _moving.Placement(step.Slot, root.LocalToWindow, target.Scale);
-        if (step.Resting && (turned || !MovingPictures.IsExact(correction)))
-        {
-            DrawItems(host, step.Start, step.End, upper: false);
-            return;
-        }
-        _clip.Reset(root.Clip);
-        if (!root.Clip.IsEmpty) _moving.Put(step.Slot, place);
-        _clip.Off();
-        _placed.Add((step.Start, step.End, correction, turned));
-    }
-
-    /// <summary>Draws a moving subtree into its picture, in its root's own orientation at the window's pixel scale.</summary>
-    private bool KeepMoving(SceneHost host, DrawStep step, TargetSize target)
-    {
-        var m0 = _items[step.Start].LocalToWindow;
-        float scale = MathF.Sqrt(MathF.Abs(m0.M11 * m0.M22 - m0.M12 * m0.M21));
-        if (scale <= 0 || !Matrix3x2.Invert(m0, out var inverse)) return false;
-        // Window units turned back to the root's orientation: a slide leaves them as they are.
-        var upright = inverse * Matrix3x2.CreateScale(scale);
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        for (int i = step.Start; i < step.End; i++)
-        {
-            if (!_items[i].Draws) continue;
-            var reach = Reach(_items[i]);
-            var m = _items[i].LocalToWindow * upright;
-            foreach (var corner in (ReadOnlySpan<Vector2>)[new(reach.X, reach.Y), new(reach.Right, reach.Y), new(reach.X, reach.Bottom), new(reach.Right, reach.Bottom)])
-            {
-                var p = Vector2.Transform(corner, m);
-                x0 = Math.Min(x0, p.X);
-                y0 = Math.Min(y0, p.Y);
-                x1 = Math.Max(x1, p.X);
-                y1 = Math.Max(y1, p.Y);
-            }
-        }
-        if (x0 > x1) return false;
-        float pixel = 1 / target.Scale, pad = 2 * pixel;
-        var toPicture = upright * Matrix3x2.CreateTranslation(pad - x0, pad - y0);
-        // A slide keeps whole pixels: the picture then holds exactly the pixels the window would show.
-        if (MovingPictures.IsSlide(toPicture))
-            toPicture = Matrix3x2.CreateTranslation(MathF.Floor(toPicture.M31 * target.Scale) * pixel, MathF.Floor(toPicture.M32 * target.Scale) * pixel);
-        var size = new Vector2(x1 - x0 + 2 * pad + pixel, y1 - y0 + 2 * pad + pixel);
-        _clip.Off();
-        if (!_moving.Begin(step.Slot, toPicture, m0, size, target.Scale)) return false;
-        _clip.Lost();
-        _clip.TargetHeight = _moving.PixelHeight(step.Slot);
-        var whole = new ClipRect(0, 0, (int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y));
-        for (int i = step.Start; i < step.End; i++)
-        {
-            var item = _items[i];
-            var clip = SubtreeClip(i, step.Start, toPicture, whole);
-            _clip.Reset(clip);
-            if (!clip.IsEmpty) DrawContent(host, item with { LocalToWindow = item.LocalToWindow * toPicture, Clip = clip }, upper: true);
-        }
-        _clip.Off();
-        _moving.End();
-        _clip.TargetHeight = target.PixelHeight;
-        _clip.Lost();
-        return true;
-    }
-
-    /// <summary>
-    /// The clip of an item of a subtree when the subtree is drawn with every matrix times <paramref name="adjust"/>:
-    /// the scroll areas inside the subtree, moved along, cut to <paramref name="outer"/>.
-    /// </summary>
-    private ClipRect SubtreeClip(int index, int root, Matrix3x2 adjust, ClipRect outer)
-    {
-        var clip = outer;
-        for (int p = _items[index].Parent; p >= root; p = _items[p].Parent)
-            if (_items[p].ClipsChildren)
-                clip = clip.Intersect(ClipRect.Around(_items[p].LocalToWindow * adjust, new RectF(0, 0, _items[p].Size.X, _items[p].Size.Y)));
-        return clip;
     }
 
     /// <summary>
@@ -343,20 +221,8 @@ public sealed class WidgetRenderer : IDisposable
         _clip.Off();
         RL.ClearBackground(ToColor(ClearColor(host)));
         Rlgl.DisableBackfaceCulling();
-        int at = 0;
-        foreach (var (start, end, correction, _) in _placed)
-        {
-            DrawItems(host, at, start, upper: false);
-            // A moving picture stands where its placement put it, up to half a pixel from its root: drawn whole there.
-            for (int i = start; i < end; i++)
-            {
-                var item = _items[i];
-                var clip = SubtreeClip(i, start, correction, _items[start].Clip);
-                _clip.Reset(clip);
-                if (!clip.IsEmpty) DrawContent(host, item with { LocalToWindow = item.LocalToWindow * correction, Clip = clip }, upper: false);
-            }
-            at = end;
-        }
+        _host = host;
+        int at = _pieces.DrawWhole(this, _items);
         DrawItems(host, at, _items.Count, upper: false);
         _clip.Off();
         Rlgl.DrawRenderBatchActive();
@@ -373,10 +239,10 @@ public sealed class WidgetRenderer : IDisposable
     public int LastReused { get; private set; }
 
     /// <summary>How many moving pictures the last frame placed, and how many of them turned rather than slid.</summary>
-    public (int Placed, int Turned) LastMoving => (_placed.Count, _placed.Count(p => p.Turned));
+    public (int Placed, int Turned) LastMoving => _pieces.LastPlaced;
 
     /// <summary>Whether the last frame placed a moving picture off the pixels drawing it whole would give (turned, or up to half a pixel away).</summary>
-    public bool ShowedInexact => _placed.Exists(p => p.Turned || !MovingPictures.IsExact(p.Correction));
+    public bool ShowedInexact => _pieces.ShowedInexact;
 
     private void DrawItems(SceneHost host, int start, int end, bool upper)
     {
@@ -387,6 +253,14 @@ public sealed class WidgetRenderer : IDisposable
             if (!item.Clip.IsEmpty) DrawContent(host, item, upper);
         }
     }
+
+    ClipStack IItemDrawing.Clip => _clip;
+
+    void IItemDrawing.DrawRange(int start, int end) => DrawItems(_host!, start, end, upper: false);
+
+    void IItemDrawing.DrawItem(DrawItem item, bool upper) => DrawContent(_host!, item, upper);
+
+    RectF IItemDrawing.Reach(DrawItem item) => Reach(item);
 
     /// <summary>What the renderer draws beyond the widgets' own fields: painters' content, loaded textures, the focused field.</summary>
     private ulong Extra(GameObject obj, Matrix3x2 m, Vector2 size)
@@ -446,7 +320,7 @@ public sealed class WidgetRenderer : IDisposable
         _texts.Dispose();
         _sprites.Dispose();
         _kept.Dispose();
-        _moving.Dispose();
+        _pieces.Dispose();
     }
 
     private void DrawContent(SceneHost host, DrawItem item, bool upper)
@@ -728,12 +602,6 @@ public sealed class WidgetRenderer : IDisposable
 
     private static Color ToColor(Color32 c) => new(c.R, c.G, c.B, c.A);
 
-
-    /// <summary>The window in units and in pixels; the kept pictures have its pixel size.</summary>
-    private readonly record struct TargetSize(int Width, int Height, int PixelWidth, int PixelHeight)
-    {
-        public float Scale => Height > 0 ? PixelHeight / (float)Height : 1;
-    }
 
     /// <summary>Where a field's text sits as last drawn, for placing the caret on a click.</summary>
     private sealed class FieldView
