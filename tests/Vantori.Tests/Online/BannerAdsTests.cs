@@ -1,7 +1,9 @@
+using System.Numerics;
 using Vantori.Online;
 using Vantori.Platform.Ads;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
+using Vantori.Platform.Widgets.Input;
 using Vantori.Screens;
 using Vantori.Screens.Home;
 using Vantori.Tests.UI;
@@ -59,6 +61,29 @@ public sealed class BannerAdsTests
 
         panel.GetComponent<Button>()!.Press();
         Assert.Equal([app.Settings.DeveloperPage], app.Recorder.Opened);
+    }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Arabic")]
+    [InlineData("Chinese")]
+    public void A_click_on_the_ad_tag_or_the_text_is_a_click_on_the_banner_and_Tab_reaches_it_last(string language)
+    {
+        using var app = new OnlineApp().Start();
+        app.Host.Phrases.CurrentLanguage = language;
+        app.Host.Advance(5.2);
+        var events = new UiEventSystem(app.Host);
+        var button = Panel(app).GetComponent<Button>()!;
+        foreach (string part in new[] { "AdChip", "AdChip/Text", "Text" })
+        {
+            var obj = Panel(app).Find(part)!;
+            Assert.Same(button, events.HandlerAt(Vector2.Transform(obj.Rect.Size / 2f, obj.Rect.LocalToCanvas)));
+        }
+        // The home screen's own controls first, the banner after them.
+        var order = KeyboardOrder.Of(app.Host);
+        Assert.True(order.Count > 1);
+        Assert.Same(button, order[^1]);
+        Assert.DoesNotContain(button, order.Take(order.Count - 1));
     }
 
     [Theory]

@@ -23,9 +23,8 @@ public static class OnlineBanner
     public static AdMobManager Add(LoadedScreen screen)
     {
         if (screen.Host.Find(LayerName)?.GetComponent<AdMobManager>() is { } existing) return existing;
-        var layer = Ui.Layer(screen, LayerName, SortOrder);
         // Tab reaches the banner after the screen's own controls, never before them.
-        layer.GetComponent<Canvas>()!.KeyboardLast = true;
+        var layer = Ui.Layer(screen, LayerName, SortOrder, keyboardLast: true);
         layer.AddComponent(new nichtZerstörenDas { nichtZerstören = layer });
         var ads = layer.AddComponent(new AdMobManager());
 
@@ -40,13 +39,13 @@ public static class OnlineBanner
         // The ad tag first in reading order, then the text.
         panel.AsRow(Theme.Gap, padding: new Padding(Theme.Margin, 6, Theme.Margin, 6));
         panel.Sized(height: HouseBannerWidget.DefaultHeight);
-        var chip = Ui.Chip(panel, "AdChip", Theme.PrimarySoft, Theme.Primary, Theme.CaptionSize);
+        // A click on the tag or the text is a click on the banner.
+        var (tag, chip) = Ui.Pill(panel, "AdChip", Theme.PrimarySoft, Theme.Primary, Theme.CaptionSize);
         chip.GameObject.AddComponent(new PhraseText { PhraseName = "Ads/Label" });
-        var tag = chip.GameObject.Parent!;
         // Wide enough for the longest word of the eight languages at its own size.
         tag.Sized(100 * Theme.TextScale, 34 * Theme.TextScale);
         chip.RaycastTarget = false;
-        tag.GetComponent<Picture>()!.RaycastTarget = false;
+        tag.RaycastTarget = false;
 
         var text = Ui.Text(panel, "Text", "", Theme.SmallSize, Theme.Ink, bold: true, align: TextAlign.Auto);
         text.Sized().Grows().Aligned(Align.Fill);

@@ -13,12 +13,12 @@ public static partial class Ui
     /// <summary>Long enough that no name a person types or pastes is ever cut; it only stops runaway pastes.</summary>
     public const int MaxFieldLength = 10_000;
 
-    /// <summary>A layer covering the whole canvas.</summary>
-    public static GameObject Layer(LoadedScreen screen, string name, int sortOrder, bool active = true)
+    /// <summary>A layer covering the whole canvas; <paramref name="keyboardLast"/>: Tab reaches it after the other layers.</summary>
+    public static GameObject Layer(LoadedScreen screen, string name, int sortOrder, bool active = true, bool keyboardLast = false)
     {
         var root = screen.AddRoot(name);
         root.Rect.Stretch();
-        root.AddComponent(new Canvas { SortOrder = sortOrder });
+        root.AddComponent(new Canvas { SortOrder = sortOrder, KeyboardLast = keyboardLast });
         root.AddComponent(new LayoutRoot());
         root.SetActive(active);
         return root;
@@ -179,11 +179,15 @@ public static partial class Ui
     }
 
     /// <summary>A small pill showing a literal or translated text, e.g. the use counter.</summary>
-    public static Label Chip(GameObject parent, string name, Color32 color, Color32 textColor, float? size = null)
+    public static Label Chip(GameObject parent, string name, Color32 color, Color32 textColor, float? size = null) =>
+        Pill(parent, name, color, textColor, size).Text;
+
+    /// <summary>A <see cref="Chip"/> with its pill, for a caller that styles the pill too.</summary>
+    public static (Picture Pill, Label Text) Pill(GameObject parent, string name, Color32 color, Color32 textColor, float? size = null)
     {
-        var chip = Panel(parent, name, color, 999).GameObject;
-        var label = Text(chip, "Text", "", size ?? Theme.SmallSize, textColor, bold: true);
+        var pill = Panel(parent, name, color, 999);
+        var label = Text(pill.GameObject, "Text", "", size ?? Theme.SmallSize, textColor, bold: true);
         label.GameObject.Stretched(6);
-        return label;
+        return (pill, label);
     }
 }
