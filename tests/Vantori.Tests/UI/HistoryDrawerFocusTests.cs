@@ -90,4 +90,53 @@ public class HistoryDrawerFocusTests
         Assert.True(app.Find<HistoryDrawer>().IsShowing);
         Assert.Null(events.Focused);
     }
+
+    private static string Path(string name) => HistoryDrawerLayer.LayerName + "/HistoryPanel/" + name;
+
+    private static void TabTo(UiEventSystem events, string path)
+    {
+        for (int i = 0; i < 10 && events.Focused?.GameObject.PathFromRoot != path; i++) events.Key(UiKey.Tab);
+        Assert.Equal(path, events.Focused?.GameObject.PathFromRoot);
+    }
+
+    /// <summary>The clear question from the keyboard: the focus goes to its safe answer, and back to the clear button after it.</summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Arabic")]
+    [InlineData("Chinese")]
+    public void Clear_from_the_keyboard_focuses_cancel_and_each_answer_leaves_the_focus_in_the_drawer(string language)
+    {
+        using var app = new AppFixture(language: language).Start(ScreenNames.RandomNumber);
+        var events = OpenWithEnter(app);
+        var drawer = app.Find<HistoryDrawer>();
+        Frames(app, events, 0.6);
+        string clear = Path("ClearButton"), cancel = Path("ConfirmClear/CancelClearButton"), yes = Path("ConfirmClear/ConfirmClearButton");
+        TabTo(events, clear);
+
+        events.Key(UiKey.Enter);
+        Frames(app, events, 0.1);
+        Assert.True(drawer.ConfirmGroup!.ActiveSelf);
+        Assert.Equal(cancel, events.Focused?.GameObject.PathFromRoot);
+        // Cancel (with Enter or Escape) asks no more, and the clear button has the focus again.
+        events.Key(UiKey.Enter);
+        Frames(app, events, 0.1);
+        Assert.False(drawer.ConfirmGroup.ActiveSelf);
+        Assert.Equal(clear, events.Focused?.GameObject.PathFromRoot);
+        events.Key(UiKey.Enter);
+        Frames(app, events, 0.1);
+        events.Key(UiKey.Escape);
+        Frames(app, events, 0.1);
+        Assert.True(drawer.IsShowing);
+        Assert.False(drawer.ConfirmGroup.ActiveSelf);
+        Assert.Equal(clear, events.Focused?.GameObject.PathFromRoot);
+
+        // Yes clears; the clear button then has nothing to clear, and the focus stays in the drawer, on its close.
+        events.Key(UiKey.Enter);
+        Frames(app, events, 0.1);
+        TabTo(events, yes);
+        events.Key(UiKey.Enter);
+        Frames(app, events, 0.1);
+        Assert.Equal(0, drawer.Count.Total);
+        Assert.Equal(Close, events.Focused?.GameObject.PathFromRoot);
+    }
 }

@@ -98,6 +98,7 @@ public sealed class HistoryDrawer : Component
     {
         if (!IsShowing || ConfirmGroup is not { ActiveSelf: true }) return false;
         ShowConfirm(false);
+        KeysGoTo(ClearButton, CancelClearButton, ConfirmClearButton);
         return true;
     }
 
@@ -116,12 +117,23 @@ public sealed class HistoryDrawer : Component
             SetCopyCaption();
         });
         UndoButton?.OnClick.BindScreen(() => Undo());
-        ClearButton?.OnClick.BindScreen(() => ShowConfirm(true));
-        CancelClearButton?.OnClick.BindScreen(() => ShowConfirm(false));
+        ClearButton?.OnClick.BindScreen(() =>
+        {
+            ShowConfirm(true);
+            // Asked from the keyboard, Enter answers with the safe choice.
+            KeysGoTo(CancelClearButton, ClearButton);
+        });
+        CancelClearButton?.OnClick.BindScreen(() =>
+        {
+            ShowConfirm(false);
+            KeysGoTo(ClearButton, CancelClearButton);
+        });
         ConfirmClearButton?.OnClick.BindScreen(() =>
         {
             History.Clear(Tool);
             ShowConfirm(false);
+            // Nothing is left to clear, so the keys go on from the drawer's first control.
+            KeysGoTo(CloseButton, ConfirmClearButton);
         });
         MoreButton?.OnClick.BindScreen(() =>
         {
@@ -172,6 +184,16 @@ public sealed class HistoryDrawer : Component
         if (caption.PhraseName == phrase) return;
         caption.PhraseName = phrase;
         caption.Refresh();
+    }
+
+    /// <summary>
+    /// Hands the keyboard focus to <paramref name="to"/> when one of <paramref name="from"/> has it: the button pressed
+    /// from the keyboard that is hidden now. A click, which leaves no focus, moves none.
+    /// </summary>
+    private void KeysGoTo(Button? to, params Button?[] from)
+    {
+        if (to is null || Host.Services.Get<UiEventSystem>() is not { Focused: { } focused } events) return;
+        if (Array.IndexOf(from, focused) >= 0) events.Focus(to);
     }
 
     private void ShowConfirm(bool shown)
