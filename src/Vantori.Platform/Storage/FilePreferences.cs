@@ -62,6 +62,14 @@ public sealed class FilePreferences : IPreferences
 
     public string GetString(string key) => GetString(key, "");
 
+    public bool HasUnwrittenChanges
+    {
+        get
+        {
+            lock (_gate) return _pending.Count > 0;
+        }
+    }
+
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);

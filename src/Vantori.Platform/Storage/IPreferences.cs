@@ -32,4 +32,10 @@ public interface IPreferences
 
     /// <summary>Removes the key; it then reads as absent.</summary>
     void DeleteKey(string key);
+
+    /// <summary>
+    /// Whether some changes are held in memory only, because the store could not be written (a full disk, a
+    /// read-only folder): they are lost when the app ends unless a later write succeeds.
+    /// </summary>
+    bool HasUnwrittenChanges { get; }
 }

@@ -10,6 +10,9 @@ public sealed class MemoryPreferences : IPreferences
 
     public string GetString(string key) => GetString(key, "");
 
+    /// <summary>Memory is all this store has: nothing is waiting to be written.</summary>
+    public bool HasUnwrittenChanges => false;
+
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);

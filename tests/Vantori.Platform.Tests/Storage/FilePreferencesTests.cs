@@ -243,6 +243,7 @@ public class FilePreferencesTests : IDisposable
         Assert.Equal("hello", prefs.GetString("OnlineMessageString"));
         Assert.Contains("cannot be written", Assert.Single(_log.Errors));
         Assert.Equal("x", File.ReadAllText(blocker));
+        Assert.True(prefs.HasUnwrittenChanges);
     }
 
     [Fact]
@@ -251,10 +252,13 @@ public class FilePreferencesTests : IDisposable
         var folder = _folder.File("later");
         File.WriteAllText(folder, "in the way");
         var prefs = new FilePreferences(Path.Combine(folder, "prefs.txt"), _log);
+        Assert.False(prefs.HasUnwrittenChanges);
         prefs.SetInt("Dice", 1);
+        Assert.True(prefs.HasUnwrittenChanges);
 
         File.Delete(folder);
         prefs.SetInt("Dice", 2);
+        Assert.False(prefs.HasUnwrittenChanges);
 
         Assert.Single(_log.Errors);
         Assert.Single(_log.Infos);

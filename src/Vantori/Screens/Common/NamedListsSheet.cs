@@ -90,6 +90,11 @@ public sealed class NamedListsSheet
             case NamedListSave.NoName: banner?.PopUpNotification("Notification/InvalidInput", "Lists/NoName"); break;
             case NamedListSave.NoNames: banner?.PopUpNotification("Notification/Error", "Beschreibungen/NoNamesEntered"); break;
             case NamedListSave.Full: banner?.PopUpNotification("Notification/Error", "Lists/Full"); break;
+            // Kept in memory only (a full disk): the list would be gone after a restart.
+            case NamedListSave.Added or NamedListSave.Replaced when _flow.Host.Prefs.HasUnwrittenChanges:
+                banner?.PopUpNotification(UnwrittenChangesNotice.TitlePhrase, UnwrittenChangesNotice.TextPhrase);
+                _name.Text = "";
+                break;
             default:
                 banner?.PopUpNotification("Lists/Saved", "Lists/SavedText");
                 _name.Text = "";

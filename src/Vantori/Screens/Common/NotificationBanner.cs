@@ -94,6 +94,7 @@ public static class NotificationBanner
             ShadowColor = new Color32(20, 14, 40, 90),
         });
         panel.AddComponent(new OutPoseAtStart { Animation = animation });
+        layer.AddComponent(new UnwrittenChangesNotice { Banner = banner });
         return banner;
     }
 }
