@@ -9,7 +9,9 @@ namespace Vantori.Platform.Drawing;
 /// objects in the same order, the same content, the same place in their parents) for a few frames. Such a subtree
 /// can be drawn once as a picture of its own and placed anew each frame. The outermost such subtree is taken. A
 /// subtree that stopped a few frames ago is still found, marked resting, until the still pictures take it over: put
-/// on the pixels it was drawn on, its picture is what drawing it whole would give.
+/// on the pixels it was drawn on, its picture is what drawing it whole would give. A moving container whose inside
+/// does not hold (a sheet with a gear turning in it) still has its own drawing held: the container alone (its panel
+/// and shadow) is then a piece of one object, and the rigid subtrees inside it are pieces of their own.
 /// </summary>
 public sealed class RigidMoves
 {
@@ -22,8 +24,8 @@ public sealed class RigidMoves
     private const ulong Base = 0x100000001B3UL;
 
     private readonly int _restFrames;
-    private Dictionary<GameObject, (ulong Inside, long Since, Matrix3x2 Matrix, long MovedAt)> _last = new(ReferenceEqualityComparer.Instance);
-    private Dictionary<GameObject, (ulong Inside, long Since, Matrix3x2 Matrix, long MovedAt)> _spare = new(ReferenceEqualityComparer.Instance);
+    private Dictionary<GameObject, Track> _last = new(ReferenceEqualityComparer.Instance);
+    private Dictionary<GameObject, Track> _spare = new(ReferenceEqualityComparer.Instance);
     private readonly List<(int Start, int End, bool Resting)> _found = new();
 
     /// <param name="restFrames">Planned frames after its last move that a subtree is still found, resting.</param>
@@ -62,18 +64,28 @@ public sealed class RigidMoves
             bool known = _last.TryGetValue(item.Object, out var before);
             bool moved = known && before.Matrix != item.LocalToWindow;
             long movedAt = moved ? frame : known ? before.MovedAt : long.MinValue / 2;
-            (ulong Inside, long Since, Matrix3x2 Matrix, long MovedAt) now = known && before.Inside == inside
-                ? (inside, before.Since, item.LocalToWindow, movedAt)
-                : (inside, frame, item.LocalToWindow, movedAt);
-            _spare[item.Object] = now;
-            if (i < skipUntil || frame - now.Since < SettleFrames || _weight[item.End] - _weight[i] < MinimumWeight) continue;
-            if (!moved && frame - movedAt > _restFrames) continue;
-            _found.Add((i, item.End, !moved));
-            skipUntil = item.End;
+            long since = known && before.Inside == inside ? before.Since : frame;
+            long ownSince = known && before.Content == item.Content ? before.OwnSince : frame;
+            _spare[item.Object] = new Track(inside, since, item.Content, ownSince, item.LocalToWindow, movedAt);
+            if (i < skipUntil || (!moved && frame - movedAt > _restFrames)) continue;
+            int weight = _weight[item.End] - _weight[i];
+            if (frame - since >= SettleFrames && weight >= MinimumWeight)
+            {
+                _found.Add((i, item.End, !moved));
+                skipUntil = item.End;
+            }
+            else if (item.Draws && weight >= MinimumWeight && frame - ownSince >= SettleFrames)
+            {
+                // The container alone; what lies inside it is looked at in turn.
+                _found.Add((i, i + 1, !moved));
+            }
         }
         (_last, _spare) = (_spare, _last);
         return _found;
     }
+
+    /// <summary>What was seen of an object: its subtree's inside and since when it held, its own content and since when, where it was and when it last moved.</summary>
+    private readonly record struct Track(ulong Inside, long Since, ulong Content, long OwnSince, Matrix3x2 Matrix, long MovedAt);
 
     /// <summary>The root's content, the subtree's size and every descendant's content and place in its parent.</summary>
     private ulong Inside(IReadOnlyList<DrawItem> items, int root)

@@ -175,12 +175,44 @@ public class KeptPictureTests
             case "child moved in the sheet": items[2].Rect.AnchoredPosition = new Vector2(0, 12); break;
             default: stage.Sheet.GetComponent<Picture>()!.Color = new Color32(250, 240, 200); break;
         }
-        // Frame() asserts that a picture placed holds exactly this frame's inside; the changed sheet is drawn live.
+        // Frame() asserts that a picture placed holds exactly this frame's inside; the changed inside is drawn live.
         stage.Frame();
-        Assert.Equal(DrawStepKind.Live, stage.StepOf(stage.Sheet).Kind);
+        AssertInsideDrawnLive(stage, alonePanel: change != "sheet colour");
         // Still gliding, its new inside becomes a picture of its own again.
         stage.Frames(RigidMoves.SettleFrames + 1);
         Assert.True(stage.StepOf(stage.Sheet).IsMoving);
+    }
+
+    [Fact]
+    public void A_gliding_sheet_with_a_gear_turning_inside_is_its_panel_alone_a_rigid_row_and_the_gear_drawn_live()
+    {
+        var stage = Build();
+        var gear = stage.Sheet.AddChild("Gear");
+        gear.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(40, 40), Vector2.Zero);
+        gear.AddComponent(new Picture { Color = new Color32(90, 80, 200), Ellipse = true });
+        var row = stage.Sheet.AddChild("Row");
+        row.Rect.Place(new Vector2(0.5f, 0.2f), new Vector2(300, 40), Vector2.Zero);
+        row.AddComponent(new Picture { Color = new Color32(230, 230, 250), CornerRadius = 8 });
+        row.AddChild("Caption").AddComponent(new Label { Text = "Language" });
+        stage.Frames(StillRunPlanner.SettleFrames + 3);
+        stage.Host.Tweens.Move(stage.Sheet, new Vector3(0, -300, 0), 2f);
+        var turn = stage.Host.Tweens.RotateAround(gear, Vector3.UnitZ, 360, 2f);
+        stage.Frames(RigidMoves.SettleFrames + 3);
+        for (int i = 0; i < 10; i++)
+        {
+            stage.Frame();
+            int root = stage.Items.FindIndex(item => item.Object == stage.Sheet);
+            var panel = stage.StepOf(stage.Sheet);
+            Assert.True(panel is { Kind: DrawStepKind.MovePut, Resting: false } && panel.End == root + 1, panel.ToString());
+            var rowStep = stage.StepOf(row);
+            Assert.True(rowStep.Kind == DrawStepKind.MovePut && rowStep.End - rowStep.Start == 2, rowStep.ToString());
+            Assert.Equal(DrawStepKind.Live, stage.StepOf(gear).Kind);
+        }
+        // The gear stops turning while the sheet goes on: the whole sheet is one picture again.
+        stage.Host.Tweens.Cancel(turn.Id);
+        stage.Frames(RigidMoves.SettleFrames + 2);
+        var whole = stage.StepOf(stage.Sheet);
+        Assert.True(whole.IsMoving && whole.End == stage.Items.FindIndex(item => item.Object == stage.Sheet) + stage.Sheet.Children.Count + 2, whole.ToString());
     }
 
     [Fact]
@@ -217,7 +249,21 @@ public class KeptPictureTests
         Assert.True(stage.StepOf(stage.Sheet) is { IsMoving: true, Resting: true });
         stage.Sheet.Children.First().GetComponent<Label>()!.Text = "Changed";
         stage.Frame();
-        Assert.Equal(DrawStepKind.Live, stage.StepOf(stage.Sheet).Kind);
+        AssertInsideDrawnLive(stage, alonePanel: true);
+    }
+
+    /// <summary>
+    /// The sheet's children are drawn live; the sheet's own panel, whose drawing held, may go on as a picture of it
+    /// alone (when <paramref name="alonePanel"/>), or is drawn live too.
+    /// </summary>
+    private static void AssertInsideDrawnLive(Stage stage, bool alonePanel)
+    {
+        int root = stage.Items.FindIndex(i => i.Object == stage.Sheet);
+        var panel = stage.StepOf(stage.Sheet);
+        if (alonePanel) Assert.True(panel.Kind == DrawStepKind.Live || (panel.IsMoving && panel.End == root + 1), panel.ToString());
+        else Assert.Equal(DrawStepKind.Live, panel.Kind);
+        for (int i = root + 1; i < stage.Items[root].End; i++)
+            Assert.Equal(DrawStepKind.Live, stage.StepOf(stage.Items[i].Object).Kind);
     }
 
     [Fact]
