@@ -17,6 +17,8 @@ public enum InputContentType
 public sealed class InputField : Component
 {
     private string _text = "";
+    private readonly FieldUndo _undo = new();
+    private bool _editing;
 
     public ActionList<string> OnValueChanged { get; } = new();
 
@@ -55,6 +57,8 @@ public sealed class InputField : Component
         {
             value = Filter(value ?? "");
             if (_text == value) return;
+            // Text set by the program (a preset loaded, a paste spread over the fields) starts a new history.
+            if (!_editing) _undo.Clear();
             _text = value;
             Caret = Math.Min(Caret, _text.Length);
             SelectionAnchor = Math.Min(SelectionAnchor, _text.Length);
@@ -66,6 +70,7 @@ public sealed class InputField : Component
 
     public void SetTextWithoutNotify(string value)
     {
+        _undo.Clear();
         _text = Filter(value ?? "");
         Caret = SelectionAnchor = Math.Min(Caret, _text.Length);
     }
@@ -74,6 +79,7 @@ public sealed class InputField : Component
     {
         if (!Interactable || IsFocused) return;
         IsFocused = true;
+        _undo.EndRun();
         Caret = _text.Length;
         SelectionAnchor = 0;
         GameObject.Host?.RequestRedraw();
@@ -108,6 +114,12 @@ public sealed class InputField : Component
     {
         typed = OneLine(typed);
         if (typed.Length == 0) return;
+        bool oneCharacter = typed.Length == 1 || (typed.Length == 2 && char.IsSurrogatePair(typed, 0));
+        Edit(() => InsertText(typed), oneCharacter && !HasSelection ? FieldUndo.Kind.Typing : FieldUndo.Kind.Other);
+    }
+
+    private void InsertText(string typed)
+    {
         int start = Math.Min(Caret, SelectionAnchor), end = Math.Max(Caret, SelectionAnchor);
         string candidate = _text[..start] + typed + _text[end..];
         string filtered = Filter(candidate);
@@ -134,7 +146,52 @@ public sealed class InputField : Component
         return kept.ToString();
     }
 
-    public void Backspace()
+    /// <summary>Takes back the last edit (Ctrl+Z); false when there is none.</summary>
+    public bool Undo() => Restore(_undo.TryUndo(Now, out var state), state);
+
+    /// <summary>Does again what <see cref="Undo"/> took back (Ctrl+Y, Ctrl+Shift+Z); false when there is none.</summary>
+    public bool Redo() => Restore(_undo.TryRedo(Now, out var state), state);
+
+    private FieldUndo.State Now => new(_text, Caret, SelectionAnchor);
+
+    private bool Restore(bool found, FieldUndo.State state)
+    {
+        if (!found) return false;
+        _editing = true;
+        try
+        {
+            Caret = SelectionAnchor = Math.Min(Caret, state.Text.Length);
+            Text = state.Text;
+        }
+        finally
+        {
+            _editing = false;
+        }
+        Caret = Math.Clamp(state.Caret, 0, _text.Length);
+        SelectionAnchor = Math.Clamp(state.Anchor, 0, _text.Length);
+        GameObject?.Host?.RequestRedraw();
+        return true;
+    }
+
+    /// <summary>Runs an edit of the user's and keeps the text it started from for <see cref="Undo"/>.</summary>
+    private void Edit(Action change, FieldUndo.Kind kind)
+    {
+        var before = Now;
+        _editing = true;
+        try
+        {
+            change();
+        }
+        finally
+        {
+            _editing = false;
+        }
+        if (_text != before.Text) _undo.Record(before, kind);
+    }
+
+    public void Backspace() => Edit(BackspaceText, HasSelection ? FieldUndo.Kind.Other : FieldUndo.Kind.Deleting);
+
+    private void BackspaceText()
     {
         if (HasSelection) { DeleteSelection(); return; }
         if (Caret == 0) return;
@@ -144,7 +201,9 @@ public sealed class InputField : Component
         Text = _text.Remove(at, remove);
     }
 
-    public void DeleteForward()
+    public void DeleteForward() => Edit(DeleteForwardText, HasSelection ? FieldUndo.Kind.Other : FieldUndo.Kind.Deleting);
+
+    private void DeleteForwardText()
     {
         if (HasSelection) { DeleteSelection(); return; }
         if (Caret >= _text.Length) return;
@@ -165,6 +224,7 @@ public sealed class InputField : Component
 
     public void SetCaret(int index, bool select = false)
     {
+        _undo.EndRun();
         Caret = Math.Clamp(index, 0, _text.Length);
         if (!select) SelectionAnchor = Caret;
         GameObject.Host?.RequestRedraw();
@@ -183,7 +243,7 @@ public sealed class InputField : Component
     public string Cut()
     {
         string selected = SelectedText;
-        if (selected.Length > 0) DeleteSelection();
+        if (selected.Length > 0) Edit(DeleteSelection, FieldUndo.Kind.Other);
         return selected;
     }
 

@@ -126,6 +126,69 @@ public class FieldEditingTests
     }
 
     [Fact]
+    public void Ctrl_Z_takes_back_a_typed_word_a_deletion_and_a_paste_in_turn_and_Ctrl_Y_does_them_again()
+    {
+        var scene = TwoFieldsAndAButton();
+        scene.Events.GetClipboard = () => "Ben";
+        var start = scene.Get<InputField>("Start");
+        void Type(string text)
+        {
+            foreach (char c in text) scene.Events.TextTyped(c.ToString());
+        }
+        void Ctrl(UiKey key, bool shift = false) => scene.Events.Key(key, shift: shift, ctrl: true);
+
+        scene.Click(10, 10);
+        Type("Anna");
+        Type(" Lena");
+        scene.Events.Key(UiKey.Backspace);
+        scene.Events.Key(UiKey.Backspace);
+        Assert.Equal("Anna Le", start.Text);
+        scene.Events.Key(UiKey.Home);
+        Type("x");
+        Ctrl(UiKey.A);
+        Ctrl(UiKey.V);
+        Assert.Equal("Ben", start.Text);
+
+        // Each step back: the paste, the letter typed after the caret moved, the two deletions, the typing.
+        Ctrl(UiKey.Z);
+        Assert.Equal(("xAnna Le", 0, 8), (start.Text, start.SelectionAnchor, start.Caret));
+        Ctrl(UiKey.Z);
+        Assert.Equal(("Anna Le", 0), (start.Text, start.Caret));
+        Ctrl(UiKey.Z);
+        Assert.Equal(("Anna Lena", 9), (start.Text, start.Caret));
+        Ctrl(UiKey.Z);
+        Assert.Equal("", start.Text);
+        Ctrl(UiKey.Z);
+        Assert.Equal("", start.Text);
+
+        Ctrl(UiKey.Y);
+        Assert.Equal(("Anna Lena", 9), (start.Text, start.Caret));
+        Ctrl(UiKey.Z, shift: true);
+        Assert.Equal("Anna Le", start.Text);
+        // A new edit after going back drops what could have been done again.
+        scene.Events.Key(UiKey.End);
+        Type("o");
+        Ctrl(UiKey.Y);
+        Assert.Equal("Anna Leo", start.Text);
+        Ctrl(UiKey.Z);
+        Assert.Equal("Anna Le", start.Text);
+    }
+
+    [Fact]
+    public void Text_the_program_puts_into_a_field_is_not_taken_back_by_Ctrl_Z()
+    {
+        var scene = TwoFieldsAndAButton();
+        var start = scene.Get<InputField>("Start");
+        scene.Click(10, 10);
+        scene.Events.TextTyped("A");
+        start.Text = "Loaded";
+
+        scene.Events.Key(UiKey.Z, ctrl: true);
+
+        Assert.Equal("Loaded", start.Text);
+    }
+
+    [Fact]
     public void A_click_in_the_focused_field_places_the_caret_where_the_locator_says()
     {
         var scene = TwoFieldsAndAButton();

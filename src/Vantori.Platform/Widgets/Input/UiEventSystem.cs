@@ -281,6 +281,12 @@ public sealed class UiEventSystem
             case UiKey.V when ctrl:
                 _host.Guard(() => field.Paste(GetClipboard() ?? ""), what);
                 break;
+            case UiKey.Z when ctrl:
+                _host.Guard(() => _ = shift ? field.Redo() : field.Undo(), what);
+                break;
+            case UiKey.Y when ctrl:
+                _host.Guard(() => _ = field.Redo(), what);
+                break;
         }
     }
 
