@@ -188,6 +188,27 @@ public class FieldEditingTests
         Assert.Equal("Loaded", start.Text);
     }
 
+    [Theory]
+    [InlineData("Anna", 1)]
+    [InlineData("سارة", 3)]
+    [InlineData("سارة Ben", 3)]
+    public void The_arrow_keys_move_the_caret_the_way_they_point_also_in_text_read_from_the_right(string text, int afterLeft)
+    {
+        var scene = TwoFieldsAndAButton();
+        var start = scene.Get<InputField>("Start");
+        scene.Click(10, 10);
+        scene.Events.TextTyped(text);
+        start.SetCaret(2);
+
+        // One letter further left on the screen, which is one further on in text read from the right.
+        scene.Events.Key(UiKey.Left);
+        Assert.Equal(afterLeft, start.Caret);
+        scene.Events.Key(UiKey.Right);
+        Assert.Equal(2, start.Caret);
+        scene.Events.Key(UiKey.Left, shift: true);
+        Assert.Equal((2, afterLeft), (start.SelectionAnchor, start.Caret));
+    }
+
     [Fact]
     public void A_click_in_the_focused_field_places_the_caret_where_the_locator_says()
     {

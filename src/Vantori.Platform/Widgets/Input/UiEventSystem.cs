@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantori.Platform.Scenes;
+using Vantori.Platform.Text;
 
 namespace Vantori.Platform.Widgets.Input;
 
@@ -258,8 +259,14 @@ public sealed class UiEventSystem
                 _host.Guard(field.DeleteForward, what);
                 break;
             case UiKey.Left or UiKey.Right:
-                _host.Guard(() => field.MoveCaret(key == UiKey.Left ? -1 : 1, shift), what);
-                break;
+                {
+                    // The arrows move the caret the way they point: in text that reads from the right, Left goes on
+                    // towards the text's end.
+                    int step = key == UiKey.Left ? -1 : 1;
+                    if (Bidi.IsRightToLeftParagraph(field.Text, 0, field.Text.Length)) step = -step;
+                    _host.Guard(() => field.MoveCaret(step, shift), what);
+                    break;
+                }
             case UiKey.Home or UiKey.Up:
                 _host.Guard(() => field.SetCaret(0, shift), what);
                 break;
