@@ -1,4 +1,5 @@
 using Vantori.Platform.Widgets.Input;
+using Vantori.Randomizers;
 using Vantori.Screens;
 using Vantori.Screens.Common;
 using Vantori.Tests.Randomizers;
@@ -138,5 +139,64 @@ public class HistoryDrawerFocusTests
         Frames(app, events, 0.1);
         Assert.Equal(0, drawer.Count.Total);
         Assert.Equal(Close, events.Focused?.GameObject.PathFromRoot);
+    }
+
+    /// <summary>Where the focus lands after a button pressed from the keyboard went away: on a drawer button that works.</summary>
+    private static void AssertFocusOnAWorkingDrawerButton(UiEventSystem events)
+    {
+        var focused = Assert.IsType<Platform.Widgets.Button>(events.Focused);
+        Assert.StartsWith(HistoryDrawerLayer.LayerName + "/", focused.GameObject.PathFromRoot);
+        Assert.True(focused.Interactable && focused.GameObject.ActiveInHierarchy, focused.GameObject.PathFromRoot);
+    }
+
+    [Fact]
+    public void Put_back_from_the_keyboard_leaves_the_focus_on_a_working_drawer_button()
+    {
+        using var app = new AppFixture(seed: 3).Start(ScreenNames.RandomNames);
+        var events = ToolEvents.Attach(app);
+        var screen = NamesScreenDriver.Open(app, GameSettingsEnum.withExit);
+        screen.Board("Anna", "Ben", "Cem");
+        screen.Pick();
+        screen.Pick();
+        app.Host.FindPath(Opener)!.GetComponent<Platform.Widgets.Button>()!.Press();
+        Frames(app, events, 0.6);
+        var undo = app.Host.FindPath(Path("UndoButton"))!.GetComponent<Platform.Widgets.Button>()!;
+        events.Focus(undo);
+        Assert.Same(undo, events.Focused);
+
+        events.Key(UiKey.Enter);
+        Frames(app, events, 0.1);
+        Assert.False(undo.Interactable);
+        AssertFocusOnAWorkingDrawerButton(events);
+    }
+
+    [Fact]
+    public void Showing_the_last_older_results_from_the_keyboard_leaves_the_focus_on_a_working_drawer_button()
+    {
+        using var app = new AppFixture();
+        string path = System.IO.Path.Combine(app.Host.Paths.ConfigFolder, ResultHistory.FileName);
+        var time = DateTime.Now.AddDays(-2);
+        var earlier = new ResultHistory(path, new Platform.Logging.MemoryLog(), () => time = time.AddMinutes(1));
+        for (int i = 0; i < ResultHistory.Kept; i++) earlier.Add(ScreenNames.RandomNumber, "e" + i);
+        Assert.True(earlier.Flush());
+        app.Start(ScreenNames.RandomNumber);
+        var events = ToolEvents.Attach(app);
+        // More of this run than a page holds, so the older ones come a page later.
+        for (int i = 0; i < HistoryDrawer.PageSize + 5; i++)
+        {
+            app.Host.FindPath("RandomNumber/GenerateButton")!.GetComponent<Platform.Widgets.Button>()!.Press();
+            app.Host.Advance(NumberRoll.Seconds + 0.1);
+        }
+        app.Host.FindPath(Opener)!.GetComponent<Platform.Widgets.Button>()!.Press();
+        Frames(app, events, 0.6);
+        var more = app.Host.FindPath(Path("MoreButton"))!.GetComponent<Platform.Widgets.Button>()!;
+        Assert.True(more.GameObject.ActiveInHierarchy);
+        events.Focus(more);
+
+        events.Key(UiKey.Enter);
+        Frames(app, events, 0.1);
+        Assert.False(more.GameObject.ActiveSelf);
+        Assert.Equal(app.Find<HistoryDrawer>().Count.Total, app.Find<HistoryDrawer>().Count.Listed);
+        AssertFocusOnAWorkingDrawerButton(events);
     }
 }

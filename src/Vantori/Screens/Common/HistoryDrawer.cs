@@ -116,7 +116,13 @@ public sealed class HistoryDrawer : Component
             _copied = Copy();
             SetCopyCaption();
         });
-        UndoButton?.OnClick.BindScreen(() => Undo());
+        UndoButton?.OnClick.BindScreen(() =>
+        {
+            Undo();
+            // Put back from the keyboard, the focus leaves the button that turns off for one that works.
+            RefreshButtons();
+            if (UndoButton is { Interactable: false }) KeysGoTo(FirstUsable(CopyButton, ClearButton, CloseButton), UndoButton);
+        });
         ClearButton?.OnClick.BindScreen(() =>
         {
             ShowConfirm(true);
@@ -139,6 +145,9 @@ public sealed class HistoryDrawer : Component
         {
             _shown += PageSize;
             Rebuild();
+            // The last page shown, the button goes: the keys go on to the buttons below the list.
+            RefreshButtons();
+            if (MoreButton is { GameObject.ActiveSelf: false }) KeysGoTo(FirstUsable(CopyButton, UndoButton, ClearButton, CloseButton), MoreButton);
         });
         if (UndoButton is not null) UndoButton.GameObject.SetActive(CanUndo is not null);
     }
@@ -156,6 +165,12 @@ public sealed class HistoryDrawer : Component
             _checkedAt = Host.Time;
             History.Refresh();
         }
+        RefreshButtons();
+    }
+
+    /// <summary>The list as the results are now, and each button on or off as it can be used.</summary>
+    private void RefreshButtons()
+    {
         if (_dirty) Rebuild();
         SetInteractable(CopyButton, Result() is not null);
         SetInteractable(UndoButton, CanUndo?.Invoke() == true);
@@ -195,6 +210,9 @@ public sealed class HistoryDrawer : Component
         if (to is null || Host.Services.Get<UiEventSystem>() is not { Focused: { } focused } events) return;
         if (Array.IndexOf(from, focused) >= 0) events.Focus(to);
     }
+
+    private static Button? FirstUsable(params Button?[] buttons) =>
+        buttons.FirstOrDefault(b => b is { Interactable: true, Enabled: true, GameObject.ActiveInHierarchy: true });
 
     private void ShowConfirm(bool shown)
     {
