@@ -16,7 +16,11 @@ namespace Vantori.Bench;
 internal static class FrameBench
 {
     public sealed record Sample(double IntervalP50, double IntervalP99, double IntervalMax, double WorkP50, double WorkP99, double WorkMax,
-        double UpdateP50, double UpdateP99, double SwapP50, double SwapP99, int Frames, int Intervals, long PeakBytes, int Rolls);
+        double UpdateP50, double UpdateP99, double SwapP50, double SwapP99, int Frames, int Intervals, long PeakBytes, int Rolls)
+    {
+        /// <summary>CPU time of all the program's threads over the measured part, per frame shown, in ms (the software renderer's threads included).</summary>
+        public double CpuPerFrame { get; init; } = double.NaN;
+    }
 
     /// <summary>The timing lines of the shown frames.</summary>
     internal sealed class Frames
@@ -75,13 +79,20 @@ internal static class FrameBench
         return new Result(app, glide, floor, sheetFloor, diceFloor);
     }
 
-    private static Sample MeasureFloor(string kind, int frames)
+    internal static Sample MeasureFloor(string kind, int frames)
     {
         using var child = ChildProcess.Floor([kind, "--frames", (frames + 60).ToString(CultureInfo.InvariantCulture)], timing: "frames");
         var shown = new Frames();
-        child.WaitFor(l => l == "floor: frames done", TimeSpan.FromMinutes(5), shown.Collect);
+        double cpuFrom = double.NaN;
+        child.WaitFor(l => l == "floor: frames done", TimeSpan.FromMinutes(5), line =>
+        {
+            shown.Collect(line);
+            if (shown.Work.Count == 60 && double.IsNaN(cpuFrom)) cpuFrom = child.CpuSeconds();
+        });
+        double cpu = child.CpuSeconds() - cpuFrom;
         // The first frames settle the window; the app's measured frames too come after its start.
-        return shown.Skip(60).Summarise(child.PeakResidentBytes(), 0);
+        var rest = shown.Skip(60);
+        return rest.Summarise(child.PeakResidentBytes(), 0) with { CpuPerFrame = cpu * 1000 / Math.Max(1, rest.Work.Count) };
     }
 
     internal static Sample MeasureApp(string screen, string scriptText, string marker, int seconds, string? dump)
@@ -94,17 +105,19 @@ internal static class FrameBench
             using var child = ChildProcess.App(["--data-dir", dir, "--lang", "English", "--screen", screen, "--script", script], timing: "frames");
             var frames = new Frames();
             string start = child.WaitFor(l => l.StartsWith(marker, StringComparison.Ordinal), TimeSpan.FromSeconds(60));
+            double cpuFrom = child.CpuSeconds();
             var lines = new List<string>();
             string end = child.WaitFor(l => l.StartsWith(marker, StringComparison.Ordinal), TimeSpan.FromSeconds(seconds), line =>
             {
                 lines.Add(line);
                 frames.Collect(line);
             });
+            double cpu = child.CpuSeconds() - cpuFrom;
             if (dump is not null) File.WriteAllLines(dump, lines);
             int rolls = marker == Marker
                 ? int.Parse(end[Marker.Length..], CultureInfo.InvariantCulture) - int.Parse(start[Marker.Length..], CultureInfo.InvariantCulture)
                 : 0;
-            return frames.Summarise(child.PeakResidentBytes(), rolls);
+            return frames.Summarise(child.PeakResidentBytes(), rolls) with { CpuPerFrame = cpu * 1000 / Math.Max(1, frames.Work.Count) };
         }
         finally
         {
@@ -171,5 +184,6 @@ internal static class FrameBench
         Console.WriteLine($"  work      app median {Stats.F(g.WorkP50, 2)} ms  p99 {Stats.F(g.WorkP99, 2)} ms  max {Stats.F(g.WorkMax, 2)} ms   median {Stats.Ratio(g.WorkP50, f.WorkP50)}, p99 {Stats.Ratio(g.WorkP99, f.WorkP99)} the floor");
         Console.WriteLine($"  of which  update median {Stats.F(g.UpdateP50, 2)} ms;  swap median {Stats.F(g.SwapP50, 2)} ms  p99 {Stats.F(g.SwapP99, 2)} ms");
         Console.WriteLine($"  against the floor gliding a sheet picture over a still window (its window, scrim and sheet made ahead): work median {Stats.F(sf.WorkP50, 2)} ms, the app's {Stats.Ratio(g.WorkP50, sf.WorkP50)}; swap median {Stats.F(sf.SwapP50, 2)} ms");
+        Console.WriteLine($"  CPU per frame shown, all threads: app {Stats.F(g.CpuPerFrame, 2)} ms, sheet floor {Stats.F(sf.CpuPerFrame, 2)} ms ({Stats.Ratio(g.CpuPerFrame, sf.CpuPerFrame)}), quad floor {Stats.F(f.CpuPerFrame, 2)} ms ({Stats.Ratio(g.CpuPerFrame, f.CpuPerFrame)})");
     }
 }

@@ -23,13 +23,7 @@ internal static class WheelBench
     public static Result Measure(int rounds)
     {
         var wheel = FrameBench.MeasureApp("RandomNames", Script(rounds), Marker, 30 + rounds * 5, null);
-        FrameBench.Sample floor;
-        using (var child = ChildProcess.Floor(["--quad", "--frames", (wheel.Frames + 60).ToString(CultureInfo.InvariantCulture)], timing: "frames"))
-        {
-            var frames = new FrameBench.Frames();
-            child.WaitFor(l => l == "floor: frames done", TimeSpan.FromMinutes(5), frames.Collect);
-            floor = frames.Skip(60).Summarise(child.PeakResidentBytes(), 0);
-        }
+        var floor = FrameBench.MeasureFloor("--quad", wheel.Frames);
         return new Result(wheel, floor);
     }
 
@@ -66,5 +60,6 @@ internal static class WheelBench
         Console.WriteLine($"  interval  app median {Stats.F(w.IntervalP50, 2)} ms  p99 {Stats.F(w.IntervalP99, 2)} ms  max {Stats.F(w.IntervalMax, 2)} ms   floor median {Stats.F(f.IntervalP50, 2)} ms  p99 {Stats.F(f.IntervalP99, 2)} ms   median {Stats.Ratio(w.IntervalP50, f.IntervalP50)}, p99 {Stats.Ratio(w.IntervalP99, f.IntervalP99)} the floor");
         Console.WriteLine($"  work      app median {Stats.F(w.WorkP50, 2)} ms  p99 {Stats.F(w.WorkP99, 2)} ms  max {Stats.F(w.WorkMax, 2)} ms   floor median {Stats.F(f.WorkP50, 2)} ms  p99 {Stats.F(f.WorkP99, 2)} ms   median {Stats.Ratio(w.WorkP50, f.WorkP50)}, p99 {Stats.Ratio(w.WorkP99, f.WorkP99)} the floor");
         Console.WriteLine($"  of which  update median {Stats.F(w.UpdateP50, 2)} ms;  swap median {Stats.F(w.SwapP50, 2)} ms  p99 {Stats.F(w.SwapP99, 2)} ms (floor {Stats.F(f.SwapP50, 2)} / {Stats.F(f.SwapP99, 2)} ms)");
+        Console.WriteLine($"  CPU per frame shown, all threads: app {Stats.F(w.CpuPerFrame, 2)} ms, floor {Stats.F(f.CpuPerFrame, 2)} ms ({Stats.Ratio(w.CpuPerFrame, f.CpuPerFrame)})");
     }
 }
