@@ -13,6 +13,7 @@ namespace Vantori.Bench;
 /// over a still window needs at the least, with every picture made ahead: the still window put back from a texture,
 /// a scrim over all of it that fades, and a picture 540 x 870 units large sliding up and down. With --dice each frame
 /// renders four lit dice tumbling into a picture twice the dice view's size and draws it into the window (<see cref="DiceFloor"/>).
+/// With --wheel each frame puts a still window back and turns a wheel-sized picture over it (<see cref="WheelPictures"/>).
 /// </summary>
 internal static class FloorWindow
 {
@@ -24,6 +25,7 @@ internal static class FloorWindow
         bool quad = Options.Flag(args, "--quad");
         bool sheet = Options.Flag(args, "--sheet");
         bool dice = Options.Flag(args, "--dice");
+        bool wheel = Options.Flag(args, "--wheel");
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(Width, Height, "Vantori floor");
         if (!RL.IsWindowReady()) return 3;
@@ -37,6 +39,7 @@ internal static class FloorWindow
         RL.UnloadImage(checker);
         var glide = sheet ? SheetPictures.Make(texture) : null;
         var tumbling = dice ? DiceFloor.Make(RL.GetScreenHeight() / (float)Height) : null;
+        var spinning = wheel ? WheelPictures.Make() : null;
         for (int i = 0; i <= frames; i++)
         {
             double start = clock.Elapsed.TotalSeconds;
@@ -47,6 +50,7 @@ internal static class FloorWindow
                     new System.Numerics.Vector2(32, 32), i * 3f, Color.White);
             glide?.Draw(i);
             tumbling?.Draw(i);
+            spinning?.Draw(i);
             double swapStart = clock.Elapsed.TotalSeconds;
             RL.EndDrawing();
             double done = clock.Elapsed.TotalSeconds;
@@ -66,6 +70,7 @@ internal static class FloorWindow
         }
         glide?.Dispose();
         tumbling?.Dispose();
+        spinning?.Dispose();
         RL.UnloadTexture(texture);
         RL.CloseWindow();
         return 0;

@@ -5,14 +5,15 @@ namespace Vantori.Bench;
 
 /// <summary>
 /// Frame times while the names wheel spins (ten names, each round a pick that spins for four seconds and stops),
-/// against the floor turning one small textured quad at the same pace. The same intervals and work as the frame
+/// against the floor turning one small textured quad at the same pace, and against the floor turning a wheel-sized
+/// picture over a still window (the least that spin can cost). The same intervals and work as the frame
 /// bench. Options: --rounds N (default 6).
 /// </summary>
 internal static class WheelBench
 {
     private const string Marker = "WheelMark = ";
 
-    public sealed record Result(FrameBench.Sample Wheel, FrameBench.Sample Floor);
+    public sealed record Result(FrameBench.Sample Wheel, FrameBench.Sample Floor, FrameBench.Sample WheelFloor);
 
     public static int Run(string[] args)
     {
@@ -24,7 +25,8 @@ internal static class WheelBench
     {
         var wheel = FrameBench.MeasureApp("RandomNames", Script(rounds), Marker, 30 + rounds * 5, null);
         var floor = FrameBench.MeasureFloor("--quad", wheel.Frames);
-        return new Result(wheel, floor);
+        var wheelFloor = FrameBench.MeasureFloor("--wheel", wheel.Frames);
+        return new Result(wheel, floor, wheelFloor);
     }
 
     /// <summary>Ten names on the wheel in the random mode; each round a pick and its whole spin.</summary>
@@ -55,11 +57,12 @@ internal static class WheelBench
 
     public static void Print(Result r)
     {
-        var (w, f) = (r.Wheel, r.Floor);
+        var (w, f, wf) = (r.Wheel, r.Floor, r.WheelFloor);
         Console.WriteLine($"frames while the names wheel spins ({w.Frames} frames shown, {w.Intervals} back to back; floor {f.Frames} frames turning one small textured quad):");
         Console.WriteLine($"  interval  app median {Stats.F(w.IntervalP50, 2)} ms  p99 {Stats.F(w.IntervalP99, 2)} ms  max {Stats.F(w.IntervalMax, 2)} ms   floor median {Stats.F(f.IntervalP50, 2)} ms  p99 {Stats.F(f.IntervalP99, 2)} ms   median {Stats.Ratio(w.IntervalP50, f.IntervalP50)}, p99 {Stats.Ratio(w.IntervalP99, f.IntervalP99)} the floor");
         Console.WriteLine($"  work      app median {Stats.F(w.WorkP50, 2)} ms  p99 {Stats.F(w.WorkP99, 2)} ms  max {Stats.F(w.WorkMax, 2)} ms   floor median {Stats.F(f.WorkP50, 2)} ms  p99 {Stats.F(f.WorkP99, 2)} ms   median {Stats.Ratio(w.WorkP50, f.WorkP50)}, p99 {Stats.Ratio(w.WorkP99, f.WorkP99)} the floor");
         Console.WriteLine($"  of which  update median {Stats.F(w.UpdateP50, 2)} ms;  swap median {Stats.F(w.SwapP50, 2)} ms  p99 {Stats.F(w.SwapP99, 2)} ms (floor {Stats.F(f.SwapP50, 2)} / {Stats.F(f.SwapP99, 2)} ms)");
-        Console.WriteLine($"  CPU per frame shown, all threads: app {Stats.F(w.CpuPerFrame, 2)} ms, floor {Stats.F(f.CpuPerFrame, 2)} ms ({Stats.Ratio(w.CpuPerFrame, f.CpuPerFrame)})");
+        Console.WriteLine($"  against the floor turning a wheel-sized picture over a still window (both made ahead): work median {Stats.F(wf.WorkP50, 2)} ms, the app's {Stats.Ratio(w.WorkP50, wf.WorkP50)}; swap median {Stats.F(wf.SwapP50, 2)} ms");
+        Console.WriteLine($"  CPU per frame shown, all threads: app {Stats.F(w.CpuPerFrame, 2)} ms, wheel floor {Stats.F(wf.CpuPerFrame, 2)} ms ({Stats.Ratio(w.CpuPerFrame, wf.CpuPerFrame)}), quad floor {Stats.F(f.CpuPerFrame, 2)} ms ({Stats.Ratio(w.CpuPerFrame, f.CpuPerFrame)})");
     }
 }
