@@ -99,6 +99,30 @@ public class NumberTests
         if (parses) Assert.Equal(value, parsed);
     }
 
+    [Theory]
+    [InlineData("0", "1610612736")]
+    [InlineData("2147483647", "0")]
+    [InlineData("1000000000", "2147483647")]
+    public void A_range_of_more_than_a_billion_is_drawn_evenly_over_its_whole_width(string startText, string endText)
+    {
+        // Three halves of 2^30: a remainder of a 31-bit draw would come twice as often in the lowest third.
+        var (app, number, start, end, result) = Open(seed: 9);
+        using var _app = app;
+        start.Text = startText;
+        end.Text = endText;
+        long low = Math.Min(long.Parse(startText), long.Parse(endText) + 1), high = Math.Max(long.Parse(startText), long.Parse(endText) - 1);
+        const int Bins = 12;
+        var counts = new int[Bins];
+        for (int i = 0; i < 24_000; i++)
+        {
+            number.GenerateNumber();
+            long n = long.Parse(result.Text);
+            Assert.InRange(n, low, high);
+            counts[(int)((n - low) * Bins / (high - low + 1))]++;
+        }
+        NumberChiSquare.AssertUniform(counts);
+    }
+
     [Fact]
     public void A_reversed_range_is_drawn_evenly_from_the_end_plus_one_up_to_the_start()
     {
