@@ -131,17 +131,19 @@ public sealed class InputField : Component
     }
 
     /// <summary>
-    /// Pasted text as a one-line field holds it: line ends are dropped, a tab becomes a space and other control
+    /// Pasted text as a one-line field holds it: line ends (also the Unicode line and paragraph separators) are
+    /// dropped, a tab becomes a space and other control
     /// characters go, as they do when typed; a tab would otherwise be drawn as a gap and copied on with the text.
     /// </summary>
     private static string OneLine(string text)
     {
-        if (!text.Any(char.IsControl)) return text;
+        static bool LineEnd(char ch) => ch is '\u2028' or '\u2029';
+        if (!text.Any(ch => char.IsControl(ch) || LineEnd(ch))) return text;
         var kept = new System.Text.StringBuilder(text.Length);
         foreach (char ch in text)
         {
             if (ch == '\t') kept.Append(' ');
-            else if (!char.IsControl(ch)) kept.Append(ch);
+            else if (!char.IsControl(ch) && !LineEnd(ch)) kept.Append(ch);
         }
         return kept.ToString();
     }

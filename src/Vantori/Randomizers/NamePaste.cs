@@ -12,7 +12,9 @@ public static class NamePaste
 {
     public const string TooManyPhrase = "Text/PastedNamesDidNotFit";
 
-    private static readonly char[] Separators = ['\n', '\r', ',', '،', '，', '、', ';', '\t'];
+    // Line ends of every kind: a word processor's line break inside a paragraph comes as a vertical tab, other
+    // programs use the Unicode line and paragraph separators or the next-line control.
+    private static readonly char[] Separators = ['\n', '\r', '\v', '\f', '\u0085', '\u2028', '\u2029', ',', '،', '，', '、', ';', '\t'];
 
     /// <summary>The names in pasted text: split at line ends, commas and tabs, trimmed, blanks left out.</summary>
     public static List<string> Split(string? text) =>

@@ -110,6 +110,7 @@ public class FieldEditingTests
     [InlineData("\tCleo\t", "Ann Cleo ")]
     [InlineData("Cleo\r\n", "AnnCleo")]
     [InlineData("Cl\u0007e\u001bo\u0085", "AnnCleo")]
+    [InlineData("Cl\u2028eo\u2029", "AnnCleo")]
     [InlineData("\u00a0Cleo \u0645", "Ann\u00a0Cleo \u0645")]
     public void Pasted_tabs_become_spaces_and_other_control_characters_are_left_out_as_when_typed(string pasted, string expected)
     {

@@ -104,6 +104,7 @@ public class NamePasteTests
     [InlineData("安娜，本、曹", new[] { "安娜", "本", "曹" })]
     [InlineData("Anna\tBen; Cem", new[] { "Anna", "Ben", "Cem" })]
     [InlineData(" \n , ", new string[0])]
+    [InlineData("Anna\vBen\fCem\u0085Dana\u2028Emil\u2029Finn", new[] { "Anna", "Ben", "Cem", "Dana", "Emil", "Finn" })]
     public void Pasted_text_splits_at_line_ends_and_commas(string text, string[] names) =>
         Assert.Equal(names, NamePaste.Split(text));
 }
