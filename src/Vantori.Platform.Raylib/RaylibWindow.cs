@@ -41,7 +41,7 @@ public sealed class RaylibWindow
     private readonly AutomationContext _automation;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly double _frameSeconds;
-    private readonly WindowWake? _wake;
+    private WindowWake? _wake;
     private double _lastFrameAt;
     private double _lastInputAt = double.NegativeInfinity;
     private bool _focused;
@@ -70,8 +70,6 @@ public sealed class RaylibWindow
         _focused = RL.IsWindowFocused();
         _minimized = RL.IsWindowMinimized();
         _windowSize = WindowSize();
-        _wake = WindowWake.TryOpen();
-        if (_wake is not null) host.Posted = _wake.Now;
         _renderer.Caching = CacheMode?.Contains("off") != true;
     }
 
@@ -210,6 +208,8 @@ public sealed class RaylibWindow
         if (!_firstFrameShown)
         {
             _firstFrameShown = true;
+            // The wake searches the X tree for this window: that waits until the first frame is on the screen.
+            OpenWake();
             _options.FirstFrameShown?.Invoke();
         }
         // Without working vsync (virtual screens) keep to the display rate instead of spinning.
@@ -232,6 +232,12 @@ public sealed class RaylibWindow
             Console.WriteLine(FormattableString.Invariant($"timing: frame {(done - _lastShownAt) * 1000:F3} {(done - turnStart) * 1000:F3} {(drawStart - turnStart) * 1000:F3} {(done - swapStart) * 1000:F3} {_host.FrameCount - _lastShownTurn}"));
         _lastShownAt = done;
         _lastShownTurn = _host.FrameCount;
+    }
+
+    private void OpenWake()
+    {
+        _wake = WindowWake.TryOpen();
+        if (_wake is not null) _host.Posted = _wake.Now;
     }
 
     /// <summary>Nothing to draw: sleep a frame while things happen, longer while all is still; then poll input.</summary>

@@ -27,7 +27,8 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
     private readonly Dictionary<DiceView, Target> _targets = new(ReferenceEqualityComparer.Instance);
     private const int GlTextureMagFilter = 0x2800, GlTextureMinFilter = 0x2801, GlLinear = 0x2601;
 
-    private readonly DiceScene _scene = new();
+    // Made by the first view that renders: a window that never shows dice does not build the die's mesh.
+    private DiceScene? _scene;
     private readonly DiceCheck? _check;
     private long _frame;
 
@@ -106,10 +107,12 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
     {
         foreach (var target in _targets.Values) target.Dispose();
         _targets.Clear();
-        _scene.Dispose();
+        _scene?.Dispose();
         _check?.Report();
         _check?.Dispose();
     }
+
+    private DiceScene Scene => _scene ??= new DiceScene();
 
     private void Render(DiceView view, Target target)
     {
@@ -171,7 +174,7 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
             Rlgl.ClearScreenBuffers();
             target.Tray.Draw(area);
             var inArea = area;
-            _scene.DrawDice(view, light, i => covers[i].Rects.Any(r => r.Touches(inArea)));
+            Scene.DrawDice(view, light, i => covers[i].Rects.Any(r => r.Touches(inArea)));
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
         }
@@ -190,7 +193,7 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
             var fresh = new TrayVertices();
             fresh.Build(view, light, projection, traySignature);
             fresh.Draw(null);
-            _scene.DrawDice(view, light);
+            Scene.DrawDice(view, light);
             EndDice();
             RL.EndTextureMode();
             _check.Compare(target.Texture.Texture, areas.Count == 1 && areas[0] == projection.Whole);
