@@ -106,6 +106,44 @@ public class HistoryWindowTests
         }
     }
 
+    /// <summary>
+    /// Opened with Enter from real keys, the drawer takes the keys: its close has the focus; Escape closes it and the
+    /// header button has the focus again.
+    /// </summary>
+    [XdotoolFact]
+    public void The_drawer_opened_with_Enter_has_the_focus_on_its_close_and_gives_it_back_when_it_closes()
+    {
+        foreach (string language in new[] { "English", "Arabic", "Chinese" })
+        {
+            string dir = WindowTestKit.NewDataDir();
+            string ready = Path.Combine(dir, "ready.png"), open = Path.Combine(dir, "open.png");
+            string script = Path.Combine(dir, "script.txt");
+            File.WriteAllText(script, $"""
+                wait 0.5
+                key Space
+                wait 2.5
+                screenshot {ready}
+                wait 6
+                focused
+                screenshot {open}
+                wait 6
+                focused
+                quit
+                """);
+            string driver = WindowTestKit.MouseDriver(dir, ready, $"""
+                xdotool key --window $wid --delay 120 Tab Tab Tab Tab Return
+                for i in $(seq 1 1200); do [ -s '{open}' ] && break; sleep 0.05; done
+                sleep 0.3
+                xdotool key --window $wid Escape
+                """);
+            var run = WindowTestKit.Run(["--lang", language, "--screen", "RandomNumber", "--script", script], dataDir: dir,
+                setting: new RunSetting(Launcher: ["sh", driver]));
+            Assert.True(run.ExitCode == 0, run.ToString());
+            var stops = run.Stdout.Split('\n', StringSplitOptions.TrimEntries).Where(l => l.StartsWith("focused = ", StringComparison.Ordinal)).ToList();
+            Assert.Equal(["focused = " + Panel + "CloseIcon", "focused = MainCanvas/Header/HistoryButton"], stops);
+        }
+    }
+
     [WindowTheory]
     [InlineData("fifo")]
     [InlineData("too large")]
