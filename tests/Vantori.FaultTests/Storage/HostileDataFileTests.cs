@@ -58,6 +58,8 @@ public sealed class HostileDataFileTests
         using (var app = new FaultApp(folder.Path).Start())
         {
             app.Host.Advance(1.1);
+            // The preset fields come with the settings menu, built as its first opening builds it.
+            app.Host.BuildDeferred();
             Assert.Equal(["Anna", "Ben", "", "Cle"], Enumerable.Range(0, 4).Select(i => app.At<InputField>("PresetName" + i).Text));
             Assert.Equal(GameSettingsEnum.withExit, app.Component<VantoriManager>("GameManager").gameSettingsEnum);
             var error = Assert.Single(app.Errors);
