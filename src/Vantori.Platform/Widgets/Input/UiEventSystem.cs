@@ -25,6 +25,17 @@ public sealed class UiEventSystem
     private Component? _pendingFocus;
     // A field left with Enter or Escape: no focus ring, but the next Tab goes on from there.
     private InputField? _leftField;
+    // The layer of the last click that pressed something, and when: see DoubleClickSeconds.
+    private GameObject? _clickedLayer;
+    private double _clickedAt = double.NegativeInfinity;
+
+    /// <summary>
+    /// A press this soon after a click, on a layer that lies above the one clicked (a dialog, a drawer, a menu or
+    /// the presenter the click has just opened), is the second half of a double click: it is dropped, so it
+    /// neither closes what just opened (a tap beside it, a close button where the opener was) nor presses what
+    /// slid in under the pointer.
+    /// </summary>
+    public const double DoubleClickSeconds = 0.25;
     // The last control focused on each layer, so closing a drawer or a dialog hands the focus back to where it was.
     private readonly Dictionary<GameObject, Component> _lastOnLayer = new();
     private float _dragFromY, _dragFromScroll;
@@ -98,6 +109,7 @@ public sealed class UiEventSystem
         _leftField = null;
         var focused = ValidFocus();
         var handler = HandlerAt(point);
+        if (handler is not null && SecondHalfOfADoubleClick(handler)) handler = null;
         SetHovered(handler);
         _pointerDown = true;
         _pressed = handler;
@@ -141,15 +153,35 @@ public sealed class UiEventSystem
         {
             case Button button:
                 SetPressedLook(button, false);
-                if (handler == button && Usable(button)) button.Press();
+                if (handler == button && Usable(button))
+                {
+                    Clicked(button);
+                    button.Press();
+                }
                 break;
             case Toggle toggle when handler == toggle && Usable(toggle):
+                Clicked(toggle);
                 _host.Guard(toggle.Press, $"toggle {toggle.Name}");
                 break;
             case Slider slider:
                 _host.Guard(() => slider.IsDragging = false, $"slider {slider.Name}");
                 break;
         }
+    }
+
+    private void Clicked(Component widget)
+    {
+        _clickedLayer = UiVisibility.LayerOf(widget.GameObject);
+        _clickedAt = _host.PreciseTime;
+    }
+
+    private bool SecondHalfOfADoubleClick(Component handler)
+    {
+        if (_clickedLayer is not { IsDestroyed: false } clicked || _host.PreciseTime - _clickedAt >= DoubleClickSeconds) return false;
+        if (UiVisibility.LayerOf(handler.GameObject) is not { } layer || layer == clicked) return false;
+        var layers = UiLayers.BottomToTop(_host);
+        int from = layers.IndexOf(clicked);
+        return from >= 0 && layers.IndexOf(layer) > from;
     }
 
     /// <summary>The pointer left the window: nothing is hovered any more.</summary>
