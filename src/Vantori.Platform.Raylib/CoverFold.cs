@@ -22,6 +22,8 @@ internal static class CoverFold
         Component? focused, IReadOnlyList<IWidgetPainter> painters)
     {
         if (next.Kind != DrawStepKind.Live || next.Start != bottom.End) return null;
+        // Whole units must be whole pixels, so the folded part, the bands around it and their scissors meet exactly.
+        if (MathF.Abs(target.Scale - MathF.Round(target.Scale)) > 1e-4f) return null;
         // The first object that draws (a layer's own object above the picture usually draws nothing).
         int index = next.Start;
         while (index < next.End && !items[index].Draws) index++;
