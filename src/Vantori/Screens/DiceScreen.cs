@@ -30,7 +30,17 @@ public sealed partial class DiceScreen : ScreenDefinition
     private const float TopGap = 6, StackGap = 8, DiceGap = 16, TopHeight = 44, BoardHeight = 300, BoardGap = 28;
     private const float ControlsGap = StackGap + 4, DiceRowHeight = FaceSize + 24, ControlsHeight = 136, HintHeight = 48, HelpHeight = 80;
 
+    // At a larger text size: the sound switch's width, the room between each switch and its word, and between the two switches.
+    private const float LargerSoundWidth = 201, LargerSwitchGap = 8, LargerTogglesGap = 8;
+
     public override string Name => ScreenNames.Dice;
+
+    /// <summary>
+    /// The 3D view's height at a text size: at a larger size the counter and the score keeper above it take a row
+    /// each, and the view gives up the second row.
+    /// </summary>
+    public static float ViewHeightAt(float textScale) =>
+        textScale > 1 ? ViewHeight - (40 * textScale + StackGap + 44 * textScale - TopHeight) : ViewHeight;
 
     public override void Build(LoadedScreen screen)
     {
@@ -43,17 +53,21 @@ public sealed partial class DiceScreen : ScreenDefinition
         bool soundOn = host.Prefs.GetString(DiceRandom.SoundKey, "True") == "True";
         bool threeD = host.Prefs.GetString(DiceRandom.DreiDKey, "True") == "True";
 
-        // The use counter first in reading order, the score keeper at the end.
-        var top = Ui.Row(root, 0).GameObject.Sized(height: TopHeight);
+        // The use counter first in reading order, the score keeper at the end. At a larger text size they take a
+        // row each, their texts grown; the 3D view gives up that room and its camera fits the tray to what is left.
+        bool larger = Theme.TextScale > 1;
+        var top = Ui.Row(root, 0).GameObject.Sized(height: larger ? Theme.Grown(40) : TopHeight);
         var counter = UseCounterChip.Add(top, "UsedChip", Theme.Dice);
-        counter.Chip.Sized(210, 40);
-        Ui.Space(top);
-        PointsRow.Add(top, "PointsRow", Theme.Dice).GameObject.Sized(262, 44);
+        counter.Chip.Sized(larger ? Theme.Grown(210) : 210, larger ? Theme.Grown(40) : 40);
+        var pointsRow = larger ? Ui.Row(root, 0).GameObject.Sized(height: Theme.Grown(44)) : top;
+        Ui.Space(pointsRow);
+        PointsRow.Add(pointsRow, "PointsRow", Theme.Dice).GameObject.Sized(larger ? Theme.Grown(262) : 262, larger ? Theme.Grown(44) : 44);
+        float viewHeight = ViewHeightAt(Theme.TextScale);
 
         // The stage keeps its room in both modes, so nothing below it moves when the view is shown or hidden.
-        var stage = Ui.Stack(root, vertical: Align.Start).GameObject.Sized(height: ViewHeight);
+        var stage = Ui.Stack(root, vertical: Align.Start).GameObject.Sized(height: viewHeight);
         var view = Ui.Card(stage, "DiceView").GameObject;
-        view.Sized(height: ViewHeight);
+        view.Sized(height: viewHeight);
         // Flat mode only: the board the dice lie on.
         var board = Ui.Panel(stage, "Board", Theme.Lighten(Theme.Dice, 0.88f), Theme.Radius);
         board.GradientBottom = Theme.Lighten(Theme.Dice, 0.78f);
@@ -78,11 +92,14 @@ public sealed partial class DiceScreen : ScreenDefinition
         controls.AsColumn(ControlsGap);
         controls.Sized(height: ControlsHeight);
         var switches = Ui.Row(controls, 0, Align.Fill).GameObject.Sized(height: 44);
+        // The sound's word is short in every language; at a larger text size the 3D switch's longer one takes the room.
         var sound = Ui.Toggle(switches, "SoundToggle", "Dice/Sound", soundOn, Theme.Dice);
-        sound.Sized(228);
+        sound.Sized(larger ? LargerSoundWidth : 228);
         Ui.Space(switches);
         var dreiD = Ui.Toggle(switches, "DreiDToggle", "Dice/ThreeD", threeD, Theme.Dice);
-        dreiD.Sized(228);
+        dreiD.Sized(larger ? ViewWidth - LargerSoundWidth - LargerTogglesGap : 228);
+        if (larger)
+            foreach (var toggle in new[] { sound, dreiD }) toggle.GetComponent<Row>()!.Spacing = LargerSwitchGap;
         var rollRow = Ui.Row(controls, Theme.Gap, Align.Fill).GameObject.Sized(height: 80);
         var sumBox = Ui.Card(rollRow, "SumBox").GameObject;
         sumBox.AsColumn(0, padding: new Padding(6, 6, 6, 4)).Width = 124;

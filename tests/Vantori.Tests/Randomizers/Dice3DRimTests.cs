@@ -1,5 +1,10 @@
 using System.Numerics;
+using Vantori.App;
 using Vantori.Platform.Dice;
+using Vantori.Platform.Storage;
+using Vantori.Platform.Widgets;
+using Vantori.Screens;
+using Vantori.Tests.Support;
 
 namespace Vantori.Tests.Randomizers;
 
@@ -14,7 +19,25 @@ public class Dice3DRimTests
     [InlineData(0.55f)]
     [InlineData(0.9f)]
     [InlineData(1.6f)]
-    public void A_die_against_a_wall_lies_visibly_inside_the_rim(float aspect)
+    public void A_die_against_a_wall_lies_visibly_inside_the_rim(float aspect) => AssertRimShowsDice(aspect);
+
+    /// <summary>At a larger text size the view gives up room to the texts above it; the tray it frames must still show a die against either wall.</summary>
+    [Theory]
+    [InlineData(100)]
+    [InlineData(125)]
+    [InlineData(150)]
+    public void The_screens_view_at_each_text_size_shows_a_die_against_a_wall(int textSize)
+    {
+        var prefs = new MemoryPreferences();
+        LookSettings.SetTextSize(prefs, textSize);
+        using var app = new AppFixture(prefs: prefs).Start(ScreenNames.Dice);
+        app.Host.Advance(0.5);
+        var view = app.Host.FindComponents<DiceView>().Single().GameObject.Rect.Size;
+        Assert.Equal(DiceScreen.ViewHeightAt(textSize / 100f), view.Y, 0.5f);
+        AssertRimShowsDice(view.X / view.Y);
+    }
+
+    private static void AssertRimShowsDice(float aspect)
     {
         var view = new Dice3DScene(1, 1).View;
         const int height = 800;

@@ -82,9 +82,6 @@ public class PhraseFitTests(MeasuredText text) : IClassFixture<MeasuredText>
     /// </summary>
     private static readonly HashSet<string> NotGrownYet =
     [
-        "MainCanvas/Content/DiceRoller/ControlPanel/DreiDToggle/Label",
-        "MainCanvas/Content/DiceRoller/PointsRow/Caption",
-        "MainCanvas/Content/DiceRoller/UsedChip/Text",
     ];
 
     public static TheoryData<string, string, int, string> LanguagesScreensLargerTextSizesAndLooks()
