@@ -57,8 +57,13 @@ internal sealed class DiceScene : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
 
+        // Opaque bodies need no blending: each pixel they win takes their colour whole.
+        bool opaque = dice.All(d => view.LookOf(d).Body.A == 255);
+        if (opaque) Rlgl.DisableColorBlend();
         for (int i = 0; i < dice.Count; i++)
             if (drawn?.Invoke(i) != false) DrawBody(dice[i].Body, view.LookOf(dice[i]).Body, light);
+        Rlgl.DrawRenderBatchActive();
+        if (opaque) Rlgl.EnableColorBlend();
         for (int i = 0; i < dice.Count; i++)
             if (drawn?.Invoke(i) != false) DrawPips(dice[i].Body, view.LookOf(dice[i]).Pips, light);
         Rlgl.DrawRenderBatchActive();

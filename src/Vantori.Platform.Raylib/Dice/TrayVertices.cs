@@ -20,6 +20,7 @@ internal sealed class TrayVertices
     private PixelRect[] _cells = [];
     private Vector3[] _rim = [];
     private Color32[] _rimColors = [];
+    private bool _opaque;
 
     public long Signature { get; private set; }
 
@@ -38,20 +39,26 @@ internal sealed class TrayVertices
         _floorColors = [.. floorColors];
         _rim = [.. rim];
         _rimColors = [.. rimColors];
+        _opaque = view.FloorColor.A == 255 && view.WallColor.A == 255;
         _cells = new PixelRect[_floor.Length / CellVertices];
         for (int c = 0; c < _cells.Length; c++) _cells[c] = projection.Bounds(_floor.AsSpan(c * CellVertices, CellVertices));
         Signature = signature;
         Built = true;
     }
 
-    /// <summary>Draws the felt cells that reach into <paramref name="area"/> (all of them without one), then the rim.</summary>
+    /// <summary>
+    /// Draws the felt cells that reach into <paramref name="area"/> (all of them without one), then the rim. An
+    /// opaque tray is drawn without blending: over the cleared picture blending gives the same pixels, at more cost.
+    /// </summary>
     public void Draw(PixelRect? area)
     {
+        Rlgl.DrawRenderBatchActive();
+        if (_opaque) Rlgl.DisableColorBlend();
         Rlgl.SetTexture(0);
         for (int row = 0; row < FloorGrid; row++)
         {
             int first = row * FloorGrid, end = first + FloorGrid;
-            if (area is { } a && !Array.Exists(_cells[first..end], cell => cell.Touches(a))) continue;
+            if (area is { } a && !RowTouches(first, end, a)) continue;
             Rlgl.CheckRenderBatchLimit(FloorGrid * CellVertices);
             Rlgl.Begin(DrawMode.Triangles);
             for (int c = first; c < end; c++)
@@ -70,6 +77,14 @@ internal sealed class TrayVertices
             Rlgl.End();
         }
         Rlgl.DrawRenderBatchActive();
+        if (_opaque) Rlgl.EnableColorBlend();
+    }
+
+    private bool RowTouches(int first, int end, PixelRect area)
+    {
+        for (int c = first; c < end; c++)
+            if (_cells[c].Touches(area)) return true;
+        return false;
     }
 
     private static void Floor(DiceView view, DiceLighting light, Action<Vector3, Color32> emit)
