@@ -3,6 +3,7 @@ using Vantori.Platform.Layout;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 using Vantori.Randomizers;
+using Vantori.Screens.Common;
 using Vantori.Screens.Look;
 using Vantori.UI;
 
@@ -156,6 +157,10 @@ public sealed class NamesWheel : Component
         {
             _pending = -1;
             Wheel.SetSegments(segments);
+            // A long name is cut with an ellipsis on one line in its segment: shrunk alone, it showed its middle,
+            // over the hub and out past the rim.
+            for (int i = 0; i < Wheel.Labels.Count && i < segments.Length; i++)
+                Wheel.Labels[i].GameObject.AddComponent(new OneLineText()).Text = segments[i].Label;
         }
         _shown = InUse;
         WheelPanel?.SetActive(_shown);
