@@ -105,7 +105,12 @@ public sealed class NamedListsSheet
 
     private void Load(string name)
     {
-        if (Store.Find(name) is not { } list) return;
+        if (Store.Find(name) is not { } list)
+        {
+            // Deleted in another window on the same folder since the sheet opened: its row goes.
+            Refresh();
+            return;
+        }
         _flow.Fill(list.Names);
         if (list.Names.Count > _flow.MaxCount) _flow.Banner?.PopUpNotification("Notification/InvalidInput", TooManyPhrase);
         _sheet.Hide();
