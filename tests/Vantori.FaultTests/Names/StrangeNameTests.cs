@@ -109,8 +109,10 @@ public sealed class StrangeNameTests : IDisposable
         field.Insert(text);
         field.EndEdit();
         string held = field.Text;
-        // Line breaks never enter a one-line field and the field's limit cuts the rest; anything that fits is whole.
-        string oneLine = text.Replace("\r", "").Replace("\n", "");
+        // A one-line field takes a paste as typing would: line breaks and control characters stay out, a tab is a
+        // space; its limit cuts the rest, and anything that fits is whole.
+        string oneLine = new(text.Where(ch => !char.IsControl(ch) || ch == '\t').Select(ch => ch == '\t' ? ' ' : ch)
+            .Where(ch => ch is not ('\u2028' or '\u2029')).ToArray());
         Assert.StartsWith(held, oneLine, StringComparison.Ordinal);
         if (oneLine.Length <= field.CharacterLimit) Assert.Equal(oneLine, held);
         else Assert.InRange(held.Length, field.CharacterLimit - 1, field.CharacterLimit);
