@@ -71,7 +71,7 @@ public sealed class HistoryDrawer : Component
     /// <summary>The rows as they read, newest first: the time and the result.</summary>
     public IEnumerable<(string Time, string Text)> Listed =>
         Rows is null ? [] : Rows.Children.Where(r => r.Name.StartsWith("Entry", StringComparison.Ordinal))
-            .Select(r => (r.Find("Time")!.GetComponent<Label>()!.Text, r.Find("Text")!.GetComponent<Label>()!.Text));
+            .Select(r => (r.Find("Time")!.GetComponent<Label>()!.Text, HistoryRowText.AsRead(r.Find("Text")!.GetComponent<Label>()!.Text)));
 
     /// <summary>Opens the drawer with the results as they are; nothing while it shows already.</summary>
     public void Open()
@@ -271,7 +271,9 @@ public sealed class HistoryDrawer : Component
     private float Entry(HistoryEntry entry, int index, float y, float width, TextAlign align, string time)
     {
         float textWidth = width - TimeWidth - 2 * RowPadding - Theme.Gap;
-        string shown = HistoryRowText.Cap(entry.Text, t => Wrap(t, Theme.BodySize, textWidth).Lines);
+        // Names wrap between them, not inside one; other results (numbers, dice, letters) as any text.
+        string result = entry.Tool is ScreenNames.RandomNames or ScreenNames.RandomTeams ? HistoryRowText.KeepNamesWhole(entry.Text) : entry.Text;
+        string shown = HistoryRowText.Cap(result, t => Wrap(t, Theme.BodySize, textWidth).Lines);
         float textHeight = Math.Max(34, Wrap(shown, Theme.BodySize, textWidth).Height);
         float height = textHeight + 2 * RowPadding;
         var row = Ui.Panel(Rows!, "Entry" + index, index % 2 == 0 ? Theme.CardSoft : Theme.Card, Theme.RadiusSmall);
