@@ -282,7 +282,15 @@ public sealed class UiEventSystem
         switch (key)
         {
             case UiKey.Enter:
-                LeaveField(field);
+                IsConfirming = true;
+                try
+                {
+                    LeaveField(field);
+                }
+                finally
+                {
+                    IsConfirming = false;
+                }
                 break;
             case UiKey.Backspace:
                 _host.Guard(field.Backspace, what);
@@ -354,6 +362,9 @@ public sealed class UiEventSystem
 
     /// <summary>Whether a Tab is moving the focus on: a field whose edit it ends can tell a Tab from a click.</summary>
     public bool IsTabbing { get; private set; }
+
+    /// <summary>Whether Enter is ending a field's edit: the keyboard confirmed it, as a Tab would.</summary>
+    public bool IsConfirming { get; private set; }
 
     /// <summary>
     /// Gives a widget the keyboard focus, as Tab would (a field starts its edit). A widget whose panel is still

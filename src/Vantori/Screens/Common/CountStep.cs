@@ -24,10 +24,11 @@ public static class CountStep
 
     private static float HelpHeight => Theme.Wrapped(80, Theme.SmallSize, 4);
 
-    /// <summary>A count confirmed with Tab goes on to the first name field, the next thing to type.</summary>
+    /// <summary>A count confirmed with Tab or Enter goes on to the first name field, the next thing to type.</summary>
     public static void TabToFirstName(SceneHost host, IEnumerable<InputField> fields)
     {
-        if (host.Services.Get<UiEventSystem>() is { IsTabbing: true } events && fields.FirstOrDefault(f => f.GameObject.ActiveSelf) is { } first)
+        if (host.Services.Get<UiEventSystem>() is { } events && (events.IsTabbing || events.IsConfirming)
+            && fields.FirstOrDefault(f => f.GameObject.ActiveSelf) is { } first)
             events.Focus(first);
     }
 
