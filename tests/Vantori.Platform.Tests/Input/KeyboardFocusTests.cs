@@ -161,7 +161,8 @@ public class KeyboardFocusTests
         scene.Get("First").SetActive(false);
         scene.Events.Refresh();
 
-        Assert.Null(scene.Events.Focused);
+        // It goes on to the next control that takes it (the field is passed over), never stays on the hidden one.
+        Assert.Equal("Sound", scene.Events.Focused?.Name);
         scene.Keys(UiKey.Enter);
         Assert.Empty(_presses);
     }

@@ -38,6 +38,10 @@ public sealed class UiEventSystem
     public const double DoubleClickSeconds = 0.25;
     // The last control focused on each layer, so closing a drawer or a dialog hands the focus back to where it was.
     private readonly Dictionary<GameObject, Component> _lastOnLayer = new();
+    // The Tab order as it was when the focus last moved, and the focused control's layer: when that control can no
+    // longer take the focus, its place in this order says which one takes it over.
+    private List<Component> _orderAtFocus = [];
+    private GameObject? _focusLayer;
     private float _dragFromY, _dragFromScroll;
 
     public UiEventSystem(SceneHost host)
@@ -417,7 +421,27 @@ public sealed class UiEventSystem
         var target = order[next];
         if (target == Focused) return;
         Unfocus();
-        SetFocus(target);
+        SetFocus(target, order);
+    }
+
+    /// <summary>
+    /// The focused control can no longer take the focus (switched off after its action, hidden, its row removed)
+    /// while its layer still shows: the next control of that layer in Tab order takes it, or the one before when
+    /// none follows, so the next Tab goes on from where the person was instead of from the top. Fields are
+    /// passed over, as focusing one would start an edit nobody asked for. A hand-over asked for explicitly
+    /// (<see cref="Focus"/>) replaces this one; a layer that closed gives the focus back to its opener instead.
+    /// </summary>
+    private void FocusNeighbourOf(Component lost)
+    {
+        if (_focusLayer is not { IsDestroyed: false, ActiveInHierarchy: true } layer || !UiLayers.IsLayer(layer)) return;
+        int at = _orderAtFocus.IndexOf(lost);
+        if (at < 0) return;
+        var order = KeyboardOrder.Of(_host);
+        bool Takes(Component c) => c is not InputField && order.Contains(c) && UiVisibility.LayerOf(c.GameObject) == layer;
+        var next = _orderAtFocus.Skip(at + 1).FirstOrDefault(Takes) ?? _orderAtFocus.Take(at).LastOrDefault(Takes)
+            // Controls that appeared since the focus last moved (rows built again) are the layer's stops now.
+            ?? order.FirstOrDefault(c => c is not InputField && UiVisibility.LayerOf(c.GameObject) == layer);
+        if (next is not null) SetFocus(next, order);
     }
 
     /// <summary>
@@ -433,10 +457,12 @@ public sealed class UiEventSystem
         SetFocus(last);
     }
 
-    private void SetFocus(Component target)
+    private void SetFocus(Component target, List<Component>? order = null)
     {
         _leftField = null;
-        if (UiVisibility.LayerOf(target.GameObject) is { } layer) _lastOnLayer[layer] = target;
+        _focusLayer = UiVisibility.LayerOf(target.GameObject);
+        if (_focusLayer is { } layer) _lastOnLayer[layer] = target;
+        _orderAtFocus = order ?? KeyboardOrder.Of(_host);
         if (target is InputField field) FocusField(field);
         else
         {
@@ -465,7 +491,12 @@ public sealed class UiEventSystem
     {
         if (Focused is null) return null;
         if (Focused is InputField { IsFocused: false }) Focused = null;
-        else if (!Usable(Focused)) Unfocus();
+        else if (!Usable(Focused))
+        {
+            var lost = Focused;
+            Unfocus();
+            if (lost is not InputField) FocusNeighbourOf(lost);
+        }
         return Focused;
     }
 
