@@ -124,4 +124,36 @@ public class PresenterTeamLineTests(MeasuredText text) : IClassFixture<MeasuredT
         }
         Assert.True(wrapped > 0, "the teams' lines wrap");
     }
+
+    /// <summary>
+    /// A team's heading beside its line is one line in its chip, as it is drawn: "Team" over a lone "1" reads as two
+    /// headings. Five teams make the chips lowest, so the heading cannot take a second line's height either.
+    /// </summary>
+    [Theory]
+    [InlineData("English", 2)]
+    [InlineData("English", 5)]
+    [InlineData("German", 2)]
+    [InlineData("Russian", 2)]
+    [InlineData("Arabic", 2)]
+    [InlineData("Chinese", 2)]
+    public void A_teams_heading_beside_its_line_is_one_line(string language, int count)
+    {
+        using var app = new AppFixture(seed: 5, language: language).Start(ScreenNames.RandomTeams);
+        app.Host.Services.Set<IWindowMode>(new TallWindow());
+        var events = ToolEvents.Attach(app);
+        var screen = TeamsScreenDriver.Open(app);
+        screen.Names("Anna", "Ben", "Cem", "Dana", "Emil", "Fay", "Gus", "Hal", "Ida", "Jo");
+        screen.Choose(count);
+        screen.Make();
+        events.Key(UiKey.P);
+        app.Host.Advance(0.05);
+
+        for (int t = 0; t < count; t++)
+        {
+            var label = app.Host.FindPath($"{PresenterView.LayerName}/Presenter/Team{t + 1}/Chip/Title")!.GetComponent<Label>()!;
+            var style = LabelFit.Drawn(label, label.GameObject.Rect.Size, 1f, (s, st, w, h) => LabelFit.Shrink(text.Measure, s, st, w, h))!;
+            var layout = TextLayout.Build(text.Fonts, label.Text, style);
+            Assert.True(layout.Lines.Count == 1, $"{language}: \"{label.Text}\" takes {layout.Lines.Count} lines at {style.SizePx}");
+        }
+    }
 }

@@ -405,12 +405,16 @@ public class PresenterViewTests
     }
 
     [Theory]
-    [InlineData("Anna", false)]
-    [InlineData("Maximilian", false)]
-    [InlineData("Maximilian Alexander von Hohenzollern Sigmaringen der Dritte und Letzte seines Namens", true)]
-    [InlineData("عبد الرحمن بن محمد عبد الرحمن بن محمد عبد الرحمن بن محمد عبد الرحمن بن محمد", true)]
-    [InlineData("王小明张伟李娜王小明张伟李娜王小明张伟李娜王小明张伟李娜王小明张伟李娜王小明张伟李娜", true)]
-    public void A_long_name_breaks_into_lines_large_enough_to_read_and_a_short_one_stays_on_one(string name, bool breaks)
+    [InlineData("Anna", false, 40)]
+    [InlineData("Maximilian", false, 40)]
+    [InlineData("Maximilian Alexander von Hohenzollern Sigmaringen der Dritte und Letzte seines Namens", true, 40)]
+    // A long last word is half the name: on one line it would still be a strip of small letters.
+    [InlineData("Bartholomew Maximilian Fitzgerald-Worthington", true, 35)]
+    [InlineData("Bartholomew Fitzgerald-Worthington", true, 35)]
+    [InlineData("Anna Maria", false, 40)]
+    [InlineData("عبد الرحمن بن محمد عبد الرحمن بن محمد عبد الرحمن بن محمد عبد الرحمن بن محمد", true, 40)]
+    [InlineData("王小明张伟李娜王小明张伟李娜王小明张伟李娜王小明张伟李娜王小明张伟李娜王小明张伟李娜", true, 40)]
+    public void A_long_name_breaks_into_lines_large_enough_to_read_and_a_short_one_stays_on_one(string name, bool breaks, float least)
     {
         using var app = new AppFixture(seed: 7).Start(ScreenNames.RandomNames);
         var (events, _, view) = Open(app, Portrait);
@@ -424,7 +428,7 @@ public class PresenterViewTests
         var result = LabelAt(app, "Result");
         Assert.Equal(breaks, result.Wrap);
         // Several lines a room can read across the window, not one line of letters a few pixels high.
-        Assert.True(result.FontSize >= 40, $"{result.FontSize}");
+        Assert.True(result.FontSize >= least, $"{result.FontSize}");
         Assert.True(result.FontSize <= PresenterView.FontFor(name, OnCanvas(result.GameObject).Width, OnCanvas(result.GameObject).Height, breaks) + 0.01f);
     }
 

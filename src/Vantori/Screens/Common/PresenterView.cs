@@ -29,6 +29,8 @@ public sealed class PresenterView : Component
     /// <summary>A line's height per unit of font size, with room to spare: the renderer shrinks what is still too big.</summary>
     private const float LineHeight = 1.3f;
     private const float NoteShare = 0.4f;
+    /// <summary>Below this share of the room's height a one-line result reads as a strip of small letters.</summary>
+    private const float StripShare = 0.1f;
 
     private readonly GameObject[] _teams = new GameObject[MaxTeams];
     private readonly Flow[] _teamFlows = new Flow[MaxTeams];
@@ -174,7 +176,10 @@ public sealed class PresenterView : Component
             _teamFlows[i] = team.AsFlow(across: false, 0);
             var chip = Ui.Panel(team, "Chip", Theme.TeamColors[i % Theme.TeamColors.Length], Theme.RadiusSmall);
             chip.RaycastTarget = false;
-            Quiet(Ui.Text(chip.GameObject, "Title", "", Theme.HeadingSize, Theme.OnPrimary, bold: true)).GameObject.Stretched(6);
+            // One line: "Team" over a lone "1" reads as two headings; a heading too wide for its chip shrinks instead.
+            var title = Quiet(Ui.Text(chip.GameObject, "Title", "", Theme.HeadingSize, Theme.OnPrimary, bold: true));
+            title.Wrap = false;
+            title.GameObject.Stretched(6);
             Quiet(Ui.Text(team, "Members", "", Theme.HeadingSize, Theme.Ink, bold: true));
             team.SetActive(false);
             _teams[i] = team;
@@ -258,8 +263,10 @@ public sealed class PresenterView : Component
         float oneLine = FontFor(main, width, mainHeight + 2 * reach, wrap: false);
         float inLines = FontFor(main, width, mainHeight, wrap: true);
         // A long name on one line would be a thin strip of tiny letters: it breaks into lines a room can read,
-        // kept inside the room, since the first and the last line's letters fill their line boxes.
-        _result.Wrap = inLines >= 2 * oneLine;
+        // kept inside the room, since the first and the last line's letters fill their line boxes. A name already
+        // large on one line ("Anna Maria") breaks only where lines would be twice as large.
+        bool strip = oneLine < StripShare * mainHeight;
+        _result.Wrap = inLines >= 2 * oneLine || (strip && inLines >= 1.2f * oneLine);
         if (_result.Wrap) reach = 0;
         _resultLayer.Padding = new Padding(0, above - reach, 0, 0);
         _result.Sized(height: mainHeight + 2 * reach);
