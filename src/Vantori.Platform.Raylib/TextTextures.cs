@@ -16,7 +16,7 @@ internal sealed class TextTextures : IDisposable
     private readonly TextRasterizer _rasterizer;
     private readonly TextMeasure? _layouts;
     private readonly bool _builtInFont;
-    private readonly Dictionary<(string, TextStyle), LinkedListNode<TextTexture>> _index = new();
+    private readonly Dictionary<(string, TextStyle, int), LinkedListNode<TextTexture>> _index = new();
     private readonly LinkedList<TextTexture> _order = new();
     private long _bytes;
     private long _frame;
@@ -36,9 +36,41 @@ internal sealed class TextTextures : IDisposable
     /// <summary>Pictures made ahead for the first frame; a text found there is only uploaded. Dropped after the first frame.</summary>
     public PreparedTexts? Prepared { get; set; }
 
-    public TextTexture Get(string text, TextStyle style)
+    public TextTexture Get(string text, TextStyle style) => Get((text, style, WholeText), () =>
+        _builtInFont ? BuiltInFontText.Render(text, style)
+        : Prepared is { } prepared && prepared.TryTake(text, style, out var ready) ? ready
+        : _rasterizer.Render(Layout(text, style)));
+
+    /// <summary>
+    /// The pictures that cover the stretch from <paramref name="fromPx"/> to <paramref name="toPx"/> of a text's block
+    /// (pixels from its left): the whole text when its picture holds all of it, else the pieces of a line too long
+    /// for one picture that lie there. Each is drawn at the block's top-left as a whole text is.
+    /// </summary>
+    public IReadOnlyList<TextTexture> Stretch(string text, TextStyle style, float fromPx, float toPx)
     {
-        var key = (text, style);
+        var whole = Get(text, style);
+        if (!whole.Truncated || _builtInFont) return [whole];
+        var layout = Layout(text, style);
+        int count = TextRasterizer.PieceCount(layout);
+        int first = Math.Clamp((int)MathF.Floor(fromPx / TextRasterizer.PieceWidth), 0, count - 1);
+        int last = Math.Clamp((int)MathF.Floor(toPx / TextRasterizer.PieceWidth), first, count - 1);
+        var pieces = new List<TextTexture>(last - first + 1);
+        for (int piece = first; piece <= last; piece++)
+        {
+            int index = piece;
+            pieces.Add(Get((text, style, index), () => _rasterizer.RenderPiece(layout, index)));
+        }
+        return pieces;
+    }
+
+    /// <summary>The piece number of a whole text's picture.</summary>
+    private const int WholeText = -1;
+
+    private TextLayout Layout(string text, TextStyle style) =>
+        _layouts is { } layouts ? layouts.Layout(text, style) : TextLayout.Build(_rasterizer.Fonts, text, style);
+
+    private TextTexture Get((string, TextStyle, int) key, Func<TextBitmap> render)
+    {
         if (_index.TryGetValue(key, out var node))
         {
             _order.Remove(node);
@@ -46,9 +78,7 @@ internal sealed class TextTextures : IDisposable
             node.Value.LastFrame = _frame;
             return node.Value;
         }
-        var entry = Upload(key, _builtInFont ? BuiltInFontText.Render(text, style)
-            : Prepared is { } prepared && prepared.TryTake(text, style, out var ready) ? ready
-            : _layouts is { } layouts ? _rasterizer.Render(layouts.Layout(text, style)) : _rasterizer.Render(text, style));
+        var entry = Upload(key, render());
         entry.LastFrame = _frame;
         _index[key] = _order.AddFirst(entry);
         _bytes += entry.Bytes;
@@ -78,7 +108,7 @@ internal sealed class TextTextures : IDisposable
         _bytes = 0;
     }
 
-    private static unsafe TextTexture Upload((string, TextStyle) key, TextBitmap bitmap)
+    private static unsafe TextTexture Upload((string, TextStyle, int) key, TextBitmap bitmap)
     {
         var texture = default(Texture2D);
         if (bitmap.Width > 0 && bitmap.Height > 0)
@@ -102,9 +132,10 @@ internal sealed class TextTextures : IDisposable
 }
 
 /// <summary>One text on the GPU with the placement numbers of its bitmap.</summary>
-internal sealed class TextTexture((string, TextStyle) key, Texture2D texture, TextBitmap bitmap)
+internal sealed class TextTexture((string, TextStyle, int) key, Texture2D texture, TextBitmap bitmap)
 {
-    public (string, TextStyle) Key { get; } = key;
+    /// <summary>Text, style and piece (-1 for the whole text).</summary>
+    public (string, TextStyle, int) Key { get; } = key;
 
     public Texture2D Texture { get; } = texture;
 
@@ -121,6 +152,9 @@ internal sealed class TextTexture((string, TextStyle) key, Texture2D texture, Te
     public float LayoutHeight { get; } = bitmap.LayoutHeight;
 
     public bool IsRightToLeft { get; } = bitmap.IsRightToLeft;
+
+    /// <summary>The text did not fit one picture and was cut (see <see cref="TextTextures.Stretch"/>).</summary>
+    public bool Truncated { get; } = bitmap.Truncated;
 
     public long Bytes { get; } = (long)bitmap.Width * bitmap.Height * 4;
 

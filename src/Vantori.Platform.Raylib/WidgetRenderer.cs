@@ -543,7 +543,13 @@ public sealed class WidgetRenderer : IDisposable, IItemDrawing
             var selection = ToColor(WidgetLooks.Selection.WithAlpha(WidgetLooks.Selection.Alpha * fade));
             Shapes.FillRounded(m, new RectF(view.TextX + from, y, to - from, lineH), 2, selection, selection, _ppu);
         }
-        if (text is { Texture.Id: not 0 }) DrawText(m, text, view.TextX, y, ToColor(colour.WithAlpha(colour.Alpha * fade)));
+        if (text is not null)
+        {
+            // A line longer than one picture holds is drawn by the pieces the field shows.
+            var tint = ToColor(colour.WithAlpha(colour.Alpha * fade));
+            foreach (var piece in _texts.Stretch(shown, style, (pad / 2 - view.TextX) * _ppu, (size.X - pad / 2 - view.TextX) * _ppu))
+                if (piece.Texture.Id != 0) DrawText(m, piece, view.TextX, y, tint);
+        }
         if (focused && CaretShown())
         {
             var caret = ToColor(field.TextColor.WithAlpha(field.TextColor.Alpha * fade));

@@ -12,11 +12,37 @@ public sealed class TextRasterizer
 
     public TextRasterizer(FontSet fonts) => _fonts = fonts;
 
+    public FontSet Fonts => _fonts;
+
     public TextBitmap Render(string? text, TextStyle style) => Render(TextLayout.Build(_fonts, text, style));
 
-    public TextBitmap Render(TextLayout layout)
+    public TextBitmap Render(TextLayout layout) => Render(layout, float.NegativeInfinity, float.PositiveInfinity);
+
+    /// <summary>Width of one piece of a text wider than <see cref="MaxSide"/>, in pixels.</summary>
+    public const int PieceWidth = MaxSide / 2;
+
+    /// <summary>How many pieces of <see cref="PieceWidth"/> the layout's block spans (at least one).</summary>
+    public static int PieceCount(TextLayout layout) => Math.Max(1, (int)MathF.Ceiling(layout.Width / PieceWidth));
+
+    /// <summary>
+    /// The stretch of a long line from <paramref name="piece"/> × <see cref="PieceWidth"/> to the next piece, so a text
+    /// wider than a bitmap may hold is drawn where it is seen. Neighbouring pieces meet on a whole pixel; the first
+    /// also holds the ink left of the block, the last the ink right of it. Placement is as for the whole text.
+    /// </summary>
+    public TextBitmap RenderPiece(TextLayout layout, int piece)
     {
-        SKRect ink = InkBounds(layout);
+        int count = PieceCount(layout);
+        piece = Math.Clamp(piece, 0, count - 1);
+        return Render(layout,
+            piece == 0 ? float.NegativeInfinity : piece * PieceWidth,
+            piece == count - 1 ? float.PositiveInfinity : (piece + 1) * PieceWidth);
+    }
+
+    private TextBitmap Render(TextLayout layout, float fromX, float toX)
+    {
+        bool whole = float.IsNegativeInfinity(fromX) && float.IsPositiveInfinity(toX);
+        float inkTo = whole ? MaxSide : Math.Min(toX, (float.IsNegativeInfinity(fromX) ? 0 : fromX) + MaxSide);
+        SKRect ink = InkBounds(layout, fromX, inkTo);
         if (ink.IsEmpty)
         {
             return WithMetrics(layout, new TextBitmap { Rgba = [] });
@@ -24,11 +50,12 @@ public sealed class TextRasterizer
 
         // The bitmap covers both the layout block and all ink, so nothing is clipped and placement stays simple.
         var bounds = SKRect.Union(ink, new SKRect(0, 0, layout.Width, layout.Height));
-        int left = (int)MathF.Floor(bounds.Left) - 1;
+        int left = float.IsNegativeInfinity(fromX) ? (int)MathF.Floor(bounds.Left) - 1 : (int)fromX;
         int top = (int)MathF.Floor(bounds.Top) - 1;
-        int fullWidth = (int)MathF.Ceiling(bounds.Right) + 1 - left;
+        int right = float.IsPositiveInfinity(toX) ? (int)MathF.Ceiling(bounds.Right) + 1 : (int)toX;
+        int fullWidth = right - left;
         int fullHeight = (int)MathF.Ceiling(bounds.Bottom) + 1 - top;
-        int width = Math.Min(fullWidth, MaxSide);
+        int width = Math.Clamp(fullWidth, 1, MaxSide);
         int height = Math.Min(fullHeight, MaxSide);
 
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
@@ -70,8 +97,8 @@ public sealed class TextRasterizer
         IsRightToLeft = layout.IsRightToLeft,
     };
 
-    /// <summary>Tight bounds of every glyph's outline, in block coordinates; glyphs past the cap are skipped.</summary>
-    private static SKRect InkBounds(TextLayout layout)
+    /// <summary>Tight bounds of every glyph's outline between two x, in block coordinates; glyphs past the cap are skipped.</summary>
+    private static SKRect InkBounds(TextLayout layout, float fromX, float toX)
     {
         SKRect ink = SKRect.Empty;
         foreach (TextLine line in layout.Lines)
@@ -83,7 +110,7 @@ public sealed class TextRasterizer
 
             foreach (GlyphRun run in line.Runs)
             {
-                (ushort[] glyphs, SKPoint[] points) = Visible(line, run, float.MinValue, MaxSide);
+                (ushort[] glyphs, SKPoint[] points) = Visible(line, run, fromX, toX);
                 if (glyphs.Length == 0)
                 {
                     continue;
@@ -100,7 +127,11 @@ public sealed class TextRasterizer
                     }
 
                     b.Offset(points[g]);
-                    ink = ink.IsEmpty ? b : SKRect.Union(ink, b);
+                    b = new SKRect(Math.Max(b.Left, fromX), b.Top, Math.Min(b.Right, toX), b.Bottom);
+                    if (b.Width > 0)
+                    {
+                        ink = ink.IsEmpty ? b : SKRect.Union(ink, b);
+                    }
                 }
             }
         }
