@@ -27,10 +27,16 @@ public sealed class PresenterView : Component
     public const int MaxTeams = 5;
 
     /// <summary>A line's height per unit of font size, with room to spare: the renderer shrinks what is still too big.</summary>
-    private const float LineHeight = 1.3f;
+    internal const float LineHeight = 1.3f;
     private const float NoteShare = 0.4f;
     /// <summary>Below this share of the room's height a one-line result reads as a strip of small letters.</summary>
     private const float StripShare = 0.1f;
+
+    /// <summary>
+    /// The smallest letters the presenter draws a result in, for a room to read: a word too long for a line at
+    /// this size breaks between its letters, and what the room does not hold then is cut with "…".
+    /// </summary>
+    internal static float SmallestSize => Theme.SmallSize;
 
     private readonly GameObject[] _teams = new GameObject[MaxTeams];
     private readonly Flow[] _teamFlows = new Flow[MaxTeams];
@@ -267,10 +273,19 @@ public sealed class PresenterView : Component
         // large on one line ("Anna Maria") breaks only where lines would be twice as large.
         bool strip = oneLine < StripShare * mainHeight;
         _result.Wrap = inLines >= 2 * oneLine || (strip && inLines >= 1.2f * oneLine);
+        float size = _result.Wrap ? inLines : oneLine;
+        // A word no size here fits whole breaks inside; the renderer's shrinking, which keeps words whole, is off then.
+        bool overlong = Math.Max(inLines, oneLine) < SmallestSize;
+        if (overlong)
+        {
+            (_result.Text, size) = OverlongText.BrokenInLines(main, width, mainHeight, SmallestSize);
+            _result.Wrap = true;
+        }
+        _result.AutoShrink = !overlong;
         if (_result.Wrap) reach = 0;
         _resultLayer.Padding = new Padding(0, above - reach, 0, 0);
         _result.Sized(height: mainHeight + 2 * reach);
-        _result.FontSize = _result.Wrap ? inLines : oneLine;
+        _result.FontSize = size;
         _detail.Text = detail ?? "";
         _detail.GameObject.SetActive(detail is not null);
         float detailHeight = height * 0.22f;
@@ -291,9 +306,6 @@ public sealed class PresenterView : Component
         _teamList.Across = across;
         _teamList.Spacing = gap;
         _teamList.Padding = room;
-        var members = new string[n];
-        // In a line, a name wraps only as a whole: a Chinese name or one of two words is not cut in two.
-        for (int i = 0; i < n; i++) members[i] = across ? string.Join("\n", teams[i].Members) : ListSeparator.Join(language, teams[i].Members.Select(NoBreak.Within));
         // Each team's size and the share of it its heading takes.
         float teamWidth = across ? (width - (n - 1) * gap) / n : width;
         float teamHeight = across ? height : (height - (n - 1) * gap) / n;
@@ -301,6 +313,15 @@ public sealed class PresenterView : Component
         float chipHeight = across ? Math.Min(height * 0.16f, teamWidth * 0.4f) : teamHeight;
         float listWidth = across ? teamWidth : width - chipWidth - gap;
         float listHeight = across ? height - chipHeight - gap : teamHeight;
+        // A name no line holds at the smallest size would shrink every team to a hairline: it is cut with "…" instead.
+        float lineEms = listWidth / SmallestSize;
+        var members = new string[n];
+        // In a line, a name wraps only as a whole: a Chinese name or one of two words is not cut in two.
+        for (int i = 0; i < n; i++)
+        {
+            var names = teams[i].Members.Select(m => OverlongText.Cut(m, lineEms));
+            members[i] = across ? string.Join("\n", names) : ListSeparator.Join(language, names.Select(NoBreak.Within));
+        }
         float chipSize = float.MaxValue, memberSize = float.MaxValue;
         for (int i = 0; i < n; i++)
         {
@@ -379,7 +400,7 @@ public sealed class PresenterView : Component
     private static bool IsWide(char c) => c >= '\u2E80';
 
     /// <summary>A text's width in font sizes: wide for Chinese and the like, narrower for Latin, Cyrillic and Arabic.</summary>
-    private static float Ems(string text) => text.Sum(Ems);
+    internal static float Ems(string text) => text.Sum(Ems);
 
     private static float Ems(char c) => c switch
     {
