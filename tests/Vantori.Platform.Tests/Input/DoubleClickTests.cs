@@ -42,6 +42,31 @@ public class DoubleClickTests
         Assert.Equal(!reaches, scene.Get("Dialog").ActiveSelf);
     }
 
+    /// <summary>A question that puts its confirm button where the button that asked was, on the same layer.</summary>
+    [Theory]
+    [InlineData(0.1, false)]
+    [InlineData(0.3, true)]
+    public void A_confirm_button_that_takes_the_place_of_the_one_clicked_is_not_pressed_by_the_second_click(double gap, bool confirmed)
+    {
+        var scene = new UiScene(s =>
+        {
+            var main = Layer(s, "Main", 0);
+            var confirm = Button(main, "Confirm", 0, 0, 100, 50, _presses);
+            confirm.GameObject.SetActive(false);
+            var ask = Button(main, "Clear", 0, 0, 100, 50, _presses);
+            ask.OnClick.BindScreen(() =>
+            {
+                ask.GameObject.SetActive(false);
+                confirm.GameObject.SetActive(true);
+            });
+        });
+        scene.Click(50, 25);
+        scene.Host.Advance(gap);
+        scene.Click(52, 27);
+
+        Assert.Equal(confirmed ? ["Clear", "Confirm"] : ["Clear"], _presses);
+    }
+
     [Fact]
     public void Quick_clicks_on_one_layer_all_count_and_so_do_clicks_on_a_layer_below()
     {

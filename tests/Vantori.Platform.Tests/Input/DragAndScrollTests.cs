@@ -121,6 +121,7 @@ public class DragAndScrollTests
 
         scene.Click(150, 120);                  // Item0, at the area's top
         area.Scroll = 150;
+        scene.Host.Advance(0.5);                // no double click: that would not reach another item
         scene.Click(150, 120);                  // now Item1 (content y 170)
         scene.Click(150, 60);                   // Item0 is above the area: the card takes it
 

@@ -39,6 +39,8 @@ public class PointerClickTests
 
         scene.Click(100, 100);
         scene.Get("Top").SetActive(false);
+        // Later than a double click's second half, which is dropped on another control where the first one was.
+        scene.Host.Advance(0.5);
         scene.Click(100, 100);
 
         Assert.Equal(new[] { "OnTop", "Below" }, _presses);

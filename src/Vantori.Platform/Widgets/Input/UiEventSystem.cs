@@ -25,17 +25,22 @@ public sealed class UiEventSystem
     private Component? _pendingFocus;
     // A field left with Enter or Escape: no focus ring, but the next Tab goes on from there.
     private InputField? _leftField;
-    // The layer of the last click that pressed something, and when: see DoubleClickSeconds.
-    private GameObject? _clickedLayer;
+    // The last click that pressed something, where and when: see DoubleClickSeconds.
+    private Component? _clicked;
+    private Vector2 _clickedPoint;
     private double _clickedAt = double.NegativeInfinity;
 
     /// <summary>
-    /// A press this soon after a click, on a layer that lies above the one clicked (a dialog, a drawer, a menu or
-    /// the presenter the click has just opened), is the second half of a double click: it is dropped, so it
-    /// neither closes what just opened (a tap beside it, a close button where the opener was) nor presses what
-    /// slid in under the pointer.
+    /// A press this soon after a click is the second half of a double click, and is dropped, when it lands on a
+    /// layer above the one clicked (a dialog, a drawer, a menu or the presenter the click has just opened), or on
+    /// another control where the click was (a confirm button that took the place of the one clicked): it neither
+    /// closes what just opened (a tap beside it, a close button where the opener was), nor answers a question
+    /// unread, nor presses what slid in under the pointer.
     /// </summary>
     public const double DoubleClickSeconds = 0.25;
+
+    /// <summary>How far, in canvas units, the two clicks of a double click may lie apart.</summary>
+    public const float DoubleClickReach = 12;
     // The last control focused on each layer, so closing a drawer or a dialog hands the focus back to where it was.
     private readonly Dictionary<GameObject, Component> _lastOnLayer = new();
     // The Tab order as it was when the focus last moved, and the focused control's layer: when that control can no
@@ -113,7 +118,7 @@ public sealed class UiEventSystem
         _leftField = null;
         var focused = ValidFocus();
         var handler = HandlerAt(point);
-        if (handler is not null && SecondHalfOfADoubleClick(handler)) handler = null;
+        if (handler is not null && SecondHalfOfADoubleClick(handler, point)) handler = null;
         SetHovered(handler);
         _pointerDown = true;
         _pressed = handler;
@@ -159,12 +164,12 @@ public sealed class UiEventSystem
                 SetPressedLook(button, false);
                 if (handler == button && Usable(button))
                 {
-                    Clicked(button);
+                    Clicked(button, point);
                     button.Press();
                 }
                 break;
             case Toggle toggle when handler == toggle && Usable(toggle):
-                Clicked(toggle);
+                Clicked(toggle, point);
                 _host.Guard(toggle.Press, $"toggle {toggle.Name}");
                 break;
             case Slider slider:
@@ -173,19 +178,23 @@ public sealed class UiEventSystem
         }
     }
 
-    private void Clicked(Component widget)
+    private void Clicked(Component widget, Vector2 point)
     {
-        _clickedLayer = UiVisibility.LayerOf(widget.GameObject);
+        _clicked = widget;
+        _clickedPoint = point;
         _clickedAt = _host.PreciseTime;
     }
 
-    private bool SecondHalfOfADoubleClick(Component handler)
+    private bool SecondHalfOfADoubleClick(Component handler, Vector2 point)
     {
-        if (_clickedLayer is not { IsDestroyed: false } clicked || _host.PreciseTime - _clickedAt >= DoubleClickSeconds) return false;
-        if (UiVisibility.LayerOf(handler.GameObject) is not { } layer || layer == clicked) return false;
+        if (_clicked is not { } clicked || handler == clicked || _host.PreciseTime - _clickedAt >= DoubleClickSeconds) return false;
+        // Where the click was, even when what it pressed is gone (a screen it left).
+        if (Vector2.Distance(point, _clickedPoint) <= DoubleClickReach) return true;
+        if (clicked.GameObject.IsDestroyed || UiVisibility.LayerOf(clicked.GameObject) is not { } from || UiVisibility.LayerOf(handler.GameObject) is not { } layer
+            || layer == from) return false;
         var layers = UiLayers.BottomToTop(_host);
-        int from = layers.IndexOf(clicked);
-        return from >= 0 && layers.IndexOf(layer) > from;
+        int below = layers.IndexOf(from);
+        return below >= 0 && layers.IndexOf(layer) > below;
     }
 
     /// <summary>The pointer left the window: nothing is hovered any more.</summary>
