@@ -94,26 +94,28 @@ internal sealed class TextTextures : IDisposable
             _order.RemoveLast();
             _index.Remove(last.Value.Key);
             _bytes -= last.Value.Bytes;
-            if (last.Value.Texture.Id != 0) RL.UnloadTexture(last.Value.Texture);
+            Unload(last.Value);
         }
         _frame++;
     }
 
     public void Dispose()
     {
-        foreach (var entry in _order)
-            if (entry.Texture.Id != 0) RL.UnloadTexture(entry.Texture);
+        foreach (var entry in _order) Unload(entry);
         _order.Clear();
         _index.Clear();
         _bytes = 0;
     }
 
-    private static unsafe TextTexture Upload((string, TextStyle, int) key, TextBitmap bitmap)
+    private static TextTexture Upload((string, TextStyle, int) key, TextBitmap bitmap) =>
+        new(key, UploadPixels(bitmap, bitmap.Rgba), bitmap.ColourRgba is { } colour ? UploadPixels(bitmap, colour) : default, bitmap);
+
+    private static unsafe Texture2D UploadPixels(TextBitmap bitmap, byte[] rgba)
     {
         var texture = default(Texture2D);
         if (bitmap.Width > 0 && bitmap.Height > 0)
         {
-            fixed (byte* pixels = bitmap.Rgba)
+            fixed (byte* pixels = rgba)
             {
                 var image = new Image
                 {
@@ -127,17 +129,26 @@ internal sealed class TextTextures : IDisposable
             }
             RL.SetTextureFilter(texture, TextureFilter.Bilinear);
         }
-        return new TextTexture(key, texture, bitmap);
+        return texture;
+    }
+
+    private static void Unload(TextTexture entry)
+    {
+        if (entry.Texture.Id != 0) RL.UnloadTexture(entry.Texture);
+        if (entry.Colour.Id != 0) RL.UnloadTexture(entry.Colour);
     }
 }
 
 /// <summary>One text on the GPU with the placement numbers of its bitmap.</summary>
-internal sealed class TextTexture((string, TextStyle, int) key, Texture2D texture, TextBitmap bitmap)
+internal sealed class TextTexture((string, TextStyle, int) key, Texture2D texture, Texture2D colour, TextBitmap bitmap)
 {
     /// <summary>Text, style and piece (-1 for the whole text).</summary>
     public (string, TextStyle, int) Key { get; } = key;
 
     public Texture2D Texture { get; } = texture;
+
+    /// <summary>The glyphs in their own colours (emoji), drawn over <see cref="Texture"/> untinted; id 0 when none.</summary>
+    public Texture2D Colour { get; } = colour;
 
     public int Width { get; } = bitmap.Width;
 
@@ -156,7 +167,7 @@ internal sealed class TextTexture((string, TextStyle, int) key, Texture2D textur
     /// <summary>The text did not fit one picture and was cut (see <see cref="TextTextures.Stretch"/>).</summary>
     public bool Truncated { get; } = bitmap.Truncated;
 
-    public long Bytes { get; } = (long)bitmap.Width * bitmap.Height * 4;
+    public long Bytes { get; } = (long)bitmap.Width * bitmap.Height * (bitmap.ColourRgba is null ? 4 : 8);
 
     public long LastFrame { get; set; }
 }

@@ -579,6 +579,8 @@ public sealed class WidgetRenderer : IDisposable, IItemDrawing
             dest = dest with { X = dest.X + snap.X / m.M11, Y = dest.Y + snap.Y / m.M22 };
         }
         Shapes.Texture(m, text.Texture, dest, tint);
+        // Emoji keep their colours whatever the text's colour; a fade still fades them.
+        if (text.Colour.Id != 0) Shapes.Texture(m, text.Colour, dest, new Color((byte)255, (byte)255, (byte)255, tint.A));
     }
 
     private TextStyle FieldStyle(InputField field) => new(Pixels(field.FontSize), false, 0, ToTextAlign(field.Align), WidgetLooks.LineSpacing);

@@ -2,13 +2,16 @@
 # Makes the fonts the app ships in src/Vantori.Platform/Fonts from Debian's Noto packages:
 # Noto Sans (Latin, Greek, Cyrillic and punctuation), Noto Sans Arabic (whole), the arrows and symbols of
 # Noto Sans Symbols, Symbols 2 and Math, and a Noto Sans CJK SC subset
-# with the 3755 common characters of GB 2312 level 1 plus every CJK character the app's sources use.
-# Needs: apt-get install fonts-noto-core fonts-noto-cjk python3-fonttools
+# with the 3755 common characters of GB 2312 level 1 plus every CJK character the app's sources use,
+# and the common emoji of Noto Color Emoji (one picture a character, no sequences: about 3 MB).
+# Needs: apt-get install fonts-noto-core fonts-noto-cjk fonts-noto-color-emoji python3-fonttools
+# (EMOJI_DIR may name the folder of an unpacked fonts-noto-color-emoji instead of the installed one).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 out=src/Vantori.Platform/Fonts
 noto=/usr/share/fonts/truetype/noto
 cjk=/usr/share/fonts/opentype/noto
+emoji="${EMOJI_DIR:-/usr/share/fonts/truetype/noto}"
 py=/usr/bin/python3
 mkdir -p "$out"
 work="$(mktemp -d)"
@@ -67,6 +70,16 @@ for w in Regular Bold; do
     --layout-features='*' --no-hinting --desubroutinize --output-file="$out/NotoSansCJKsc-$w.otf"
 done
 
+# Emoji people put in names: the single characters of the emoji blocks (faces, people, animals, food, travel,
+# objects, symbols) and the older symbols that have an emoji form, each one colour picture. Left out to keep the
+# file small: the ligatures (skin tones, flags, families joined by U+200D show as their parts) and their pictures.
+emojiset="U+00A9,U+00AE,U+203C,U+2049,U+2122,U+2139,U+2194-2199,U+21A9-21AA,U+231A-231B,U+2328,U+23CF,U+23E9-23F3"
+emojiset+=",U+23F8-23FA,U+24C2,U+25AA-25AB,U+25B6,U+25C0,U+25FB-25FE,U+2600-27BF,U+2934-2935,U+2B05-2B07,U+2B1B-2B1C"
+emojiset+=",U+2B50,U+2B55,U+3030,U+303D,U+3297,U+3299,U+1F004,U+1F0CF,U+1F170-1F251,U+1F300-1F64F,U+1F680-1F6FF"
+emojiset+=",U+1F7E0-1F7EB,U+1F90C-1F9FF,U+1FA70-1FAFF,U+FE0F,U+200D"
+"$py" -m fontTools.subset "$emoji/NotoColorEmoji.ttf" --unicodes="$emojiset" --layout-features='' \
+  --output-file="$out/NotoColorEmoji.ttf"
+
 # The Noto fonts' licence, from the package's copyright file.
 sed -n '/SIL OPEN FONT LICENSE Version 1.1/,/OTHER DEALINGS IN THE FONT SOFTWARE/p' /usr/share/doc/fonts-noto-cjk/copyright \
   | sed 's/^ //; s/^\.$//' >"$work/OFL.txt"
@@ -74,8 +87,10 @@ sed -n '/SIL OPEN FONT LICENSE Version 1.1/,/OTHER DEALINGS IN THE FONT SOFTWARE
   echo "Noto Sans, Noto Sans Arabic, Noto Sans Symbols, Noto Sans Symbols 2 and Noto Sans Math:"
   echo "Copyright 2015-2020 Google LLC."
   echo "Noto Sans CJK SC: Copyright 2014-2021 Adobe (http://www.adobe.com/)."
+  echo "Noto Color Emoji: Copyright 2013-2017 Google Inc."
   echo "The files beside this one are subsets of them, made by tools/Fonts/make-fonts.sh from Debian's"
-  echo "fonts-noto-core and fonts-noto-cjk packages. They are licensed under the SIL Open Font License 1.1:"
+  echo "fonts-noto-core, fonts-noto-cjk and fonts-noto-color-emoji packages. They are licensed under the"
+  echo "SIL Open Font License 1.1:"
   echo
   cat "$work/OFL.txt"
 } >"$out/OFL.txt"

@@ -18,7 +18,12 @@ public sealed class BundledFonts
         ("NotoSansSymbols2-Regular.ttf", null),
         ("NotoSansMath-Regular.ttf", null),
         ("NotoSansCJKsc-Regular.otf", "NotoSansCJKsc-Bold.otf"),
+        // Last: the emoji many names carry, in colour; the text fonts' own forms of shared symbols win.
+        (EmojiFile, null),
     ];
+
+    /// <summary>The colour emoji, also asked for a character that has a text form when U+FE0F asks for its emoji form.</summary>
+    public const string EmojiFile = "NotoColorEmoji.ttf";
 
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Fonts");
 

@@ -38,6 +38,15 @@ public sealed class FontFace : IDisposable
 
     public bool Contains(int codepoint) => Typeface.ContainsGlyph(codepoint);
 
+    /// <summary>True for a face whose glyphs are pictures in their own colours (emoji), drawn untinted.</summary>
+    public bool IsColour => _isColour ??= Typeface.GetTableTags().Any(tag => tag is ColourBitmaps or ColourLayers or ColourPictures);
+
+    private const uint ColourBitmaps = 0x43424454; // CBDT
+    private const uint ColourLayers = 0x434F4C52; // COLR
+    private const uint ColourPictures = 0x73626978; // sbix
+
+    private bool? _isColour;
+
     /// <summary>A Skia font for drawing: antialiased, subpixel positioned, light hinting.</summary>
     public SKFont CreateFont(float sizePx) => new(Typeface, sizePx)
     {

@@ -152,6 +152,26 @@ public sealed class FontSet : IDisposable
         }
     }
 
+    /// <summary>The bundled colour emoji face when it has <paramref name="codepoint"/> (for an emoji form asked with U+FE0F), else null.</summary>
+    public FontFace? Emoji(int codepoint, bool bold)
+    {
+        lock (_gate)
+        {
+            for (int i = 0; i < _bundled.Count; i++)
+            {
+                if (Path.GetFileName(_bundled[i].Files.RegularPath) != BundledFonts.EmojiFile || BundledFaces(i) is not { } faces)
+                {
+                    continue;
+                }
+
+                FontFace face = bold ? faces.Bold : faces.Regular;
+                return face.Contains(codepoint) ? face : null;
+            }
+
+            return null;
+        }
+    }
+
     public void Dispose()
     {
         lock (_gate)

@@ -13,6 +13,12 @@ public sealed class TextBitmap
 
     public required byte[] Rgba { get; init; }
 
+    /// <summary>
+    /// Glyphs in their own colours (emoji), the same size and placement as <see cref="Rgba"/>, straight alpha: drawn
+    /// over it untinted, with only the tint's alpha. Null when the text has none.
+    /// </summary>
+    public byte[]? ColourRgba { get; init; }
+
     /// <summary>Where the layout block's top-left corner lies inside the bitmap, in pixels.</summary>
     public int OffsetX { get; init; }
 

@@ -121,7 +121,11 @@ internal sealed class TextLayoutBuilder
         for (int i = 0; i < n;)
         {
             int cp = Bidi.CodepointAt(text, start + i);
-            previous = faces[i] = FaceFor(cp, previous);
+            int next = start + i + (cp > 0xFFFF ? 2 : 1);
+            // A symbol with a text and an emoji form shows the emoji where U+FE0F or its default asks for it (❤️, ⚽).
+            previous = faces[i] = EmojiPresentation.Wanted(cp, text, next, end) && _fonts.Emoji(cp, _bold) is { } emoji
+                ? emoji
+                : FaceFor(cp, previous);
             if (cp > 0xFFFF && i + 1 < n)
             {
                 faces[i + 1] = previous;

@@ -58,27 +58,44 @@ public sealed class TextRasterizer
         int width = Math.Clamp(fullWidth, 1, MaxSide);
         int height = Math.Min(fullHeight, MaxSide);
 
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Transparent);
-            canvas.Translate(-left, -top);
-            using SKPaint paint = CreatePaint(layout);
-            DrawLines(canvas, layout, paint, new SKRect(left, top, left + width, top + height));
-        }
-
-        byte[] rgba = bitmap.Bytes;
-        Unpremultiply(rgba);
+        var visible = new SKRect(left, top, left + width, top + height);
+        byte[] rgba = Draw(layout, width, height, visible, colour: false) ?? new byte[width * height * 4];
+        bool anyColour = layout.Lines.Any(line => line.Runs.Any(run => run.Face.IsColour));
         return WithMetrics(layout, new TextBitmap
         {
             Width = width,
             Height = height,
             Rgba = rgba,
+            ColourRgba = anyColour ? Draw(layout, width, height, visible, colour: true) : null,
             OffsetX = -left,
             OffsetY = -top,
             Truncated = width < fullWidth || height < fullHeight,
         });
+    }
+
+    /// <summary>The runs of tintable glyphs, or of colour glyphs, drawn into straight-alpha pixels; null when none is there.</summary>
+    private static byte[]? Draw(TextLayout layout, int width, int height, SKRect visible, bool colour)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        bool any;
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Translate(-visible.Left, -visible.Top);
+            // Colour glyphs keep their own colours: no gradient over them.
+            using SKPaint paint = colour ? new SKPaint { IsAntialias = true, Color = SKColors.White } : CreatePaint(layout);
+            any = DrawLines(canvas, layout, paint, visible, colour);
+        }
+
+        if (!any)
+        {
+            return null;
+        }
+
+        byte[] rgba = bitmap.Bytes;
+        Unpremultiply(rgba);
+        return rgba;
     }
 
     private static TextBitmap WithMetrics(TextLayout layout, TextBitmap bitmap) => new()
@@ -86,6 +103,7 @@ public sealed class TextRasterizer
         Width = bitmap.Width,
         Height = bitmap.Height,
         Rgba = bitmap.Rgba,
+        ColourRgba = bitmap.ColourRgba,
         OffsetX = bitmap.OffsetX,
         OffsetY = bitmap.OffsetY,
         Truncated = bitmap.Truncated,
@@ -176,8 +194,10 @@ public sealed class TextRasterizer
         return paint;
     }
 
-    private static void DrawLines(SKCanvas canvas, TextLayout layout, SKPaint paint, SKRect visible)
+    /// <summary>Draws the runs of colour faces or of the others; false when none of them was on the bitmap.</summary>
+    private static bool DrawLines(SKCanvas canvas, TextLayout layout, SKPaint paint, SKRect visible, bool colour)
     {
+        bool drawn = false;
         foreach (TextLine line in layout.Lines)
         {
             if (line.Baseline - layout.LineHeight > visible.Bottom)
@@ -189,6 +209,11 @@ public sealed class TextRasterizer
             bool any = false;
             foreach (GlyphRun run in line.Runs)
             {
+                if (run.Face.IsColour != colour)
+                {
+                    continue;
+                }
+
                 (ushort[] glyphs, SKPoint[] points) = Visible(line, run, visible.Left, visible.Right);
                 if (glyphs.Length == 0)
                 {
@@ -206,9 +231,12 @@ public sealed class TextRasterizer
                 if (blob is not null)
                 {
                     canvas.DrawText(blob, 0, 0, paint);
+                    drawn = true;
                 }
             }
         }
+
+        return drawn;
     }
 
     /// <summary>Skia draws premultiplied; the renderer wants straight alpha so tinting keeps edges right.</summary>
