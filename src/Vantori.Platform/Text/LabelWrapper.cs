@@ -14,4 +14,8 @@ public sealed class LabelWrapper(TextMeasure measure) : ITextMeasurer
         var lines = layout.Lines.Select(l => clean[l.Start..Math.Max(l.Start, l.ContentEnd)]).ToList();
         return new WrappedText(lines, layout.LineHeight);
     }
+
+    public float DrawnSize(Label label) =>
+        LabelFit.Drawn(label, label.GameObject.Rect.Size, 1f, (text, style, width, height) => LabelFit.Shrink(measure, text, style, width, height))?.SizePx
+        ?? label.FontSize;
 }

@@ -261,6 +261,8 @@ public sealed class RandomTeamsScreen : ScreenDefinition
             }
         }
 
+        cards.AddComponent(new TeamNamesSize { Labels = labels, FullSize = fontSize });
+
         var buttons = Ui.Row(panel, Theme.Gap, Align.Fill).GameObject.Sized(height: ButtonHeight);
         var close = Ui.Button(buttons, "CloseButton", "Common/Back", Theme.Card, null, Theme.Darken(Theme.Teams, 0.25f));
         close.Sized(BackWidth);
