@@ -44,6 +44,7 @@ if (DesktopWindow.CheckDisplay() is { } displayProblem)
     Console.Error.WriteLine($"vantori: {displayProblem}");
     return 2;
 }
+DesktopWindow.KeepComposeTable(Path.Combine(paths.StateFolder, "compose-cache"));
 
 IReadOnlyList<ScriptStep>? script = null;
 if (options.Script is not null)

@@ -21,6 +21,12 @@ public static class DesktopWindow
     /// </summary>
     public static string? CheckDisplay() => DisplayCheck.Problem();
 
+    /// <summary>
+    /// Lets the X library keep the compose table it compiles as the window opens in <paramref name="folder"/>, so later
+    /// starts map it instead of parsing the locale's compose file (see <see cref="ComposeCache"/>).
+    /// </summary>
+    public static void KeepComposeTable(string folder) => ComposeCache.Use(folder);
+
     /// <summary>The screen's size in pixels, known once the display check has reached it; null where it cannot tell.</summary>
     public static (int Width, int Height)? ScreenPixels => DisplayCheck.ScreenPixels;
 
