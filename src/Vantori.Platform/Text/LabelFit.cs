@@ -73,17 +73,47 @@ public static class LabelFit
     private static bool Fits(TextMeasure measure, string text, string longestWord, TextStyle style, int boxWidth, int boxHeight)
     {
         var measured = measure.Measure(text, style);
-        // Wrapping may not split a word: a word that does not fit on a line makes the font smaller first.
-        bool wordFits = longestWord.Length == 0 || measure.Measure(longestWord, style with { MaxWidthPx = 0 }).Width <= boxWidth + 0.5f;
+        // Wrapping may not split a word: a word that does not fit on a line makes the font smaller first. A line is
+        // as wide as the wrap width, which a font rounded down to its half pixel makes a little narrower than the box.
+        float line = style.EffectiveMaxWidthPx > 0 ? Math.Min(boxWidth + 0.5f, style.EffectiveMaxWidthPx) : boxWidth + 0.5f;
+        bool wordFits = longestWord.Length == 0 || measure.Measure(longestWord, style with { MaxWidthPx = 0 }).Width <= line;
         return wordFits && measured.Width <= boxWidth + 0.5f && measured.Height <= boxHeight + 0.5f;
     }
 
-    /// <summary>The longest space-separated word; text in scripts without spaces (Chinese) may break anywhere and has none.</summary>
+    /// <summary>
+    /// The longest piece a line cannot break: a space-separated word, cut where a line may break next to a character
+    /// of a script that breaks anywhere (Chinese), unless a word joiner holds them together; a closing mark such as
+    /// the Chinese enumeration comma stays with what it follows. Pieces of such characters alone are left out.
+    /// </summary>
     public static string LongestWord(string text)
     {
         string longest = "";
-        foreach (string word in text.Split([' ', '\n', '\t'], StringSplitOptions.RemoveEmptyEntries))
-            if (word.Length > longest.Length && !word.Any(c => c >= '\u2E80')) longest = word;
+        int start = 0;
+        bool narrow = false;
+        void End(int end)
+        {
+            if (narrow && end - start > longest.Length) longest = text[start..end];
+            (start, narrow) = (end, false);
+        }
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c is ' ' or '\n' or '\t')
+            {
+                End(i);
+                start = i + 1;
+                continue;
+            }
+            char before = i > start ? text[i - 1] : ' ';
+            bool joined = c == NoBreak.WordJoiner || before == NoBreak.WordJoiner;
+            if (!joined && i > start && ((IsWide(c) && !ClosingMarks.Contains(c)) || IsWide(before))) End(i);
+            if (!IsWide(c) && c != NoBreak.WordJoiner) narrow = true;
+        }
+        End(text.Length);
         return longest;
     }
+
+    private static bool IsWide(char c) => c >= '\u2E80';
+
+    private const string ClosingMarks = "、。，．：；！？）」』】〉》";
 }

@@ -229,7 +229,7 @@ public sealed class RandomTeamsScreen : ScreenDefinition
         {
             // Rows and cards share their room evenly from nothing, not from what their names measure: a team
             // without a name (more teams than names) would otherwise be squeezed to a sliver beside a full one.
-            if (team % columns == 0) row = Ui.Row(cards, narrow ? Theme.Gap / 2 : Theme.Gap, Align.Fill).GameObject.Sized(height: 0).Grows();
+            if (team % columns == 0) row = Ui.Row(cards, narrow ? Theme.Gap / 4 : Theme.Gap, Align.Fill).GameObject.Sized(height: 0).Grows();
             bool wide = k % columns == 1 && team == k - 1 && columns == 2;
             var color = Theme.TeamColors[team];
             var card = Ui.Card(row, "Team" + (team + 1)).GameObject;

@@ -48,6 +48,37 @@ public sealed class LabelFitTests(FontSetFixture fixture)
         Assert.True(_measure.Measure(word, style with { SizePx = size, MaxWidthPx = 0 }).Width <= 260.5f);
     }
 
+    /// <summary>
+    /// A font rounded down to its half pixel wraps at a width scaled down with it, a pixel or so narrower than the box:
+    /// a word that fits the box but not that width was broken inside (a team's "Dana Montgomery-Smith," in the smallest
+    /// window). Swept over box widths at sizes that round down, the fitted text never breaks inside a word.
+    /// </summary>
+    [Theory]
+    [InlineData("Anna, Dana\u00A0Montgomery-\u2060Smith, Cleo", "Dana\u00A0Montgomery-\u2060Smith,", 25.69683f, 1f / 3)]
+    [InlineData("Bartholomew Worthingtonshire", "Worthingtonshire", 17.2f, 1f / 3)]
+    [InlineData("Donaudampfschifffahrt ist lang", "Donaudampfschifffahrt", 26.7f, 1f)]
+    // In Chinese the names are joined with the enumeration comma, without spaces.
+    [InlineData("Anna、Dana\u00A0Montgomery-\u2060Smith、\u200ECleo", "Dana\u00A0Montgomery-\u2060Smith", 25.69683f, 1f / 3)]
+    public void A_fitted_text_never_breaks_inside_a_word_where_its_font_rounds_down(string text, string longest, float fontSize, float pixelsPerUnit)
+    {
+        var broken = new List<float>();
+        for (float unitsWide = 150; unitsWide <= 500; unitsWide += 0.5f)
+        {
+            var label = Label(fontSize);
+            label.Text = text;
+            var style = LabelFit.Drawn(label, new System.Numerics.Vector2(unitsWide, 400), pixelsPerUnit, (t, st, w, h) => LabelFit.Shrink(_measure, t, st, w, h))!;
+            var layout = _measure.Layout(text, style);
+            string clean = layout.Clean.Text;
+            int at = clean.IndexOf(longest, StringComparison.Ordinal);
+            Assert.True(at >= 0, $"\"{longest}\" is in \"{clean}\"");
+            var line = layout.Lines.Single(l => at >= l.Start && at < l.End);
+            // Only where the font did not give up at half its size: a word too long for a line even then is cut anyway.
+            bool gaveUp = style.SizePx <= LabelFit.Quantize(LabelFit.Quantize(fontSize * pixelsPerUnit) * LabelFit.SmallestShare);
+            if (!gaveUp && at + longest.Length > line.End) broken.Add(unitsWide);
+        }
+        Assert.True(broken.Count == 0, $"broken inside \"{longest}\" in boxes {string.Join(", ", broken)} units wide");
+    }
+
     [Fact]
     public void A_text_that_fits_at_no_size_stops_at_half_and_does_not_fit()
     {
@@ -78,6 +109,10 @@ public sealed class LabelFitTests(FontSetFixture fixture)
     [InlineData("Delete saved names", "Delete")]
     [InlineData("  one\nthree\ttwo ", "three")]
     [InlineData("删除已保存的名字", "")]
+    [InlineData("无法抽取大于 2147483647 的数字", "2147483647")]
+    // A team's line in Chinese: the name holds together, its comma stays with it, a line may break after the comma.
+    [InlineData("Anna、Dana\u00A0Montgomery-\u2060Smith、\u200ECleo", "Dana\u00A0Montgomery-\u2060Smith、")]
+    [InlineData("第 1 队：张\u2060伟、Li\u2060娜", "Li\u2060娜")]
     [InlineData("", "")]
     public void The_longest_word_leaves_out_scripts_that_break_anywhere(string text, string longest) =>
         Assert.Equal(longest, LabelFit.LongestWord(text));

@@ -71,17 +71,27 @@ public class PresenterTeamLineTests(MeasuredText text) : IClassFixture<MeasuredT
         }
     }
 
-    public static TheoryData<string, string[]> LongNames() => new()
-    {
-        { "Chinese", ["欧阳娜娜", "司马相如", "诸葛孔明", "上官婉儿", "慕容复", "东方不败", "独孤求败", "令狐冲", "欧阳锋", "西门吹雪"] },
-        { "English", ["Anna Maria", "Jean-Luc Picard", "Mary Ann Lee", "Cem Yilmaz", "Dana Scully", "Emil Sinclair", "Fay Wray", "Gus Grissom", "Hal Jordan", "Ida Lupino"] },
-        { "Arabic", ["محمد علي", "عبد الله", "أحمد بن سعيد", "نور الهدى", "سارة خالد", "ليلى مراد", "عمر خيام", "هدى شعراوي", "فاطمة الزهراء", "يوسف إدريس"] },
-    };
+    private static readonly (string Language, string[] Names)[] Long =
+    [
+        ("Chinese", ["欧阳娜娜", "司马相如", "诸葛孔明", "上官婉儿", "慕容复", "东方不败", "独孤求败", "令狐冲", "欧阳锋", "西门吹雪"]),
+        ("English", ["Anna Maria", "Jean-Luc Picard", "Mary Ann Lee", "Cem Yilmaz", "Dana Scully", "Emil Sinclair", "Fay Wray", "Gus Grissom", "Hal Jordan", "Ida Lupino"]),
+        ("Arabic", ["محمد علي", "عبد الله", "أحمد بن سعيد", "نور الهدى", "سارة خالد", "ليلى مراد", "عمر خيام", "هدى شعراوي", "فاطمة الزهراء", "يوسف إدريس"]),
+    ];
 
-    /// <summary>Two teams of five long names: each team's line wraps, and wraps only between names, as it is drawn.</summary>
+    /// <summary>Each set of names at one pixel a unit and in the smallest window the app allows (180 pixels for 540 units).</summary>
+    public static TheoryData<string, string[], float> LongNames()
+    {
+        var data = new TheoryData<string, string[], float>();
+        foreach (var (language, names) in Long)
+            foreach (float pixelsPerUnit in new[] { 1f, 180f / 540 }) data.Add(language, names, pixelsPerUnit);
+        data.Add("English", ["Anna", "Ben", "Cleo", "Dana Montgomery-Smith", "Emil", "Frida"], 180f / 540);
+        return data;
+    }
+
+    /// <summary>Two teams of long names: each team's line wraps, and wraps only between names, as it is drawn.</summary>
     [Theory]
     [MemberData(nameof(LongNames))]
-    public void A_name_in_a_wrapped_team_line_stays_whole(string language, string[] names)
+    public void A_name_in_a_wrapped_team_line_stays_whole(string language, string[] names, float pixelsPerUnit)
     {
         using var app = new AppFixture(seed: 5, language: language).Start(ScreenNames.RandomTeams);
         app.Host.Services.Set<IWindowMode>(new TallWindow());
@@ -98,7 +108,7 @@ public class PresenterTeamLineTests(MeasuredText text) : IClassFixture<MeasuredT
         for (int t = 0; t < 2; t++)
         {
             var label = app.Host.FindPath($"{PresenterView.LayerName}/Presenter/Team{t + 1}/Members")!.GetComponent<Label>()!;
-            var style = LabelFit.Drawn(label, label.GameObject.Rect.Size, 1f, (s, st, w, h) => LabelFit.Shrink(text.Measure, s, st, w, h))!;
+            var style = LabelFit.Drawn(label, label.GameObject.Rect.Size, pixelsPerUnit, (s, st, w, h) => LabelFit.Shrink(text.Measure, s, st, w, h))!;
             var layout = TextLayout.Build(text.Fonts, label.Text, style);
             wrapped += layout.Lines.Count - 1;
             // The line as a person reads it (no joiners, plain spaces), with where each of its letters lies.
