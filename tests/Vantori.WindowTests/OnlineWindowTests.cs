@@ -30,12 +30,14 @@ public sealed class OnlineWindowTests
         string shot = Path.Combine(WindowTestKit.NewDataDir(), "message.png");
 
         var run = RunWithFilesAt(server.Port, $"""
-            wait 4
+            wait-for {PopUp}/TitelPannel/Titel Update available
+            wait 0.6
             print {PopUp}/TitelPannel/Titel
             print {PopUp}/ContentUI/PanelContent/TextContent
             toggle {PopUp}/ContentUI/ToggleButton on
             click {PopUp}/ContentUI/ButtonsPannel/Button1
-            wait 2.5
+            wait-for {PopUp}/TitelPannel/Titel A message from us
+            wait 0.6
             print {PopUp}/TitelPannel/Titel
             print {PopUp}/ContentUI/PanelContent/TextContent
             field OnlinePopUpCanvas PopUp_QuorwynStudios.IsOpen

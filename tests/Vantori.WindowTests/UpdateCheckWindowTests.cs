@@ -49,6 +49,7 @@ public sealed class UpdateCheckWindowTests
             wait 0.6
             {ToAbout}
             press {Check}
+            wait-for {PopUp}/TitelPannel/Titel Couldn't check for updates
             wait 1
             print {PopUp}/TitelPannel/Titel
             screenshot {shot}

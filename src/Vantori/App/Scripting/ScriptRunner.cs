@@ -18,6 +18,10 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, TextWriter out
     private bool _quitting;
     private Vector2 _pointer = new(float.NaN);
     private ScriptStep? _screenshotStep;
+    private double? _shownBy;
+
+    // How long a wait-for step waits for its text before the script fails: long enough for a busy machine.
+    private const double ShownWithin = 30;
 
     public bool Finished => _next >= steps.Count && _waitUntil is null;
 
@@ -178,6 +182,26 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps, TextWriter out
                     throw new ScriptException("wait takes a number of seconds");
                 _waitUntil = host.PreciseTime + seconds;
                 return false;
+            case "wait-for":
+                {
+                    var (path, expected) = step.Split();
+                    _shownBy ??= host.PreciseTime + ShownWithin;
+                    string? shown = host.FindPath(path) is null ? null : TextAt(host, path);
+                    if (shown == expected)
+                    {
+                        _shownBy = null;
+                        return true;
+                    }
+                    if (host.PreciseTime > _shownBy)
+                    {
+                        _shownBy = null;
+                        throw new ScriptException(shown is null
+                            ? $"{path} did not appear within {ShownWithin} s"
+                            : $"expected {path} to show '{expected}' within {ShownWithin} s but it shows '{shown}'");
+                    }
+                    _next--; // the same step again next frame
+                    return false;
+                }
             case "print":
                 output.WriteLine($"{step.Rest} = {TextAt(host, step.Rest)}");
                 return true;
