@@ -1,8 +1,9 @@
 namespace Vantori.WindowTests;
 
 /// <summary>
-/// With real keys: the last named list deleted from the keyboard takes its row away, and the focus goes on to the
-/// row above instead of dropping out of the sheet, so the next keys stay where the person was.
+/// With real keys: the last named list deleted from the keyboard takes its row away, and the focus goes to the
+/// sheet's close instead of dropping out of the sheet, and not to the delete of the row above, where a second Enter
+/// would take another list without a question.
 /// </summary>
 public class FocusSuccessionWindowTests
 {
@@ -10,7 +11,7 @@ public class FocusSuccessionWindowTests
     private const string Sheet = "MainCanvas/Content/Menu_Teams/NamedListsSheet/Card/";
 
     [XdotoolFact]
-    public void Deleting_the_last_list_with_Enter_hands_the_focus_to_the_row_above()
+    public void Deleting_the_last_list_with_Enter_hands_the_focus_to_the_sheets_close()
     {
         foreach (string language in new[] { "English", "Arabic", "Chinese" })
         {
@@ -61,7 +62,7 @@ public class FocusSuccessionWindowTests
                 setting: new RunSetting(Launcher: ["sh", driver]));
             Assert.True(run.ExitCode == 0, run.ToString());
             var stops = run.Stdout.Split('\n', StringSplitOptions.TrimEntries).Where(l => l.StartsWith("focused = ", StringComparison.Ordinal)).ToList();
-            Assert.Equal(["focused = " + Sheet + "List1/DeleteListButton", "focused = " + Sheet + "List0/DeleteListButton"], stops);
+            Assert.Equal(["focused = " + Sheet + "List1/DeleteListButton", "focused = " + Sheet + "CloseButton"], stops);
             Assert.Contains("NamedList1 = <absent>", run.Stdout);
         }
     }

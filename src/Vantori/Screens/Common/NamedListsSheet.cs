@@ -2,6 +2,7 @@ using Vantori.Localization;
 using Vantori.Platform.Layout;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
+using Vantori.Platform.Widgets.Input;
 using Vantori.Randomizers;
 using Vantori.Screens.Look;
 
@@ -120,6 +121,10 @@ public sealed class NamedListsSheet
     {
         Store.Delete(name);
         Refresh();
+        // Pressed from the keyboard: the focus goes to the sheet's close, not to a delete of the list that moved up
+        // into this row or of the row above, where a second Enter would take another list without a question.
+        if (_flow.Host.Services.Get<UiEventSystem>() is { Focused: { } focused } events && _rows.Any(r => r.Delete == focused))
+            events.Focus(_sheet.Close);
     }
 
     /// <summary>One list on the sheet: its name and size in reading order, then load and delete.</summary>
@@ -129,6 +134,8 @@ public sealed class NamedListsSheet
         private OneLineText _name = null!;
         private PhraseText _size = null!;
         private string _shown = "";
+
+        public Button Delete { get; private set; } = null!;
 
         public static ListRow Build(GameObject card, int index, Color32 color, Action<string> load, Action<string> delete)
         {
@@ -152,6 +159,7 @@ public sealed class NamedListsSheet
             loadButton.Sized((ButtonWidth - 20) * Theme.TextScale, height - 12);
             var deleteButton = Ui.IconButton(row, "DeleteListButton", "×", () => delete(built._shown), Theme.Card, Theme.Danger, 28);
             deleteButton.Sized(height - 12, height - 12);
+            built.Delete = deleteButton;
             row.SetActive(false);
             return built;
         }
