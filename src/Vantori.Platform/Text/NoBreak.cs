@@ -28,4 +28,24 @@ public static class NoBreak
         }
         return joined.ToString();
     }
+
+    /// <summary>
+    /// The text with no break before its last word (a space becomes a no-break space, elsewhere a word joiner goes in),
+    /// so a wrapped line never leaves one word alone on the last line.
+    /// </summary>
+    public static string BeforeLastWord(string text)
+    {
+        string trimmed = text.TrimEnd();
+        for (int i = trimmed.Length - 1; i > 0; i--)
+        {
+            if (!LineBreaker.CanBreakBefore(trimmed, i, 0)) continue;
+            if (trimmed[i - 1] == ' ')
+            {
+                int space = i - 1;
+                return space == 0 ? text : text[..space] + Space + text[(space + 1)..];
+            }
+            return text[..i] + WordJoiner + text[i..];
+        }
+        return text;
+    }
 }

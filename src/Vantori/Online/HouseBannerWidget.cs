@@ -49,6 +49,9 @@ public sealed class HouseBannerWidget : Component
         if (banner!.Promotion == _shownPromotion && language == _shownLanguage) return;
         _shownPromotion = banner.Promotion;
         _shownLanguage = language;
-        if (Text is not null) Text.Text = Host.Phrases.Lookup(_shownPromotion!.Title) ?? _shownPromotion.Title;
+        if (Text is not null) Text.Text = Shown(Host.Phrases.Lookup(_shownPromotion!.Title) ?? _shownPromotion.Title);
     }
+
+    /// <summary>A promotion's text as the banner writes it: its last word never alone on the second line.</summary>
+    public static string Shown(string title) => Vantori.Platform.Text.NoBreak.BeforeLastWord(title);
 }

@@ -51,13 +51,14 @@ public sealed class BannerAdsTests
         var text = panel.Find("Text")!.GetComponent<Label>()!;
 
         Assert.True(panel.ActiveInHierarchy);
-        Assert.Equal("More handy tools from the makers", text.Text);
+        // Read as written: the no-break space that keeps the last two words together is a space.
+        Assert.Equal("More handy tools from the makers", text.Text.Replace(Vantori.Platform.Text.NoBreak.Space, ' '));
         var rect = panel.Rect.LocalRect;
         Assert.Equal((0f, 960f - 84f, 540f, 84f), (rect.X, rect.Y, rect.Width, rect.Height));
 
         app.Host.Phrases.CurrentLanguage = "German";
         app.Host.Frame(0f);
-        Assert.Equal("Mehr praktische Helfer von den Machern", text.Text);
+        Assert.Equal("Mehr praktische Helfer von den Machern", text.Text.Replace(Vantori.Platform.Text.NoBreak.Space, ' '));
 
         panel.GetComponent<Button>()!.Press();
         Assert.Equal([app.Settings.DeveloperPage], app.Recorder.Opened);

@@ -167,6 +167,33 @@ public class PhraseFitTests(MeasuredText text) : IClassFixture<MeasuredText>
         Assert.True(drawn >= label.FontSize - 0.01f, $"\"{label.Text}\" shrinks from {label.FontSize} to {drawn} in {ShownSize(app, chip)}");
     }
 
+    /// <summary>
+    /// The banner's message wraps to at most two lines and its last line is never one word alone ("araç", "التطبيق",
+    /// at a larger size the Chinese "具"): the last two words are kept together.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LanguagesAndTextSizes))]
+    public void The_banners_last_line_is_never_one_word_alone(string language, int textSize)
+    {
+        var prefs = new MemoryPreferences();
+        LookSettings.SetTextSize(prefs, textSize);
+        using var app = new AppFixture(prefs: prefs, language: language).Start(ScreenNames.RandomNumber);
+        app.Host.Advance(1.5);
+        var obj = app.Host.FindPath(Vantori.Screens.Home.OnlineBanner.LayerName + "/Banner/Text") ?? throw new InvalidOperationException("no banner text");
+        var label = obj.GetComponent<Label>()!;
+        // The house promotion's text, as the banner writes it once a banner is shown.
+        label.Text = HouseBannerWidget.Shown(app.Host.Phrases.Lookup("Ads/MoreApps")!);
+        Assert.False(string.IsNullOrEmpty(label.Text));
+        var layout = TextLayout.Build(text.Fonts, label.Text, Drawn(label, label.Text, ShownSize(app, obj)));
+        Assert.InRange(layout.Lines.Count, 1, 2);
+        if (layout.Lines.Count == 1) return;
+        var last = layout.Lines[^1];
+        string shown = layout.Clean.Text[last.Start..last.End].Trim();
+        int pieces = shown.Split([' ', NoBreak.Space], StringSplitOptions.RemoveEmptyEntries).Length
+            + shown.Count(c => c >= '\u2E80' && c is not ('、' or '。' or '，'));
+        Assert.True(pieces >= 2, $"{language} at {textSize} %: the last line of \"{layout.Clean.Text}\" is \"{shown}\"");
+    }
+
     public static TheoryData<string, int> LanguagesAndTextSizes()
     {
         var data = new TheoryData<string, int>();
