@@ -2,6 +2,7 @@
 # Takes a screenshot of every screen, menu page, dialog and the banner in the given languages,
 # so a layout change can be compared before and after by eye.
 # usage: tools/Screenshots/take.sh OUT_DIR [LANGUAGE...]   (default: English Arabic Chinese German)
+# THEME=Dark, TEXT_SIZE=125|150 and SCREEN=WxH (the virtual screen; 400x356 gives the smallest window) choose the look.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 out="$(mkdir -p "$1" && cd "$1" && pwd)"; shift
@@ -12,6 +13,7 @@ app="src/Vantori/bin/Debug/net10.0/vantori.dll"
 for lang in "${langs[@]}"; do
   d="$out/$lang"; mkdir -p "$d"
   data="$(mktemp -d)"
+  printf 's Theme = %s\ni TextSize = %s\n' "${THEME:-Light}" "${TEXT_SIZE:-100}" > "$data/preferences.txt"
   cat > "$data/script.txt" <<SCRIPT
 wait 1.5
 screenshot $d/01-home.png
@@ -118,7 +120,7 @@ wait 1.5
 screenshot $d/20-dice.png
 quit
 SCRIPT
-  xvfb-run -a dotnet "$app" --data-dir "$data" --lang "$lang" --script "$data/script.txt" > "$d/log.txt" 2>&1 || echo "$lang: script stopped (see $d/log.txt)"
+  xvfb-run -a -s "-screen 0 ${SCREEN:-1280x1024}x24" dotnet "$app" --data-dir "$data" --lang "$lang" --script "$data/script.txt" > "$d/log.txt" 2>&1 || echo "$lang: script stopped (see $d/log.txt)"
   rm -rf "$data"
 done
 echo "screenshots in $out"
