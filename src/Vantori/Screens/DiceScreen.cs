@@ -71,7 +71,8 @@ public sealed partial class DiceScreen : ScreenDefinition
         // Flat mode only: the board the dice lie on.
         var board = Ui.Panel(stage, "Board", Theme.Lighten(Theme.Dice, 0.88f), Theme.Radius);
         board.GradientBottom = Theme.Lighten(Theme.Dice, 0.78f);
-        board.GameObject.Sized(height: BoardHeight);
+        // Shorter by the room the larger texts took above, so the notes under the risen controls stay above the banner.
+        board.GameObject.Sized(height: BoardHeight - (ViewHeight - viewHeight));
 
         // The dice in reading order: die 1 at the reading start.
         var dicePanel = root.AddChild("DicePanel");
@@ -99,7 +100,12 @@ public sealed partial class DiceScreen : ScreenDefinition
         var dreiD = Ui.Toggle(switches, "DreiDToggle", "Dice/ThreeD", threeD, Theme.Dice);
         dreiD.Sized(larger ? ViewWidth - LargerSoundWidth - LargerTogglesGap : 228);
         if (larger)
+        {
             foreach (var toggle in new[] { sound, dreiD }) toggle.GetComponent<Row>()!.Spacing = LargerSwitchGap;
+            // The 3D switch's word fills the wide room before its switch: it stands at that room's end, by its own switch.
+            dreiD.GameObject.Find("Label")!.GetComponent<Label>()!.Align =
+                ReadingDirection.IsRightToLeft(host.Phrases.CurrentLanguage) ? TextAlign.Left : TextAlign.Right;
+        }
         var rollRow = Ui.Row(controls, Theme.Gap, Align.Fill).GameObject.Sized(height: 80);
         var sumBox = Ui.Card(rollRow, "SumBox").GameObject;
         sumBox.AsColumn(0, padding: new Padding(6, 6, 6, 4)).Width = 124;

@@ -1,3 +1,4 @@
+using Vantori.App;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Storage;
 using Vantori.Platform.Widgets;
@@ -13,10 +14,11 @@ public class DiceLayoutTests
     // The banner strip along the bottom of the window stays over everything.
     private const float ClearOfBanner = 960 - 84;
 
-    private static AppFixture Open(string language, bool threeD)
+    private static AppFixture Open(string language, bool threeD, int textSize = 100)
     {
         var prefs = new MemoryPreferences();
         prefs.SetString("DreiDAnimated", threeD ? "True" : "False");
+        LookSettings.SetTextSize(prefs, textSize);
         var app = new AppFixture(prefs: prefs, language: language).Start(ScreenNames.Dice);
         app.Host.Advance(0.5);
         return app;
@@ -89,6 +91,22 @@ public class DiceLayoutTests
         {
             var toggle = OnCanvas(Obj(app, "DiceRoller/ControlPanel/" + name));
             Assert.True(roll - toggle.Bottom >= 8, $"{name} {toggle} ends {roll - toggle.Bottom} above the roll button at {roll}");
+        }
+    }
+
+    [Theory]
+    [InlineData("English", 125)]
+    [InlineData("English", 150)]
+    [InlineData("Arabic", 150)]
+    [InlineData("Chinese", 150)]
+    [InlineData("Russian", 150)]
+    public void At_a_larger_text_size_each_mode_still_stacks_its_panels_above_the_banner(string language, int textSize)
+    {
+        foreach (bool threeD in new[] { true, false })
+        {
+            using var app = Open(language, threeD, textSize);
+            if (threeD) CheckThreeD(app, language == "Arabic");
+            else CheckFlat(app, language == "Arabic");
         }
     }
 
