@@ -44,6 +44,9 @@ if (DesktopWindow.CheckDisplay() is { } displayProblem)
     Console.Error.WriteLine($"vantori: {displayProblem}");
     return 2;
 }
+// The log is not the user's data: without a usable state folder the app runs without one.
+string? logOff = paths.LogFolderProblem();
+if (logOff is not null) Console.Error.WriteLine($"vantori: the log is off: {logOff}");
 DesktopWindow.KeepComposeTable(Path.Combine(paths.StateFolder, "compose-cache"));
 
 IReadOnlyList<ScriptStep>? script = null;
@@ -71,7 +74,7 @@ try
 {
     return DesktopWindow.Run(setUp: () =>
     {
-        log = new Log(Path.Combine(paths.StateFolder, "vantori.log"));
+        log = new Log(logOff is null ? Path.Combine(paths.StateFolder, "vantori.log") : null);
         // Until the first frame shows, log lines wait in memory: the start writes nothing to disk.
         log.Hold();
         fonts = DesktopWindow.BeginFonts(log);

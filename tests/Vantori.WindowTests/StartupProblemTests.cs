@@ -29,6 +29,22 @@ public class StartupProblemTests
         Assert.Equal("not a folder", File.ReadAllText(Path.Combine(root, "file")));
     }
 
+    [WindowFact]
+    public void A_data_folder_from_the_environment_that_is_a_file_is_one_line_and_exit_2_while_the_state_folder_is_fine()
+    {
+        string root = WindowTestKit.NewDataDir();
+        File.WriteAllText(Path.Combine(root, "vantori"), "not a folder");
+
+        var run = WindowTestKit.Run([], dataDir: root, setting: new RunSetting(new Dictionary<string, string?>
+        {
+            ["XDG_DATA_HOME"] = root,
+            ["XDG_CONFIG_HOME"] = Path.Combine(root, "config"),
+            ["XDG_STATE_HOME"] = Path.Combine(root, "state"),
+        }, ScreenOptions: "-screen 0 640x480x24", NoDataDirOption: true));
+
+        AssertOneLineRefusal(run, $"vantori: the data folder {Path.Combine(root, "vantori")} cannot be used: it is a file");
+    }
+
     [Fact]
     public void An_unreachable_display_is_one_line_and_exit_2()
     {

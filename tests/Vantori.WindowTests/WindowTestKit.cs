@@ -6,10 +6,11 @@ namespace Vantori.WindowTests;
 /// <summary>
 /// How a run differs from a plain one: environment changes (a null value removes the variable), the virtual screen's
 /// server options, or no virtual screen at all (the program then sees only what the environment names); a launcher
-/// is a command the program's own command line is handed to, run on the same screen (to drive it from outside).
+/// is a command the program's own command line is handed to, run on the same screen (to drive it from outside);
+/// without a data folder option the program uses the places its environment names (the XDG variables).
 /// </summary>
 public sealed record RunSetting(IReadOnlyDictionary<string, string?>? Environment = null, string? ScreenOptions = null, bool NoVirtualScreen = false,
-    IReadOnlyList<string>? Launcher = null);
+    IReadOnlyList<string>? Launcher = null, bool NoDataDirOption = false);
 
 /// <summary>What one run of the real program left behind.</summary>
 public sealed record AppRun(int ExitCode, string Stdout, string Stderr, string DataDir, bool TimedOut)
@@ -92,8 +93,11 @@ public static class WindowTestKit
         else start.FileName = "dotnet";
         start.ArgumentList.Add(dll);
         foreach (string a in args) start.ArgumentList.Add(a);
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(dataDir);
+        if (!setting.NoDataDirOption)
+        {
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(dataDir);
+        }
         start.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
         start.Environment["DOTNET_NOLOGO"] = "1";
         foreach ((string name, string value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;

@@ -21,8 +21,9 @@ public sealed record AppPaths(string DataFolder, string ConfigFolder, string Sta
     }
 
     /// <summary>
-    /// Resolves and creates the folders and checks that a file can be written in each; on failure returns null and
-    /// one line that names the folder and the reason.
+    /// Resolves and creates the data and configuration folders and checks that a file can be written in each; on
+    /// failure returns null and one line that names the folder and the reason. The state folder holds only the log
+    /// and caches, so its faults do not stop the start: see <see cref="LogFolderProblem"/>.
     /// </summary>
     public static AppPaths? Prepare(string? dataDir, out string? problem, string appName = "vantori")
     {
@@ -37,13 +38,23 @@ public sealed record AppPaths(string DataFolder, string ConfigFolder, string Sta
             problem = $"the data folder '{dataDir}' cannot be used: {e.Message}";
             return null;
         }
-        foreach (string folder in new[] { paths.DataFolder, paths.ConfigFolder, paths.StateFolder }.Distinct())
+        foreach (string folder in new[] { paths.DataFolder, paths.ConfigFolder }.Distinct())
             if (FolderProblem(folder) is { } reason)
             {
                 problem = $"the data folder {folder} cannot be used: {reason}";
                 return null;
             }
         return paths;
+    }
+
+    /// <summary>
+    /// Why the log cannot be kept in the state folder (created here when missing), or null when it can. A state
+    /// folder that is the data or configuration folder was checked by <see cref="Prepare"/> already.
+    /// </summary>
+    public string? LogFolderProblem()
+    {
+        if (StateFolder == DataFolder || StateFolder == ConfigFolder) return null;
+        return FolderProblem(StateFolder) is { } reason ? $"the state folder {StateFolder} cannot be used: {reason}" : null;
     }
 
     private static string? FolderProblem(string folder)
