@@ -194,6 +194,50 @@ public class PhraseFitTests(MeasuredText text) : IClassFixture<MeasuredText>
         Assert.True(pieces >= 2, $"{language} at {textSize} %: the last line of \"{layout.Clean.Text}\" is \"{shown}\"");
     }
 
+    /// <summary>
+    /// The presenter's hint, in every language at each text size: its last line is never one word alone ("zurück"),
+    /// and it is drawn at about one size in all languages (a short Chinese hint not larger than the others).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(TextSizes))]
+    public void The_presenters_hint_keeps_its_last_words_together_at_one_size_in_every_language(int textSize)
+    {
+        var sizes = new Dictionary<string, float>();
+        var alone = new List<string>();
+        foreach (string language in LanguageOrder.LanguageNames)
+        {
+            var prefs = new MemoryPreferences();
+            LookSettings.SetTextSize(prefs, textSize);
+            using var app = new AppFixture(prefs: prefs, language: language).Start(ScreenNames.RandomNames);
+            app.Host.Advance(1.5);
+            var view = app.Host.FindComponents<PresenterView>().First();
+            view.Show();
+            app.Host.Frame(0f);
+            var obj = app.Host.FindPath(PresenterView.LayerName + "/Presenter/Hint") ?? throw new InvalidOperationException("no hint");
+            var label = obj.GetComponent<Label>()!;
+            Assert.False(string.IsNullOrWhiteSpace(label.Text));
+            var style = Drawn(label, label.Text, ShownSize(app, obj));
+            sizes[language] = style.SizePx;
+            var layout = TextLayout.Build(text.Fonts, label.Text, style);
+            if (layout.Lines.Count < 2) continue;
+            var last = layout.Lines[^1];
+            string shown = layout.Clean.Text[last.Start..last.End].Trim();
+            int pieces = shown.Split([' ', NoBreak.Space], StringSplitOptions.RemoveEmptyEntries).Length
+                + shown.Count(c => c >= '\u2E80' && c is not ('、' or '。' or '，' or '：'));
+            if (pieces < 2) alone.Add($"{language}: \"{shown}\"");
+        }
+        Assert.True(alone.Count == 0, $"at {textSize} % the hint's last line is one word: " + string.Join(", ", alone));
+        float smallest = sizes.Values.Min(), largest = sizes.Values.Max();
+        Assert.True(largest <= 1.25f * smallest, $"hint sizes at {textSize} %: " + string.Join(", ", sizes.Select(s => $"{s.Key} {s.Value:0.#}")));
+    }
+
+    public static TheoryData<int> TextSizes()
+    {
+        var data = new TheoryData<int>();
+        foreach (int textSize in LookSettings.TextSizes) data.Add(textSize);
+        return data;
+    }
+
     public static TheoryData<string, int> LanguagesAndTextSizes()
     {
         var data = new TheoryData<string, int>();

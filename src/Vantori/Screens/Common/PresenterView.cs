@@ -28,6 +28,9 @@ public sealed class PresenterView : Component
 
     /// <summary>A line's height per unit of font size, with room to spare: the renderer shrinks what is still too big.</summary>
     internal const float LineHeight = 1.3f;
+
+    /// <summary>The hint's size in canvas units where the window is not tall enough to give it more.</summary>
+    private const float HintSize = 20f;
     private const float NoteShare = 0.4f;
     /// <summary>Below this share of the room's height a one-line result reads as a strip of small letters.</summary>
     private const float StripShare = 0.1f;
@@ -165,8 +168,8 @@ public sealed class PresenterView : Component
         _fullScreen = Ui.IconButton(_header.GameObject, FullScreenButton.Name, FullScreenButton.Glyph, () => FullScreenButton.Toggle(screen.Host), Theme.CardSoft, Theme.Ink);
         _close = Ui.IconButton(_header.GameObject, "CloseButton", "×", Hide, Theme.CardSoft, Theme.Ink);
         Ui.Space(frame.GameObject);
-        // In two lines where one is too narrow (a tall window in German).
-        _hint = Quiet(Ui.Phrase(frame.GameObject, "Hint", "Presenter/Hint", Theme.SmallSize, Theme.InkFaint));
+        // In two lines where one is too narrow (a tall window in German); its text is set as it is laid out.
+        _hint = Quiet(Ui.Text(frame.GameObject, "Hint", "", Theme.SmallSize, Theme.InkFaint));
 
         _resultLayer = Ui.Column(_body.GameObject, 0);
         _result = Quiet(Ui.Text(_resultLayer.GameObject, "Result", "", Theme.ResultSize, Theme.Ink, bold: true));
@@ -241,9 +244,13 @@ public sealed class PresenterView : Component
         // The header line and the hint at the size that fits their own text.
         _title.FontSize = Math.Min(button * 0.5f, 0.9f * FontFor(phrases.Lookup(_titlePhrase) ?? "", titleWidth, button, wrap: false));
 
-        float hint = Math.Max(48, 0.05f * h);
+        // The hint's box holds two lines and its size is one of them in every language, so a short hint (Chinese)
+        // that would fit one line is not drawn larger than the others.
+        float hint = Math.Max(2 * LineHeight * HintSize, 0.05f * h);
         _hint.Sized(height: hint);
-        _hint.FontSize = Math.Min(hint / LineHeight, 0.9f * FontFor(phrases.Lookup("Presenter/Hint") ?? "", w - 2 * pad, hint, wrap: true));
+        // Its last two words stay together, so a wrapped hint never leaves "zurück" alone on its second line.
+        _hint.Text = NoBreak.BeforeLastWord(phrases.Lookup("Presenter/Hint") ?? "");
+        _hint.FontSize = Math.Min(hint / (2 * LineHeight), 0.9f * FontFor(_hint.Text, w - 2 * pad, hint, wrap: true));
 
         // The result's room inside the body's margin: below the header and a margin, above a margin and the hint.
         float above = button + pad, below = pad + hint;
