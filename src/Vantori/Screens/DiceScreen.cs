@@ -103,8 +103,7 @@ public sealed partial class DiceScreen : ScreenDefinition
         {
             foreach (var toggle in new[] { sound, dreiD }) toggle.GetComponent<Row>()!.Spacing = LargerSwitchGap;
             // The 3D switch's word fills the wide room before its switch: it stands at that room's end, by its own switch.
-            dreiD.GameObject.Find("Label")!.GetComponent<Label>()!.Align =
-                ReadingDirection.IsRightToLeft(host.Phrases.CurrentLanguage) ? TextAlign.Left : TextAlign.Right;
+            ReadingEndAlign.On(dreiD.GameObject.Find("Label")!.GetComponent<Label>()!);
         }
         var rollRow = Ui.Row(controls, Theme.Gap, Align.Fill).GameObject.Sized(height: 80);
         var sumBox = Ui.Card(rollRow, "SumBox").GameObject;

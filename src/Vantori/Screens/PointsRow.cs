@@ -10,7 +10,7 @@ namespace Vantori.Screens;
 /// <summary>A small score keeper for word and dice games: caption, minus, the score, plus.</summary>
 public static class PointsRow
 {
-    /// <summary>Caption, minus, score and plus in reading order; the caller gives the row its room.</summary>
+    /// <summary>Caption, minus, score and plus in reading order, the caption's word beside the minus; the caller gives the row its room.</summary>
     public static PunkteGeber Add(GameObject parent, string name, Color32 toolColor)
     {
         var row = parent.AddChild(name);
@@ -18,6 +18,8 @@ public static class PointsRow
         row.AsRow(0, Align.Fill);
         var caption = Ui.Phrase(row, "Caption", "Points/Title", Theme.SmallSize, Theme.InkSoft, bold: true, align: TextAlign.Auto);
         caption.Sized().Grows();
+        // The caption fills the room before the buttons; its word stands at that room's end, by its minus button.
+        Common.ReadingEndAlign.On(caption);
         Ui.Space(row, 8);
         var minus = Ui.IconButton(row, "MinusButton", "−", points.CounterUpdateMinus, Theme.Card, toolColor, 28);
         minus.Sized(Theme.PointsButton);
