@@ -238,6 +238,28 @@ public class PhraseFitTests(MeasuredText text) : IClassFixture<MeasuredText>
         return data;
     }
 
+    /// <summary>The pop-up's two buttons: neither caption ("Herunterladen" at a larger size) is shrunk well below its own size.</summary>
+    [Theory]
+    [MemberData(nameof(LanguagesAndTextSizes))]
+    public void The_pop_ups_button_captions_are_drawn_about_at_their_own_size(string language, int textSize)
+    {
+        var prefs = new MemoryPreferences();
+        LookSettings.SetTextSize(prefs, textSize);
+        using var app = new AppFixture(prefs: prefs, language: language).Start(null);
+        app.Host.Advance(1.5);
+        var popUp = app.Host.FindPath(Vantori.Screens.Home.OnlinePopUp.PopUpName)!.GetComponent<PopUp_QuorwynStudios>()!;
+        popUp.Button1String = GetOnlineTextDatei.ButtonCancel;
+        popUp.Button2String = GetOnlineTextDatei.ButtonDownload;
+        popUp.UpdateTranslations();
+        foreach (string name in new[] { "Button1/Text1", "Button2/Text2" })
+        {
+            var obj = app.Host.FindPath("ButtonsPannel/" + name) ?? throw new InvalidOperationException("no " + name);
+            var label = obj.GetComponent<Label>()!;
+            float drawn = Drawn(label, label.Text, ShownSize(app, obj)).SizePx;
+            Assert.True(drawn >= 0.9f * label.FontSize, $"{language} at {textSize} %: \"{label.Text}\" shrinks from {label.FontSize} to {drawn} in {ShownSize(app, obj)}");
+        }
+    }
+
     public static TheoryData<string, int> LanguagesAndTextSizes()
     {
         var data = new TheoryData<string, int>();

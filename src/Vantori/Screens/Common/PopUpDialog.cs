@@ -49,7 +49,8 @@ public static class PopUpDialog
             BackgroundColor = Theme.Scrim,
         });
 
-        float height = withToggle ? 520 : 450;
+        bool buttonsStacked = Theme.TextScale > 1;
+        float height = (withToggle ? 520 : 450) + (buttonsStacked ? Theme.ButtonHeight + Theme.Gap : 0);
         var scrim = Scrim(layer, null);
         var (panel, animation) = DialogPanel(layer, "PopUpPanel", height);
         scrim.GetComponent<ScrimFader>()!.Panel = animation;
@@ -94,9 +95,12 @@ public static class PopUpDialog
             popUp.ToggleButton = toggle;
         }
 
-        // Side by side in reading order; a hidden second button leaves the first the whole row.
+        // Side by side in reading order; a hidden second button leaves the first the whole row. At a larger text
+        // size half a row is too narrow for a caption such as "Herunterladen": each button takes a row of its own,
+        // first on top, and the dialog grows by the second row.
         var buttons = content.AddChild("ButtonsPannel");
-        buttons.AsRow(Theme.Gap, Align.Fill, Align.Fill).Height = Theme.ButtonHeight;
+        if (buttonsStacked) buttons.AsColumn(Theme.Gap, Align.Fill, Align.Fill).Height = 2 * Theme.ButtonHeight + Theme.Gap;
+        else buttons.AsRow(Theme.Gap, Align.Fill, Align.Fill).Height = Theme.ButtonHeight;
         var first = DialogButton(buttons, "Button1", "Text1", Theme.Primary, Theme.OnPrimary);
         first.OnClick.BindScreen(popUp.OnButtonClose);
         DialogButton(buttons, "Button2", "Text2", Theme.Primary, Theme.OnPrimary);
