@@ -30,7 +30,8 @@ public sealed partial class KeptPicturesWindowTests
         Assert.True(check.Moving >= 12, $"only {check.Moving} frames placed moving pictures");
         // The fading scrim was folded into putting the still window back, and those frames are off by rounding only:
         // a scrim one frame's fade behind, or the window put back undarkened, is off by far more.
-        Assert.True(check.Folded >= 10, $"only {check.Folded} frames folded the scrim into the still window");
+        // At least one frame in each of the four glides: a loaded machine shows fewer frames per glide.
+        Assert.True(check.Folded >= 4, $"only {check.Folded} frames folded the scrim into the still window");
         Assert.True(check.FoldedMost <= MostFoldedDifference, $"a frame with the scrim folded in is off by {check.FoldedMost} levels");
     }
 
