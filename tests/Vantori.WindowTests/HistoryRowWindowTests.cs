@@ -58,7 +58,9 @@ public class HistoryRowWindowTests
         // Within the row only, clear of the section heading above it.
         var time = InkRows(bitmap, timeLeft, timeRight, result.Top - 10, result.Bottom + 10, 200);
         float resultMiddle = (result.Top + result.Bottom) / 2f, timeMiddle = (time.Top + time.Bottom) / 2f;
-        Assert.True(Math.Abs(resultMiddle - timeMiddle) <= 2.5f,
+        // The time's ink depends on the clock it shows (Arabic-Indic digits reach lower or higher, and one is a dot),
+        // so a few pixels of spread are its digits, not the row; a time at the row's top is off by far more.
+        Assert.True(Math.Abs(resultMiddle - timeMiddle) <= 5f,
             $"the time's ink {time} is centred at {timeMiddle}, the result's {result} at {resultMiddle}");
     }
 }
