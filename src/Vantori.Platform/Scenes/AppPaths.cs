@@ -1,3 +1,5 @@
+using Vantori.Platform.Storage;
+
 namespace Vantori.Platform.Scenes;
 
 /// <summary>Where the app keeps its files: data (save file), configuration (preferences, settings) and state (log).</summary>
@@ -63,7 +65,9 @@ public sealed record AppPaths(string DataFolder, string ConfigFolder, string Sta
         try
         {
             Directory.CreateDirectory(folder);
-            // Creating the folder is not enough: a read-only mount or a folder of another user refuses files.
+            // Creating the folder is not enough: a read-only mount or a folder of another user refuses files. Where the
+            // system can say so, it is asked, so a start writes nothing here; elsewhere a file is made and removed.
+            if (UnixFile.Available) return UnixFile.CanMakeFilesIn(folder, out int errno) ? null : UnixFile.Describe(errno);
             string probe = Path.Combine(folder, $".vantori-probe-{Environment.ProcessId}");
             using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
             return null;

@@ -31,6 +31,9 @@ internal static partial class UnixFile
     private const int WouldBlock = 11;
     private const int NotAFolder = 20;
 
+    private const int WriteAccess = 2;
+    private const int SearchAccess = 1;
+
     public static bool Available { get; } = OperatingSystem.IsLinux();
 
     /// <summary>Opens <paramref name="path"/> (links followed) with O_NONBLOCK and close-on-exec; null with the errno on failure.</summary>
@@ -43,6 +46,21 @@ internal static partial class UnixFile
             errno = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
         } while (fd < 0 && errno == Interrupted);
         return fd < 0 ? null : new SafeFileHandle(fd, ownsHandle: true);
+    }
+
+    /// <summary>
+    /// Whether files can be made in <paramref name="folder"/> (write and search permission, a mount that is not read-only),
+    /// asked without writing anything; the errno says why not.
+    /// </summary>
+    public static bool CanMakeFilesIn(string folder, out int errno)
+    {
+        int result;
+        do
+        {
+            result = Access(folder, WriteAccess | SearchAccess);
+            errno = result < 0 ? Marshal.GetLastPInvokeError() : 0;
+        } while (result < 0 && errno == Interrupted);
+        return result == 0;
     }
 
     /// <summary>Nothing is there: no such file, or a part of the path is a file rather than a folder.</summary>
@@ -120,6 +138,9 @@ internal static partial class UnixFile
 
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int NativeOpen(string path, int flags, int mode);
+
+    [LibraryImport("libc", EntryPoint = "access", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Access(string path, int mode);
 
     [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Statx(int folder, string path, int flags, int mask, [Out] byte[] buffer);

@@ -46,6 +46,30 @@ public sealed class AppPathsTests
         Assert.Contains("it is a file, not a folder", problem);
     }
 
+    [Fact]
+    public void On_linux_the_checks_of_folders_there_already_write_nothing()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string root = NewFolder();
+        string state = Path.Combine(root, "state");
+        string one = Path.Combine(root, "one");
+        Directory.CreateDirectory(state);
+        Directory.CreateDirectory(one);
+        File.WriteAllText(Path.Combine(state, "vantori.log"), "earlier lines\n");
+        // A file made and removed in a folder moves the folder's own change time on.
+        var before = new DateTime(2001, 2, 3, 4, 5, 6, DateTimeKind.Utc);
+        foreach (string folder in new[] { state, one }) Directory.SetLastWriteTimeUtc(folder, before);
+
+        Assert.Null(new AppPaths(Path.Combine(root, "data"), Path.Combine(root, "config"), state).LogFolderProblem());
+        Assert.NotNull(AppPaths.Prepare(one, out string? problem));
+        Assert.Null(problem);
+
+        Assert.Equal(before, Directory.GetLastWriteTimeUtc(state));
+        Assert.Equal(before, Directory.GetLastWriteTimeUtc(one));
+        Assert.Equal(["vantori.log"], Directory.GetFileSystemEntries(state).Select(Path.GetFileName));
+        Assert.Empty(Directory.GetFileSystemEntries(one));
+    }
+
     private static string NewFolder()
     {
         string dir = Path.Combine(Path.GetTempPath(), "vantori-paths-" + Guid.NewGuid().ToString("N"));
