@@ -38,13 +38,13 @@ public static class KeyboardOrder
         int index = layers.IndexOf(layer);
         foreach (var obj in UiLayers.InDrawOrder(layer))
         {
-            if (UiEventSystem.Interactive(obj) is not { } widget || !UiEventSystem.Usable(widget)) continue;
+            if (PointerTargets.Interactive(obj) is not { } widget || !UiEventSystem.Usable(widget)) continue;
             if (widget is Button { Focusable: false }) continue;
             var box = Bounds(obj);
             var centre = new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2);
             if (!OnCanvas(obj, centre) || Covered(layers, index, centre)) continue;
             // Under a panel of its own layer it is hidden; in a scroll area Tab scrolls it out from under.
-            if (ScrollAreaOf(obj) is null && Topmost(layer, centre) is { } top && top != obj && !IsInside(top, obj)) continue;
+            if (ScrollAreaOf(obj) is null && PointerTargets.TopmostIn(layer, centre, wantScroll: false, clip: false) is { } top && top != obj && !IsInside(top, obj)) continue;
             found.Add((widget, box));
         }
         return found;
@@ -119,7 +119,7 @@ public static class KeyboardOrder
     private static bool Covered(List<GameObject> layers, int index, Vector2 point)
     {
         for (int i = layers.Count - 1; i > index; i--)
-            if (!IsKeyboardLast(layers[i]) && Topmost(layers[i], point) is not null) return true;
+            if (!IsKeyboardLast(layers[i]) && PointerTargets.TopmostIn(layers[i], point, wantScroll: false, clip: false) is not null) return true;
         return false;
     }
 
@@ -128,18 +128,5 @@ public static class KeyboardOrder
         for (var o = inner.Parent; o is not null; o = o.Parent)
             if (o == outer) return true;
         return false;
-    }
-
-    /// <summary>The topmost object of a layer that takes clicks at the point, ignoring scroll clipping.</summary>
-    private static GameObject? Topmost(GameObject obj, Vector2 point)
-    {
-        var children = obj.Children;
-        for (int i = children.Count - 1; i >= 0; i--)
-        {
-            var child = children[i];
-            if (!child.ActiveSelf || child.IsDestroyed || UiLayers.IsLayer(child)) continue;
-            if (Topmost(child, point) is { } found) return found;
-        }
-        return obj.Rect.Contains(point) && UiEventSystem.IsTarget(obj) ? obj : null;
     }
 }

@@ -124,7 +124,7 @@ public sealed class UiEventSystem
         _pressed = handler;
         // Leaving a field ends its edit before anything else reacts to the click.
         if (focused is not null && focused != handler) Unfocus();
-        if (handler is null && ScrollAreaAt(point) is { MaxScroll: > 0 } area)
+        if (handler is null && PointerTargets.ScrollAreaAt(_host, point) is { MaxScroll: > 0 } area)
         {
             _dragged = area;
             _dragFromY = point.Y;
@@ -207,7 +207,7 @@ public sealed class UiEventSystem
     /// <summary>Scrolls the scroll area under the pointer; a positive delta (wheel up) shows what is above.</summary>
     public void Wheel(Vector2 point, float delta)
     {
-        if (delta == 0 || ScrollAreaAt(point) is not { } area) return;
+        if (delta == 0 || PointerTargets.ScrollAreaAt(_host, point) is not { } area) return;
         _host.Guard(() => area.Scroll -= delta * WheelStep, $"scroll {area.Name}");
     }
 
@@ -260,19 +260,13 @@ public sealed class UiEventSystem
     }
 
     /// <summary>The topmost interactive widget at a canvas point (enabled or not), or null.</summary>
-    public Component? HandlerAt(Vector2 point) => TargetAt(point) is { } target ? HandlerOf(target) : null;
+    public Component? HandlerAt(Vector2 point) => TargetAt(point) is { } target ? PointerTargets.HandlerOf(target) : null;
 
     /// <summary>
     /// The topmost object at a canvas point that takes clicks: an interactive widget, or a visible picture
     /// that is a raycast target (a modal's background swallows clicks meant for what lies below).
     /// </summary>
-    public GameObject? TargetAt(Vector2 point)
-    {
-        var layers = UiLayers.BottomToTop(_host);
-        for (int i = layers.Count - 1; i >= 0; i--)
-            if (TopmostIn(layers[i], point, wantScroll: false) is { } found) return found;
-        return null;
-    }
+    public GameObject? TargetAt(Vector2 point) => PointerTargets.At(_host, point);
 
     /// <summary>Drops keyboard focus and hover from widgets that went away, were disabled or lost their edit.</summary>
     public void Refresh()
@@ -537,61 +531,6 @@ public sealed class UiEventSystem
         if (width <= 0) return;
         float fraction = slider.FractionAt(ToLocal(slider.GameObject, point).X, width);
         _host.Guard(() => slider.SetNormalized(fraction), $"slider {slider.Name}");
-    }
-
-    private ScrollArea? ScrollAreaAt(Vector2 point)
-    {
-        var layers = UiLayers.BottomToTop(_host);
-        for (int i = layers.Count - 1; i >= 0; i--)
-        {
-            if (TopmostIn(layers[i], point, wantScroll: true) is not { } found) continue;
-            // Either the scroll area itself lies above everything else here, or the target sits inside one.
-            for (var o = found; o is not null; o = o.Parent)
-                if (o.GetComponent<ScrollArea>() is { Enabled: true } area) return area;
-            return null;
-        }
-        return null;
-    }
-
-    /// <summary>
-    /// The topmost target of a layer at the point, walking against draw order. Content outside a scroll
-    /// area's rectangle is clipped away, as it is not drawn. With <paramref name="wantScroll"/> a scroll area
-    /// under the point counts as a target too.
-    /// </summary>
-    private static GameObject? TopmostIn(GameObject obj, Vector2 point, bool wantScroll)
-    {
-        bool clips = obj.GetComponent<ScrollArea>() is { Enabled: true };
-        bool inside = obj.Rect.Contains(point);
-        if (!clips || inside)
-        {
-            var children = obj.Children;
-            for (int i = children.Count - 1; i >= 0; i--)
-            {
-                var child = children[i];
-                if (!child.ActiveSelf || child.IsDestroyed || UiLayers.IsLayer(child)) continue;
-                if (TopmostIn(child, point, wantScroll) is { } found) return found;
-            }
-        }
-        if (!inside) return null;
-        return IsTarget(obj) || (wantScroll && clips) ? obj : null;
-    }
-
-    internal static bool IsTarget(GameObject obj) =>
-        Interactive(obj) is not null || obj.GetComponent<Picture>() is { Enabled: true, RaycastTarget: true, Color.A: > 0 };
-
-    /// <summary>The widget that handles a click on the target: the target's own or its nearest ancestor's.</summary>
-    private static Component? HandlerOf(GameObject target)
-    {
-        for (var o = target; o is not null; o = o.Parent)
-            if (Interactive(o) is { } widget) return widget;
-        return null;
-    }
-
-    internal static Component? Interactive(GameObject obj)
-    {
-        foreach (var c in obj.Components)
-            if (c.Enabled && c is Button or Toggle or Slider or InputField) return c;
-        return null;
     }
 
     private static bool Alive(Component c) => !c.GameObject.IsDestroyed && c.GameObject.ActiveInHierarchy && c.Enabled;
