@@ -34,23 +34,10 @@ public static class HistoryDrawerLayer
     public static HistoryDrawer Add(LoadedScreen screen, ToolFrame frame, string tool, Screens.CopyResult copy,
         Func<bool>? canUndo = null, Action? undo = null)
     {
-        var (layer, menu, _, scrimFader) = SheetLayer.Add(screen, LayerName, SortOrder, Theme.Card);
-
-        var sheet = Ui.Panel(layer, "HistoryPanel", Theme.Card, 32, shadow: true).GameObject;
+        var sheetLayer = SheetLayer.Add(screen, LayerName, SortOrder, Theme.Card);
+        var (layer, menu, _, _) = sheetLayer;
         float height = Theme.Height - SheetTop;
-        sheet.Rect.Place(new Vector2(0.5f, 0), new Vector2(Theme.Width, height), new Vector2(0, Theme.Height), new Vector2(0.5f, 0));
-        menu.ShadowObjects = [sheet.AddComponent(new MenuShadowController_QuorwynStudios())];
-        var animation = sheet.AddComponent(new Lean_UIAnimation_Quorwyn_Studios
-        {
-            floatToMove = new Vector3(0, SheetTop, 0),
-            floatToMoveOut = new Vector3(0, Theme.Height, 0),
-            time = Theme.PanelIn,
-            timeOut = Theme.PanelOut,
-            tweenTypeIn = EaseType.EaseOutCubic,
-            tweenTypeOut = EaseType.EaseInCubic,
-        });
-        menu.Menu = animation;
-        scrimFader.Panel = animation;
+        var sheet = sheetLayer.AddBottomSheet("HistoryPanel", Theme.Card, SheetTop, height);
 
         // Header (a space as wide as the close button keeps the title centred), list, buttons, the banner's room.
         sheet.AsColumn(Theme.Gap, Align.Fill, padding: new Padding(Theme.Margin, 18, Theme.Margin, BannerStrip + Theme.Gap));

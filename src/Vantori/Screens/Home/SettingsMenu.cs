@@ -83,24 +83,10 @@ public static class SettingsMenu
     /// <summary>Builds the menu; <paramref name="openButton"/> (the home screen's "SettingsButton") opens it unless told not to.</summary>
     public static SettingsPages Build(LoadedScreen screen, GameObject main, Button? openButton = null, bool bindOpen = true)
     {
-        var (layer, menu, scrimButton, scrimFader) = SheetLayer.Add(screen, LayerName, SortOrder, Theme.Canvas);
-
-        var sheet = Ui.Panel(layer, "MenuPanel", Theme.Canvas, 32, shadow: true).GameObject;
+        var sheetLayer = SheetLayer.Add(screen, LayerName, SortOrder, Theme.Canvas);
+        var (layer, menu, scrimButton, _) = sheetLayer;
         // Taller than the canvas, so that only the rounded top corners show.
-        sheet.Rect.Place(new Vector2(0.5f, 0), new Vector2(Theme.Width, Theme.Height), new Vector2(0, Theme.Height), new Vector2(0.5f, 0));
-        var sheetShadow = sheet.AddComponent(new MenuShadowController_QuorwynStudios());
-        menu.ShadowObjects = [sheetShadow];
-        var sheetAnimation = sheet.AddComponent(new Lean_UIAnimation_Quorwyn_Studios
-        {
-            floatToMove = new Vector3(0, SheetTop, 0),
-            floatToMoveOut = new Vector3(0, Theme.Height, 0),
-            time = Theme.PanelIn,
-            timeOut = Theme.PanelOut,
-            tweenTypeIn = EaseType.EaseOutCubic,
-            tweenTypeOut = EaseType.EaseInCubic,
-        });
-        menu.Menu = sheetAnimation;
-        scrimFader.Panel = sheetAnimation;
+        var sheet = sheetLayer.AddBottomSheet("MenuPanel", Theme.Canvas, SheetTop, Theme.Height);
 
         // Handle, header row (back, title, close in reading order), then the page area.
         sheet.AsColumn(0, Align.Fill, padding: new Padding(0, HandleTop, 0, 0));
