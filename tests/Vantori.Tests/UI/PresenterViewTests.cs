@@ -429,7 +429,7 @@ public class PresenterViewTests
         Assert.Equal(breaks, result.Wrap);
         // Several lines a room can read across the window, not one line of letters a few pixels high.
         Assert.True(result.FontSize >= least, $"{result.FontSize}");
-        Assert.True(result.FontSize <= PresenterView.FontFor(name, OnCanvas(result.GameObject).Width, OnCanvas(result.GameObject).Height, breaks) + 0.01f);
+        Assert.True(result.FontSize <= PresenterTextSize.FontFor(name, OnCanvas(result.GameObject).Width, OnCanvas(result.GameObject).Height, breaks) + 0.01f);
     }
 
     [Theory]
@@ -439,7 +439,7 @@ public class PresenterViewTests
     [InlineData("Anna, Ben, Cem, Dana, Emil, Fay", 1000, 150, true)]
     public void The_size_estimate_keeps_the_text_inside_its_box_but_no_less_than_half_of_the_room(string text, float width, float height, bool wrap)
     {
-        float size = PresenterView.FontFor(text, width, height, wrap);
+        float size = PresenterTextSize.FontFor(text, width, height, wrap);
         // Typical widths: no glyph is narrower than half a font size, none wider than one; a line is at least 1.2 high.
         float narrowest = text.Replace(" ", "").Length * 0.5f * size;
         Assert.True(size * 1.2f <= height + 0.01f, $"{size} too high for {height}");

@@ -17,8 +17,8 @@ internal static class OverlongText
     /// <summary>The text's first letters that fill <paramref name="ems"/> font sizes of width, then "…"; the whole text when it fits.</summary>
     public static string Cut(string text, float ems)
     {
-        if (PresenterView.Ems(text) <= ems) return text;
-        float room = ems - PresenterView.Ems(Ellipsis);
+        if (PresenterTextSize.Ems(text) <= ems) return text;
+        float room = ems - PresenterTextSize.Ems(Ellipsis);
         var kept = new System.Text.StringBuilder();
         float used = 0;
         // Whole characters as a person sees them: a letter keeps its marks, a surrogate pair stays a pair.
@@ -26,7 +26,7 @@ internal static class OverlongText
         while (elements.MoveNext())
         {
             string element = elements.GetTextElement();
-            used += PresenterView.Ems(element);
+            used += PresenterTextSize.Ems(element);
             if (used > room) break;
             kept.Append(element);
         }
@@ -40,8 +40,8 @@ internal static class OverlongText
     /// </summary>
     public static (string Text, float Size) BrokenInLines(string text, float width, float height, float smallest)
     {
-        float total = Math.Max(0.6f, PresenterView.Ems(text.Replace("\n", "")));
-        float lineHeight = PresenterView.LineHeight;
+        float total = Math.Max(0.6f, PresenterTextSize.Ems(text.Replace("\n", "")));
+        float lineHeight = PresenterTextSize.LineHeight;
         // Lines of width w at size s: total·s/w of them, each s·LineHeight high; a line more, as a break rarely falls at the end.
         float size = Margin * Math.Min(MathF.Sqrt(width * height / (total * lineHeight)), height / (2 * lineHeight));
         if (size >= smallest) return (text, size);

@@ -26,9 +26,6 @@ public sealed class PresenterView : Component
     public const string Glyph = "▣";
     public const int MaxTeams = 5;
 
-    /// <summary>A line's height per unit of font size, with room to spare: the renderer shrinks what is still too big.</summary>
-    internal const float LineHeight = 1.3f;
-
     /// <summary>The hint's size in canvas units where the window is not tall enough to give it more.</summary>
     private const float HintSize = 20f;
     private const float NoteShare = 0.4f;
@@ -242,15 +239,15 @@ public sealed class PresenterView : Component
         float titleWidth = w - 2 * pad - 2 * button - 2 * gap;
         _title.Sized(titleWidth, button);
         // The header line and the hint at the size that fits their own text.
-        _title.FontSize = Math.Min(button * 0.5f, 0.9f * FontFor(phrases.Lookup(_titlePhrase) ?? "", titleWidth, button, wrap: false));
+        _title.FontSize = Math.Min(button * 0.5f, 0.9f * PresenterTextSize.FontFor(phrases.Lookup(_titlePhrase) ?? "", titleWidth, button, wrap: false));
 
         // The hint's box holds two lines and its size is one of them in every language, so a short hint (Chinese)
         // that would fit one line is not drawn larger than the others.
-        float hint = Math.Max(2 * LineHeight * HintSize, 0.05f * h);
+        float hint = Math.Max(2 * PresenterTextSize.LineHeight * HintSize, 0.05f * h);
         _hint.Sized(height: hint);
         // Its last two words stay together, so a wrapped hint never leaves "zurück" alone on its second line.
         _hint.Text = NoBreak.BeforeLastWord(phrases.Lookup("Presenter/Hint") ?? "");
-        _hint.FontSize = Math.Min(hint / (2 * LineHeight), 0.9f * FontFor(_hint.Text, w - 2 * pad, hint, wrap: true));
+        _hint.FontSize = Math.Min(hint / (2 * PresenterTextSize.LineHeight), 0.9f * PresenterTextSize.FontFor(_hint.Text, w - 2 * pad, hint, wrap: true));
 
         // The result's room inside the body's margin: below the header and a margin, above a margin and the hint.
         float above = button + pad, below = pad + hint;
@@ -273,8 +270,8 @@ public sealed class PresenterView : Component
         _result.Text = main;
         // A line's box holds room above and below the letters; let that room reach into the margins around.
         float reach = Math.Min(0.08f * mainHeight, above);
-        float oneLine = FontFor(main, width, mainHeight + 2 * reach, wrap: false);
-        float inLines = FontFor(main, width, mainHeight, wrap: true);
+        float oneLine = PresenterTextSize.FontFor(main, width, mainHeight + 2 * reach, wrap: false);
+        float inLines = PresenterTextSize.FontFor(main, width, mainHeight, wrap: true);
         // A long name on one line would be a thin strip of tiny letters: it breaks into lines a room can read,
         // kept inside the room, since the first and the last line's letters fill their line boxes. A name already
         // large on one line ("Anna Maria") breaks only where lines would be twice as large.
@@ -298,10 +295,10 @@ public sealed class PresenterView : Component
         float detailHeight = height * 0.22f;
         _detailLayer.Padding = new Padding(0, 0, 0, below);
         _detail.Sized(height: detailHeight);
-        float detailSize = detail is null ? Theme.HeadingSize : FontFor(detail, width, detailHeight, wrap: false);
+        float detailSize = detail is null ? Theme.HeadingSize : PresenterTextSize.FontFor(detail, width, detailHeight, wrap: false);
         // "Nothing drawn yet" is a quiet note, not a result: at most this share of its room's height, so a short
         // translation is not drawn edge to edge in letters larger than the others get.
-        if (content is null) detailSize = Math.Min(detailSize, NoteShare * detailHeight / LineHeight);
+        if (content is null) detailSize = Math.Min(detailSize, NoteShare * detailHeight / PresenterTextSize.LineHeight);
         _detail.FontSize = detailSize;
     }
 
@@ -332,8 +329,8 @@ public sealed class PresenterView : Component
         float chipSize = float.MaxValue, memberSize = float.MaxValue;
         for (int i = 0; i < n; i++)
         {
-            chipSize = Math.Min(chipSize, FontFor(teams[i].Title, chipWidth - 12, chipHeight - 12, wrap: false));
-            memberSize = Math.Min(memberSize, FontFor(members[i], listWidth, listHeight, wrap: !across));
+            chipSize = Math.Min(chipSize, PresenterTextSize.FontFor(teams[i].Title, chipWidth - 12, chipHeight - 12, wrap: false));
+            memberSize = Math.Min(memberSize, PresenterTextSize.FontFor(members[i], listWidth, listHeight, wrap: !across));
         }
         for (int i = 0; i < n; i++)
         {
@@ -355,67 +352,4 @@ public sealed class PresenterView : Component
             list.Sized(listWidth, listHeight);
         }
     }
-
-    /// <summary>
-    /// A font size that fills the box with the text: by its widest line (or, wrapped, by its whole length spread
-    /// over the box), estimated from typical glyph widths. The renderer shrinks a size that is still too big.
-    /// </summary>
-    internal static float FontFor(string text, float width, float height, bool wrap)
-    {
-        if (width <= 0 || height <= 0) return 1;
-        var lines = text.Split('\n');
-        float widest = Math.Max(0.6f, lines.Max(Ems));
-        float size = Math.Min(height / (lines.Length * LineHeight), width / widest);
-        if (wrap)
-        {
-            float total = Math.Max(0.6f, lines.Sum(Ems));
-            float longestWord = Math.Max(0.6f, LongestUnbroken(text));
-            // Lines of width w at size s: total·s/w of them, each s·LineHeight high.
-            float spread = MathF.Sqrt(width * height / (total * LineHeight));
-            size = Math.Min(Math.Min(spread, height / LineHeight), width / longestWord);
-        }
-        return Math.Max(1, size);
-    }
-
-    /// <summary>
-    /// The width in font sizes of the widest piece a line cannot break: a word, or, in Chinese and the like, which
-    /// break between any two characters, one character, unless word joiners keep them together (a name in a team's line).
-    /// </summary>
-    private static float LongestUnbroken(string text)
-    {
-        float longest = 0, piece = 0;
-        for (int i = 0; i < text.Length; i++)
-        {
-            char c = text[i];
-            if (c is ' ' or '\n')
-            {
-                longest = Math.Max(longest, piece);
-                piece = 0;
-                continue;
-            }
-            char before = i > 0 ? text[i - 1] : ' ';
-            if ((IsWide(c) || IsWide(before)) && c != NoBreak.WordJoiner && before != NoBreak.WordJoiner)
-            {
-                longest = Math.Max(longest, piece);
-                piece = 0;
-            }
-            piece += Ems(c);
-        }
-        return Math.Max(longest, piece);
-    }
-
-    private static bool IsWide(char c) => c >= '\u2E80';
-
-    /// <summary>A text's width in font sizes: wide for Chinese and the like, narrower for Latin, Cyrillic and Arabic.</summary>
-    internal static float Ems(string text) => text.Sum(Ems);
-
-    private static float Ems(char c) => c switch
-    {
-        _ when char.IsLowSurrogate(c) => 0,
-        NoBreak.WordJoiner or '\u200E' or '\u200F' => 0,
-        ' ' or NoBreak.Space => 0.3f,
-        >= '\u2E80' => 1.0f,
-        >= '0' and <= '9' => 0.6f,
-        _ => char.IsUpper(c) ? 0.72f : 0.6f,
-    };
 }
