@@ -100,7 +100,7 @@ public sealed class HomeScreen : ScreenDefinition
         BackgroundPage.AddStoredChoice(screen);
         AboutPage.AddOnline(screen);
         // The settings menu and its pages wait for the first press of the settings button.
-        SettingsMenu.AddOnFirstOpen(screen, main, settingsButton, pages =>
+        SettingsMenu.AddOnFirstOpen(screen, settingsButton, pages =>
         {
             GameManagerSetup.AddPages(manager, pages, keptManager);
             BackgroundPage.Build(screen, pages.Background);

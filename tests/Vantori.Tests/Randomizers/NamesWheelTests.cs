@@ -10,7 +10,7 @@ public class NamesWheelTests
 {
     private static readonly string[] Ten = ["Anna", "Ben", "Cleo", "Dario", "Emine", "Farid", "Greta", "Hugo", "Ines", "Jonas"];
 
-    private static AppFixture App(int seed = 1, bool wheel = true, bool reduced = false, bool sound = true, UiEventSystem? events = null)
+    private static AppFixture App(int seed = 1, bool wheel = true, bool reduced = false, bool sound = true)
     {
         var app = new AppFixture(seed);
         app.Prefs.SetString(MotionSettings.WheelKey, wheel ? "True" : "False");

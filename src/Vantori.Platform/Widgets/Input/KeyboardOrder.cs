@@ -15,9 +15,9 @@ public static class KeyboardOrder
     {
         var order = new List<Component>();
         var layers = UiLayers.BottomToTop(host);
-        if (TopmostLayer(host) is { } top) order.AddRange(InReadingOrder(host, Reachable(host, layers, top)));
+        if (TopmostLayer(host) is { } top) order.AddRange(InReadingOrder(host, Reachable(layers, top)));
         foreach (var layer in layers)
-            if (IsKeyboardLast(layer)) order.AddRange(InReadingOrder(host, Reachable(host, layers, layer)));
+            if (IsKeyboardLast(layer)) order.AddRange(InReadingOrder(host, Reachable(layers, layer)));
         return order;
     }
 
@@ -26,13 +26,13 @@ public static class KeyboardOrder
     {
         var layers = UiLayers.BottomToTop(host);
         for (int i = layers.Count - 1; i >= 0; i--)
-            if (!IsKeyboardLast(layers[i]) && Reachable(host, layers, layers[i]).Count > 0) return layers[i];
+            if (!IsKeyboardLast(layers[i]) && Reachable(layers, layers[i]).Count > 0) return layers[i];
         return null;
     }
 
     private static bool IsKeyboardLast(GameObject layer) => layer.GetComponent<Canvas>() is { KeyboardLast: true };
 
-    private static List<(Component Widget, RectF Box)> Reachable(SceneHost host, List<GameObject> layers, GameObject layer)
+    private static List<(Component Widget, RectF Box)> Reachable(List<GameObject> layers, GameObject layer)
     {
         var found = new List<(Component, RectF)>();
         int index = layers.IndexOf(layer);

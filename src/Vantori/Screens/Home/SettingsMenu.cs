@@ -57,14 +57,14 @@ public static class SettingsMenu
     /// with the pages <paramref name="fill"/> adds, the first time it opens it, as does a lookup of its layer or one
     /// of its pages by name (<see cref="EntryNames"/>). A start builds none of it: the first frame does not show it.
     /// </summary>
-    public static void AddOnFirstOpen(LoadedScreen screen, GameObject main, Button openButton, Action<SettingsPages> fill)
+    public static void AddOnFirstOpen(LoadedScreen screen, Button openButton, Action<SettingsPages> fill)
     {
         var host = screen.Host;
         Menu_QuorwynStudios? menu = null;
         RotateLeanTween_QuorwynStudios? gear = null;
         host.Defer(EntryNames, () =>
         {
-            var pages = Build(screen, main, openButton, bindOpen: false);
+            var pages = Build(screen, openButton);
             fill(pages);
             menu = pages.Menu.GetComponent<Menu_QuorwynStudios>();
             gear = pages.Menu.SelfAndDescendants().Select(o => o.GetComponent<RotateLeanTween_QuorwynStudios>()).FirstOrDefault(g => g is not null);
@@ -80,8 +80,8 @@ public static class SettingsMenu
         });
     }
 
-    /// <summary>Builds the menu; <paramref name="openButton"/> (the home screen's "SettingsButton") opens it unless told not to.</summary>
-    public static SettingsPages Build(LoadedScreen screen, GameObject main, Button? openButton = null, bool bindOpen = true)
+    /// <summary>Builds the menu; <paramref name="openButton"/> (the home screen's "SettingsButton") turns the gear with it.</summary>
+    private static SettingsPages Build(LoadedScreen screen, Button openButton)
     {
         var sheetLayer = SheetLayer.Add(screen, LayerName, SortOrder, Theme.Canvas);
         var (layer, menu, scrimButton, _) = sheetLayer;
@@ -137,7 +137,6 @@ public static class SettingsMenu
             (pickMode, "Settings/PickMode", "⇄", Theme.Teams), (presets, "Settings/Presets", "☰", Theme.Number),
             (background, "Settings/Background", "▣", Theme.Letter), (about, "Settings/About", "i", Theme.Dice));
 
-        if (bindOpen) openButton?.OnClick.BindScreen(menu.OnOpenButtonClick);
         return new SettingsPages(layer, language, pickMode, presets, background, about, display);
     }
 
@@ -246,7 +245,7 @@ public static class SettingsMenu
     }
 
     /// <summary>A faint gear below the sections that turns slowly while the menu is open.</summary>
-    private static void AddTurningGear(GameObject sections, Button? openButton, Button close, Button scrim)
+    private static void AddTurningGear(GameObject sections, Button openButton, Button close, Button scrim)
     {
         var gear = Ui.Text(sections, "Gear", "⚙", 150, Theme.PrimarySoft);
         gear.GameObject.Box(PageWidth - 170, PageHeight - 170, 170, 170);
