@@ -91,7 +91,9 @@ public sealed class RaylibWindow
             return 2;
         }
         NativeLog.Install(options.NativeLog ?? (line => Console.Error.WriteLine(line)));
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
+        // Hidden until it has its start size: a window manager fitting a canvas-sized window to a small screen before
+        // raylib reads the framebuffer's size would leave the picture squashed into part of the window for good.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         var canvas = RectTransform.CanvasSize;
         NativeLog.Watching(line => DisplayCheck.WindowProblem(line), options.CannotOpen ?? (line => Console.Error.WriteLine(line)),
             () => RL.InitWindow((int)canvas.X, (int)canvas.Y, options.Title));
@@ -105,6 +107,7 @@ public sealed class RaylibWindow
             RL.SetExitKey(KeyboardKey.Null);
             SetIcon(options.IconPath);
             FitToMonitor(canvas);
+            RL.ClearWindowState(ConfigFlags.HiddenWindow);
             var host = hostReady();
             using var fonts = options.Fonts?.Invoke() ?? new FontSet(host.Log.Info);
             if (!fonts.HasGlyphs) host.Log.Error("Fonts: no font could be found; text is drawn with the window's built-in font (Latin letters only)");
