@@ -3,7 +3,7 @@
 # Noto Sans (Latin, Greek, Cyrillic and punctuation), Noto Sans Arabic (whole), the arrows and symbols of
 # Noto Sans Symbols, Symbols 2 and Math, and a Noto Sans CJK SC subset
 # with the 3755 common characters of GB 2312 level 1 plus every CJK character the app's sources use,
-# and the common emoji of Noto Color Emoji (one picture a character, no sequences: about 3 MB).
+# and the common emoji of Noto Color Emoji with flags, keycaps, skin tones and joined sequences (about 6 MB).
 # Needs: apt-get install fonts-noto-core fonts-noto-cjk fonts-noto-color-emoji python3-fonttools
 # (EMOJI_DIR may name the folder of an unpacked fonts-noto-color-emoji instead of the installed one).
 set -euo pipefail
@@ -71,14 +71,56 @@ for w in Regular Bold; do
 done
 
 # Emoji people put in names: the single characters of the emoji blocks (faces, people, animals, food, travel,
-# objects, symbols) and the older symbols that have an emoji form, each one colour picture. Left out to keep the
-# file small: the ligatures (skin tones, flags, families joined by U+200D show as their parts) and their pictures.
-emojiset="U+00A9,U+00AE,U+203C,U+2049,U+2122,U+2139,U+2194-2199,U+21A9-21AA,U+231A-231B,U+2328,U+23CF,U+23E9-23F3"
-emojiset+=",U+23F8-23FA,U+24C2,U+25AA-25AB,U+25B6,U+25C0,U+25FB-25FE,U+2600-27BF,U+2934-2935,U+2B05-2B07,U+2B1B-2B1C"
-emojiset+=",U+2B50,U+2B55,U+3030,U+303D,U+3297,U+3299,U+1F004,U+1F0CF,U+1F170-1F251,U+1F300-1F64F,U+1F680-1F6FF"
-emojiset+=",U+1F7E0-1F7EB,U+1F90C-1F9FF,U+1FA70-1FAFF,U+FE0F,U+200D"
-"$py" -m fontTools.subset "$emoji/NotoColorEmoji.ttf" --unicodes="$emojiset" --layout-features='' \
-  --output-file="$out/NotoColorEmoji.ttf"
+# objects, symbols), the older symbols that have an emoji form, each one colour picture, and the sequences the font
+# joins into one picture: flags (two regional indicators; of the subdivision flags England, Scotland and Wales),
+# keycaps (1 U+FE0F U+20E3), skin tones (thumbs up and a modifier) and the joined ones without a skin tone (a
+# family, a woman and a laptop). Left out to keep the file near 6 MB: the 1,230 joined ones with a skin tone
+# (4 MB more), which show as their parts, and the other subdivision flags.
+"$py" - "$emoji/NotoColorEmoji.ttf" "$out/NotoColorEmoji.ttf" <<'PY'
+import sys
+from fontTools import subset
+from fontTools.ttLib import TTFont
+
+font = TTFont(sys.argv[1])
+names = {}
+for cp, glyph in font.getBestCmap().items():
+    names.setdefault(glyph, set()).add(cp)
+tones = set(range(0x1F3FB, 0x1F400))
+subdivisions = [set("gbeng"), set("gbsct"), set("gbwls")]
+
+
+def wanted(codepoints):
+    if 0x200D in codepoints and codepoints & tones:
+        return False
+    if any(0xE0020 <= cp <= 0xE007F for cp in codepoints):
+        return {chr(cp - 0xE0000) for cp in codepoints if 0xE0061 <= cp <= 0xE007A} in subdivisions
+    return True
+
+
+for lookup in font["GSUB"].table.LookupList.Lookup:
+    if lookup.LookupType != 4:
+        continue
+    for table in lookup.SubTable:
+        for first in list(table.ligatures):
+            kept = [lig for lig in table.ligatures[first]
+                    if wanted(set().union(*(names.get(g, set()) for g in [first] + lig.Component)))]
+            if kept:
+                table.ligatures[first] = kept
+            else:
+                del table.ligatures[first]
+
+emoji = ("U+0023,U+002A,U+0030-0039,U+00A9,U+00AE,U+200D,U+203C,U+2049,U+20E3,U+2122,U+2139,U+2194-2199,"
+         "U+21A9-21AA,U+231A-231B,U+2328,U+23CF,U+23E9-23F3,U+23F8-23FA,U+24C2,U+25AA-25AB,U+25B6,U+25C0,"
+         "U+25FB-25FE,U+2600-27BF,U+2934-2935,U+2B05-2B07,U+2B1B-2B1C,U+2B50,U+2B55,U+3030,U+303D,U+3297,U+3299,"
+         "U+FE0F,U+1F004,U+1F0CF,U+1F170-1F251,U+1F300-1F64F,U+1F680-1F6FF,U+1F7E0-1F7EB,U+1F90C-1F9FF,"
+         "U+1FA70-1FAFF,U+E0020-E007F")
+options = subset.Options()
+options.layout_features = ["*"]
+subsetter = subset.Subsetter(options)
+subsetter.populate(unicodes=subset.parse_unicodes(emoji))
+subsetter.subset(font)
+font.save(sys.argv[2])
+PY
 
 # The Noto fonts' licence, from the package's copyright file.
 sed -n '/SIL OPEN FONT LICENSE Version 1.1/,/OTHER DEALINGS IN THE FONT SOFTWARE/p' /usr/share/doc/fonts-noto-cjk/copyright \

@@ -105,6 +105,20 @@ internal sealed class TextLayoutBuilder
             }
         }
 
+        // A character a person sees as one (an emoji the font has no picture for, a letter whose mark another font
+        // draws) may still be shaped as several clusters: its width goes to its start, so no wrap falls inside it.
+        List<int> starts = TextElements.Starts(text, start, end);
+        for (int k = 0; k < starts.Count; k++)
+        {
+            int first = starts[k] - start, to = (k + 1 < starts.Count ? starts[k + 1] : end) - start;
+            for (int i = first + 1; i < to; i++)
+            {
+                advances[first] += advances[i];
+                advances[i] = 0;
+                clusterStarts[i] = false;
+            }
+        }
+
         foreach (LineBreaker.Line line in LineBreaker.Break(text, start, end, advances, clusterStarts, _style.EffectiveMaxWidthPx))
         {
             lines.Add(BuildLine(text, line, start, levels, paragraphLevel, runs, shaped, rtl));
@@ -118,8 +132,25 @@ internal sealed class TextLayoutBuilder
         var faces = new FontFace[n];
         Script[] scripts = Scripts(text, start, end);
         FontFace? previous = null;
+        // An emoji sequence (a flag, a skin tone, a family, a keycap) goes whole to the colour face, which joins it
+        // into one picture: a part in another font would split it into pieces no font joins.
+        foreach ((int from, int to) in EmojiSequences(text, start, end))
+        {
+            if (_fonts.Emoji(Bidi.CodepointAt(text, from), _bold) is { } emoji)
+            {
+                Array.Fill(faces, emoji, from - start, to - from);
+            }
+        }
+
         for (int i = 0; i < n;)
         {
+            if (faces[i] is { } sequenceFace)
+            {
+                previous = sequenceFace;
+                i++;
+                continue;
+            }
+
             int cp = Bidi.CodepointAt(text, start + i);
             int next = start + i + (cp > 0xFFFF ? 2 : 1);
             // A symbol with a text and an emoji form shows the emoji where U+FE0F or its default asks for it (❤️, ⚽).
@@ -149,6 +180,19 @@ internal sealed class TextLayoutBuilder
         }
 
         return runs;
+    }
+
+    private static IEnumerable<(int From, int To)> EmojiSequences(string text, int start, int end)
+    {
+        List<int> starts = TextElements.Starts(text, start, end);
+        for (int k = 0; k < starts.Count; k++)
+        {
+            int to = k + 1 < starts.Count ? starts[k + 1] : end;
+            if (TextElements.IsEmojiSequence(text, starts[k], to))
+            {
+                yield return (starts[k], to);
+            }
+        }
     }
 
     /// <summary>The script of each unit; spaces, digits and punctuation take the script before them (or after, at the start).</summary>

@@ -1,4 +1,5 @@
 using Vantori.Platform.Scenes;
+using Vantori.Platform.Text;
 
 namespace Vantori.Platform.Widgets;
 
@@ -197,8 +198,8 @@ public sealed class InputField : Component
     {
         if (HasSelection) { DeleteSelection(); return; }
         if (Caret == 0) return;
-        int remove = char.IsLowSurrogate(_text[Caret - 1]) && Caret >= 2 ? 2 : 1;
-        int at = Caret - remove;
+        int at = TextElements.BackspaceStart(_text, Caret);
+        int remove = Caret - at;
         Caret = SelectionAnchor = at;
         Text = _text.Remove(at, remove);
     }
@@ -209,8 +210,7 @@ public sealed class InputField : Component
     {
         if (HasSelection) { DeleteSelection(); return; }
         if (Caret >= _text.Length) return;
-        int remove = char.IsHighSurrogate(_text[Caret]) && Caret + 1 < _text.Length ? 2 : 1;
-        Text = _text.Remove(Caret, remove);
+        Text = _text.Remove(Caret, TextElements.Next(_text, Caret) - Caret);
     }
 
     public void MoveCaret(int delta, bool select)
@@ -218,8 +218,8 @@ public sealed class InputField : Component
         int target = Caret;
         for (int i = 0; i < Math.Abs(delta); i++)
         {
-            if (delta < 0 && target > 0) target -= target >= 2 && char.IsLowSurrogate(_text[target - 1]) ? 2 : 1;
-            if (delta > 0 && target < _text.Length) target += char.IsHighSurrogate(_text[target]) && target + 1 < _text.Length ? 2 : 1;
+            // A whole character a step: a flag, a family or a letter with its marks.
+            target = delta < 0 ? TextElements.Previous(_text, target) : TextElements.Next(_text, target);
         }
         SetCaret(target, select);
     }
@@ -273,8 +273,8 @@ public sealed class InputField : Component
         }
         if (CharacterLimit > 0 && value.Length > CharacterLimit)
         {
-            int cut = CharacterLimit;
-            if (char.IsHighSurrogate(value[cut - 1])) cut--;
+            // Never half a character: a flag cut after its first indicator would be another letter.
+            int cut = TextElements.IsStop(value, CharacterLimit) ? CharacterLimit : TextElements.Previous(value, CharacterLimit);
             value = value[..cut];
         }
         return value;
