@@ -19,6 +19,9 @@ public sealed class HouseBannerWidget : Component
     public GameObject? Panel;
     public Label? Text;
 
+    /// <summary>The strip's least height, read each frame: its message needs more room at a larger text size than the ad's own height.</summary>
+    public Func<float>? LeastHeight;
+
     private HousePromotion? _shownPromotion;
     private string? _shownLanguage;
 
@@ -39,9 +42,10 @@ public sealed class HouseBannerWidget : Component
         Panel.SetActive(visible);
         if (!visible) return;
         // The layer's column places the panel; a banner of another height asks it to place the panel anew.
-        if (Panel.GetComponent<LayoutItem>() is { } item && item.Height != banner!.Size.Height)
+        float height = MathF.Max(banner!.Size.Height, LeastHeight?.Invoke() ?? 0);
+        if (Panel.GetComponent<LayoutItem>() is { } item && item.Height != height)
         {
-            item.Height = banner.Size.Height;
+            item.Height = height;
             item.InvalidateLayout();
         }
         // Looking a phrase up walks the loaded objects, so only a new promotion or language does it.

@@ -37,10 +37,10 @@ public sealed partial class DiceScreen : ScreenDefinition
 
     /// <summary>
     /// The 3D view's height at a text size: at a larger size the counter and the score keeper above it take a row
-    /// each, and the view gives up the second row.
+    /// each, and the view gives up the second row and what the taller banner strip takes.
     /// </summary>
     public static float ViewHeightAt(float textScale) =>
-        textScale > 1 ? ViewHeight - (40 * textScale + StackGap + 44 * textScale - TopHeight) : ViewHeight;
+        textScale > 1 ? ViewHeight - (40 * textScale + StackGap + 44 * textScale - TopHeight) - Theme.BannerGrowthAt(textScale) : ViewHeight;
 
     public override void Build(LoadedScreen screen)
     {

@@ -35,8 +35,8 @@ public sealed class RandomLetterScreen : ScreenDefinition
         Ui.Space(root, Theme.Tight(Theme.HeaderGap));
 
         // The card, and over it the letter with the alphabet it comes from under it. At a larger text size the card
-        // gives the notes below it their room; the letter is large enough at every size.
-        float given = CardGives * (Theme.TextScale - 1);
+        // gives the notes below it and the taller banner strip their room; the letter is large enough at every size.
+        float given = CardGives * (Theme.TextScale - 1) + Theme.BannerGrowthAt(Theme.TextScale);
         var result = Ui.Stack(root).GameObject.Sized(height: CardHeight - given);
         var picture = Ui.Card(result, "ResultCard");
         var card = picture.GameObject;

@@ -168,7 +168,7 @@ public class PhraseFitTests(MeasuredText text) : IClassFixture<MeasuredText>
     }
 
     /// <summary>
-    /// The banner's message wraps to at most two lines and its last line is never one word alone ("araç", "التطبيق",
+    /// The banner's message wraps to at most two lines (three at a larger text size) and its last line is never one word alone ("araç", "التطبيق",
     /// at a larger size the Chinese "具"): the last two words are kept together.
     /// </summary>
     [Theory]
@@ -185,13 +185,42 @@ public class PhraseFitTests(MeasuredText text) : IClassFixture<MeasuredText>
         label.Text = HouseBannerWidget.Shown(app.Host.Phrases.Lookup("Ads/MoreApps")!);
         Assert.False(string.IsNullOrEmpty(label.Text));
         var layout = TextLayout.Build(text.Fonts, label.Text, Drawn(label, label.Text, ShownSize(app, obj)));
-        Assert.InRange(layout.Lines.Count, 1, 2);
+        Assert.InRange(layout.Lines.Count, 1, textSize > 100 ? 3 : 2);
         if (layout.Lines.Count == 1) return;
         var last = layout.Lines[^1];
         string shown = layout.Clean.Text[last.Start..last.End].Trim();
         int pieces = shown.Split([' ', NoBreak.Space], StringSplitOptions.RemoveEmptyEntries).Length
             + shown.Count(c => c >= '\u2E80' && c is not ('、' or '。' or '，'));
         Assert.True(pieces >= 2, $"{language} at {textSize} %: the last line of \"{layout.Clean.Text}\" is \"{shown}\"");
+    }
+
+    /// <summary>
+    /// Each of the banner's messages, at each text size, is drawn in every language at about the size it has in
+    /// the others: at a larger size the strip is as tall as three lines of its text, so the longest (Russian,
+    /// German) are not shrunk where the others keep their size.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(TextSizes))]
+    public void The_banners_messages_are_drawn_at_one_size_in_every_language(int textSize)
+    {
+        var problems = new List<string>();
+        foreach (string language in LanguageOrder.LanguageNames)
+        {
+            var prefs = new MemoryPreferences();
+            LookSettings.SetTextSize(prefs, textSize);
+            using var app = new AppFixture(prefs: prefs, language: language).Start(ScreenNames.RandomNumber);
+            app.Host.Advance(1.5);
+            var obj = app.Host.FindPath(Vantori.Screens.Home.OnlineBanner.LayerName + "/Banner/Text") ?? throw new InvalidOperationException("no banner text");
+            var label = obj.GetComponent<Label>()!;
+            foreach (var promotion in OnlineServices.HousePromotions(AppSettings.Defaults))
+            {
+                label.Text = HouseBannerWidget.Shown(app.Host.Phrases.Lookup(promotion.Title)!);
+                float drawn = Drawn(label, label.Text, ShownSize(app, obj)).SizePx;
+                if (drawn < 0.95f * label.FontSize)
+                    problems.Add($"{language} {promotion.Title}: \"{label.Text}\" drawn at {drawn:0.#} of {label.FontSize:0.#} in {ShownSize(app, obj)}");
+            }
+        }
+        Assert.True(problems.Count == 0, $"at {textSize} %:\n" + string.Join("\n", problems));
     }
 
     /// <summary>

@@ -24,9 +24,6 @@ public static class HistoryDrawerLayer
     private const float SheetTop = 96;
     private const float HeaderRowHeight = 60, SheetButton = 56, ActionHeight = 64;
 
-    // The banner strip along the bottom edge stays on top of everything.
-    private const float BannerStrip = 84;
-
     /// <summary>
     /// Adds the drawer for <paramref name="tool"/> and its header button. <paramref name="copy"/> is the screen's
     /// Ctrl+C; <paramref name="canUndo"/> and <paramref name="undo"/> put the last pick back, for a tool that has one.
@@ -40,7 +37,7 @@ public static class HistoryDrawerLayer
         var sheet = sheetLayer.AddBottomSheet("HistoryPanel", Theme.Card, SheetTop, height);
 
         // Header (a space as wide as the close button keeps the title centred), list, buttons, the banner's room.
-        sheet.AsColumn(Theme.Gap, Align.Fill, padding: new Padding(Theme.Margin, 18, Theme.Margin, BannerStrip + Theme.Gap));
+        sheet.AsColumn(Theme.Gap, Align.Fill, padding: new Padding(Theme.Margin, 18, Theme.Margin, Theme.BannerStrip + Theme.Gap));
         var header = Ui.Row(sheet, Theme.Gap).GameObject.Sized(height: HeaderRowHeight);
         Ui.Space(header, SheetButton);
         var title = Ui.Phrase(header, "Title", "History/Title", Theme.HeadingSize, Theme.Ink, bold: true);

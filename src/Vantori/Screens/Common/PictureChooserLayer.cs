@@ -15,7 +15,7 @@ public static class PictureChooserLayer
 
     // The cards keep clear of the window's edges and end above the banner strip along the bottom (its last 84),
     // which stays on top of everything.
-    private const float Edge = 20, BannerStrip = 84, Inset = 24, Spacing = 8;
+    private const float Edge = 20, Inset = 24, Spacing = 8;
     private const float TitleHeight = 52, UpWidth = 150, LineHeight = 50, PathHeight = 56, OpenWidth = 120, NoteHeight = 26;
     private const float PagerButton = 64, WaitingHeight = 300;
 
@@ -25,7 +25,7 @@ public static class PictureChooserLayer
         // The scrim takes every click that misses the card, so the screen below stays untouched.
         Ui.Panel(layer, "Scrim", Theme.Scrim, 0).GameObject.Stretched();
 
-        var page = Ui.Stack(layer, padding: new Padding(Edge, Edge + 16, Edge, BannerStrip + Edge)).GameObject.Stretched();
+        var page = Ui.Stack(layer, padding: new Padding(Edge, Edge + 16, Edge, Theme.BannerStrip + Edge)).GameObject.Stretched();
         var browser = Ui.Card(page, "Browser").GameObject;
         browser.AsColumn(Spacing, padding: new Padding(Inset, 18, Inset, 18));
         var title = Ui.Phrase(browser, "Title", "Background/Choose", Theme.HeadingSize, Theme.Ink, bold: true);

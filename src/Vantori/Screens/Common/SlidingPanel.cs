@@ -11,7 +11,7 @@ namespace Vantori.Screens.Common;
 public static class SlidingPanel
 {
     /// <summary>The room under a tool's header that its panels cover, above the banner strip.</summary>
-    public const float ContentHeight = Theme.Height - ToolFrame.HeaderHeight - 80;
+    public static float ContentHeight => Theme.Height - ToolFrame.HeaderHeight - ToolFrame.BannerRoom;
 
     public static Lean_UIAnimation_Quorwyn_Studios Add(GameObject root, string name)
     {

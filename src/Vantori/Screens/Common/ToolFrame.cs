@@ -21,10 +21,10 @@ public sealed class ToolFrame
     private const int StackedPerRow = 4;
 
     /// <summary>Room kept free along the bottom for the banner strip.</summary>
-    public const float BannerRoom = 80;
+    public static float BannerRoom => Theme.BannerStrip - 4;
 
     /// <summary>The content area's height: what the header and the banner strip leave.</summary>
-    public const float ContentHeight = Theme.Height - HeaderHeight - BannerRoom;
+    public static float ContentHeight => Theme.Height - HeaderHeight - BannerRoom;
 
     /// <summary>Where a notification banner rests: just below the header, clear of its buttons.</summary>
     public const float BannerTop = HeaderHeight - 20 + Theme.Gap;

@@ -37,8 +37,8 @@ public static class OnlineBanner
         line.Rect.AnchorMax = new Vector2(1, 0);
 
         // The ad tag first in reading order, then the text.
-        panel.AsRow(Theme.Gap, padding: new Padding(Theme.Margin, 6, Theme.Margin, 6));
-        panel.Sized(height: HouseBannerWidget.DefaultHeight);
+        panel.AsRow(Theme.Gap, padding: new Padding(Theme.Margin, Theme.BannerInset, Theme.Margin, Theme.BannerInset));
+        panel.Sized(height: Theme.BannerStrip);
         // A click on the tag or the text is a click on the banner.
         var (tag, chip) = Ui.Pill(panel, "AdChip", Theme.PrimarySoft, Theme.Primary, Theme.CaptionSize);
         chip.GameObject.AddComponent(new PhraseText { PhraseName = "Ads/Label" });
@@ -51,7 +51,7 @@ public static class OnlineBanner
         text.Sized().Grows().Aligned(Align.Fill);
         text.RaycastTarget = false;
 
-        var widget = layer.AddComponent(new HouseBannerWidget { adMobManager = ads, Panel = panel, Text = text });
+        var widget = layer.AddComponent(new HouseBannerWidget { adMobManager = ads, Panel = panel, Text = text, LeastHeight = () => Theme.BannerTextRoom });
         panel.AddComponent(new Button()).OnClick.BindScreen(widget.OnBannerClick);
         panel.SetActive(false);
         return ads;

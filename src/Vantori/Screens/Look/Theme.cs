@@ -87,6 +87,27 @@ public static class Theme
     /// <summary>The height one line of text takes, as a share of its size, with a little air.</summary>
     private const float LineRoom = 1.25f;
 
+    /// <summary>
+    /// The banner strip along the bottom edge: the ad's own 84 units at normal text; at a larger size as tall as
+    /// three lines of its message, which wraps beside the ad tag, so no language's message is shrunk to fit.
+    /// </summary>
+    public static float BannerStrip => BannerStripAt(TextScale);
+
+    /// <summary>The banner strip's height at a text size (see <see cref="BannerStrip"/>).</summary>
+    public static float BannerStripAt(float textScale) => MathF.Max(84, BannerTextRoomAt(textScale));
+
+    /// <summary>What the banner's message needs of the strip: nothing beyond the ad's own height at normal text.</summary>
+    public static float BannerTextRoom => BannerTextRoomAt(TextScale);
+
+    /// <summary>How much taller the strip is at a text size than at normal text.</summary>
+    public static float BannerGrowthAt(float textScale) => BannerStripAt(textScale) - BannerStripAt(1);
+
+    private static float BannerTextRoomAt(float textScale) =>
+        textScale <= 1 ? 0 : 3 * 21 * textScale * WidgetLooks.LineSpacing + 2 * BannerInset;
+
+    /// <summary>How far the banner's message stands in from the strip's top and bottom.</summary>
+    public const float BannerInset = 6;
+
     /// <summary>A gap that gives back some of the room larger text takes; unchanged at normal text.</summary>
     public static float Tight(float gap) => gap / TextScale;
 
