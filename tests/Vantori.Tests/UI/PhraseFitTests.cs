@@ -332,7 +332,9 @@ public class PhraseFitTests(MeasuredText text) : IClassFixture<MeasuredText>
     /// <summary>The banner's title and text for each message the app shows in it.</summary>
     private void CheckBannerTexts(AppFixture app, List<string> problems)
     {
-        if (app.Host.FindComponent<Notification_QuorwynStudios>() is not { } banner) return;
+        // Every screen has the banner: one that went missing must not take its texts out of the check.
+        var banner = app.Host.FindComponent<Notification_QuorwynStudios>();
+        Assert.NotNull(banner);
         string[] titles = ["Notification/InvalidInput", "Notification/Error"];
         string[] messages =
         [
@@ -350,7 +352,8 @@ public class PhraseFitTests(MeasuredText text) : IClassFixture<MeasuredText>
     /// <summary>The update dialog as each answer of the update check configures it.</summary>
     private void CheckUpdateDialogTexts(AppFixture app, List<string> problems)
     {
-        if (app.Host.FindComponent<GetOnlineTextDatei>()?.popUpContent is not { } popUp) return;
+        var popUp = app.Host.FindComponent<GetOnlineTextDatei>()?.popUpContent;
+        Assert.NotNull(popUp);
         (string Title, string Content)[] answers =
         [
             (GetOnlineTextDatei.TitelUpdate, GetOnlineTextDatei.UpdateTextString),
