@@ -58,8 +58,6 @@ public sealed class RaylibAudio : IAudioPlayer, IDisposable
     /// <summary>App time of the earliest delayed start still waiting, if any.</summary>
     public double? NextDueTime => _pending.Count == 0 ? null : _pending.Min(p => p.Due);
 
-    public int PendingCount => _pending.Count;
-
     public void Play(AudioClip clip, float pitch = 1f, float delaySeconds = 0f, float volume = 1f)
     {
         Open();

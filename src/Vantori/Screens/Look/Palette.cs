@@ -56,8 +56,6 @@ public sealed record Palette
     /// <summary>Team colours, in team order.</summary>
     public Color32[] TeamColors => [Names, Teams, Number, Dice, Letter];
 
-    public bool IsDark => this == Dark;
-
     /// <summary>Stronger: toward the ink (deeper in the light look, brighter in the dark), for text and gradient ends.</summary>
     public Color32 Darken(Color32 c, float amount) => Color32.Lerp(c, TowardInk.WithAlpha(c.A), amount);
 

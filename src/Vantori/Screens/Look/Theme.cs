@@ -57,7 +57,6 @@ public static class Theme
     public static Color32[] TeamColors => Palette.TeamColors;
 
     // Type scale (canvas units), grown by the chosen text size.
-    public static float TitleSize => 44 * TextScale;
     public static float HeadingSize => 32 * TextScale;
     public static float BodySize => 26 * TextScale;
     public static float SmallSize => 21 * TextScale;
