@@ -22,9 +22,3 @@ public sealed class Canvas : Component
     /// <summary>The camera that renders the layer; the app sets it to the main camera.</summary>
     public Camera? RenderCamera { get; set; }
 }
-
-/// <summary>A camera object; the one named "Main Camera" is the main camera.</summary>
-public sealed class Camera : Component
-{
-    public Color32 ClearColor { get; set; } = new(245, 246, 250);
-}

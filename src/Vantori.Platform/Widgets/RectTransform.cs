@@ -94,7 +94,7 @@ public sealed class RectTransform
             var parent = _owner.Parent is { } p ? p.Rect.Size : CanvasSize;
             var size = Size;
             var pivotPoint = PivotInParent(parent);
-            return new RectF(pivotPoint.X - Pivot.X * size.X, pivotPoint.Y - Pivot.Y * size.Y, size.X, size.Y).ToOrigin();
+            return new RectF(pivotPoint.X - Pivot.X * size.X, pivotPoint.Y - Pivot.Y * size.Y, size.X, size.Y);
         }
     }
 
@@ -158,13 +158,4 @@ public sealed class RectTransform
         var size = Size;
         return p.X >= 0 && p.Y >= 0 && p.X <= size.X && p.Y <= size.Y;
     }
-}
-
-public readonly record struct RectF(float X, float Y, float Width, float Height)
-{
-    public float Right => X + Width;
-
-    public float Bottom => Y + Height;
-
-    internal RectF ToOrigin() => this;
 }

@@ -8,10 +8,3 @@ public enum TextAlign
     Center,
     Right,
 }
-
-public enum VerticalAlign
-{
-    Top,
-    Middle,
-    Bottom,
-}

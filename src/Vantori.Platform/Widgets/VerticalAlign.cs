@@ -1,0 +1,8 @@
+namespace Vantori.Platform.Widgets;
+
+public enum VerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}
