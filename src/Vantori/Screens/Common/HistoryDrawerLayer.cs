@@ -49,13 +49,7 @@ public static class HistoryDrawerLayer
 
         var list = sheet.AddChild("List");
         list.Grows();
-        var rows = list.AddChild("Rows");
-        rows.Rect.AnchorMin = Vector2.Zero;
-        rows.Rect.AnchorMax = new Vector2(1, 0);
-        rows.Rect.Pivot = new Vector2(0.5f, 0);
-        rows.Rect.SizeDelta = new Vector2(0, 1);
-        rows.Rect.AnchoredPosition = Vector2.Zero;
-        var area = list.AddComponent(new ScrollArea { Content = rows });
+        var (rows, area) = Ui.ListRows(list, 1);
         var empty = Ui.Phrase(list, "Empty", "History/Empty", Theme.BodySize, Theme.InkFaint);
         empty.GameObject.Box(0, 40, HistoryDrawer.ListWidth, 90);
         empty.RaycastTarget = false;

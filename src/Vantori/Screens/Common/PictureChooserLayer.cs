@@ -55,13 +55,7 @@ public static class PictureChooserLayer
         var list = browser.AddChild("List");
         list.AsStack(vertical: Align.Start, padding: new Padding(0, 60, 0, 0));
         list.Sized().Grows();
-        var rows = list.AddChild("Rows");
-        rows.Rect.AnchorMin = Vector2.Zero;
-        rows.Rect.AnchorMax = new Vector2(1, 0);
-        rows.Rect.Pivot = new Vector2(0.5f, 0);
-        rows.Rect.SizeDelta = new Vector2(0, InWindowPictureChooser.RowHeight);
-        rows.Rect.AnchoredPosition = Vector2.Zero;
-        var area = list.AddComponent(new ScrollArea { Content = rows });
+        var (rows, area) = Ui.ListRows(list, InWindowPictureChooser.RowHeight);
         var empty = Ui.Phrase(list, "Empty", "Background/NoPictures", Theme.BodySize, Theme.InkFaint);
         empty.Sized(height: 90);
         empty.GameObject.SetActive(false);

@@ -42,4 +42,19 @@ public static partial class Ui
         var area = content.Parent!.AddComponent(new ScrollArea { Content = content });
         content.Parent!.AddComponent(new Common.ScrollFit { Rows = rows, Area = area, Width = width }).Fit();
     }
+
+    /// <summary>
+    /// The rows of a list that its component fills and places itself ("Rows", the full width of
+    /// <paramref name="list"/>, growing down from its top), and the scroll area that moves them.
+    /// </summary>
+    public static (GameObject Rows, ScrollArea Area) ListRows(GameObject list, float height)
+    {
+        var rows = list.AddChild("Rows");
+        rows.Rect.AnchorMin = Vector2.Zero;
+        rows.Rect.AnchorMax = new Vector2(1, 0);
+        rows.Rect.Pivot = new Vector2(0.5f, 0);
+        rows.Rect.SizeDelta = new Vector2(0, height);
+        rows.Rect.AnchoredPosition = Vector2.Zero;
+        return (rows, list.AddComponent(new ScrollArea { Content = rows }));
+    }
 }
