@@ -1,4 +1,5 @@
 using Vantori.Localization;
+using Vantori.Platform.Layout;
 using Vantori.Platform.Media;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
@@ -284,16 +285,20 @@ public sealed class InWindowPictureChooser : Component
         if (entry.IsFolder) button.OnClick.BindScreen(() => EnterFolder(entry.Name));
         else button.OnClick.BindScreen(() => ChoosePicture(entry.FullPath));
 
+        // Icon, then name, from the reading side.
+        row.AsRow(12, Align.Fill, padding: new Padding(10, 0, 12, 0));
         const float iconSide = RowHeight - 6 - 12;
         var icon = Ui.Panel(row, "Icon", entry.IsFolder ? Theme.Lighten(Theme.Dice, 0.55f) : Theme.PrimarySoft, 10);
-        icon.GameObject.Box(10, 6, iconSide, iconSide);
+        icon.GameObject.Sized(iconSide, iconSide).Aligned(Align.Center);
         icon.RaycastTarget = false;
         var symbol = Ui.Text(icon.GameObject, "Symbol", entry.IsFolder ? "▸" : "◆", 24, entry.IsFolder ? Theme.Darken(Theme.Dice, 0.2f) : Theme.Primary, bold: true);
         symbol.GameObject.Stretched();
         symbol.RaycastTarget = false;
         if (!entry.IsFolder) AddPreview(icon.GameObject, symbol.GameObject, entry.FullPath);
-        var name = Ui.Text(row, "Name", entry.Name, Theme.SmallSize, Theme.Ink, bold: entry.IsFolder, align: TextAlign.Auto);
-        name.GameObject.Rect.Stretch(10 + iconSide + 12, 0, 12, 0);
+        // The name stands beside its icon whichever way it reads itself.
+        var align = ReadingDirection.IsRightToLeft(Host.Phrases.CurrentLanguage) ? TextAlign.Right : TextAlign.Left;
+        var name = Ui.Text(row, "Name", entry.Name, Theme.SmallSize, Theme.Ink, bold: entry.IsFolder, align: align);
+        name.Sized().Grows();
         name.Wrap = false;
         name.RaycastTarget = false;
     }

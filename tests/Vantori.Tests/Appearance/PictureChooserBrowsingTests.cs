@@ -4,6 +4,7 @@ using Vantori.Platform.Media;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 using Vantori.Tests.Support;
+using static Vantori.Tests.UI.LayoutCheck;
 
 namespace Vantori.Tests.Appearance;
 
@@ -77,6 +78,42 @@ public class PictureChooserBrowsingTests : IDisposable
         Assert.Null(rows["Trip"].Find("Icon/Preview"));
         // A preview that fails is no fault of the app's.
         Assert.DoesNotContain(_app.Log.Errors, e => e.Contains("cut.png"));
+    }
+
+    /// <summary>A row reads from the reading side: the icon first, then the name, as the history drawer's rows do.</summary>
+    [Theory]
+    [InlineData("English", false)]
+    [InlineData("Arabic", true)]
+    [InlineData("Chinese", false)]
+    public void A_rows_icon_stands_at_the_reading_start_and_its_name_fills_the_rest(string language, bool rightToLeft)
+    {
+        _files.Write("sea.png", 40, 40, SKColors.Teal);
+        // A name written the other way still starts beside its icon.
+        _files.Write("بحر.png", 40, 40, SKColors.Teal);
+        Directory.CreateDirectory(_files.Path("Trip"));
+        _app.Host.Phrases.CurrentLanguage = language;
+
+        Open();
+        _app.Host.Advance(0.1);
+
+        foreach (var row in Rows)
+        {
+            var box = OnCanvas(row);
+            var icon = OnCanvas(row.Find("Icon")!);
+            var name = OnCanvas(row.Find("Name")!);
+            // The icon keeps its small inset at the start; the name runs from beside it to a margin at the end.
+            float iconInset = rightToLeft ? box.Right - icon.Right : icon.X - box.X;
+            float nameEnd = rightToLeft ? name.X - box.X : box.Right - name.Right;
+            bool iconFirst = rightToLeft ? icon.X >= name.Right : icon.Right <= name.X;
+            Assert.True(iconFirst, $"{language}: {NameOf(row)}'s icon {icon} and name {name}");
+            Assert.InRange(iconInset, 9.5f, 10.5f);
+            Assert.InRange(nameEnd, 11.5f, 12.5f);
+            Assert.InRange(Math.Abs(rightToLeft ? icon.X - name.Right : name.X - icon.Right), 11.5f, 12.5f);
+            Assert.Equal(box.Height, name.Height, 0.5f);
+            Assert.Equal(rightToLeft ? TextAlign.Right : TextAlign.Left, row.Find("Name")!.GetComponent<Label>()!.Align);
+            Assert.Equal(box.Y + box.Height / 2, icon.Y + icon.Height / 2, 0.5f);
+        }
+        Assert.Equal(3, Rows.Length);
     }
 
     [Fact]
