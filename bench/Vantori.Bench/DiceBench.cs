@@ -18,8 +18,8 @@ internal static class DiceBench
 {
     public static int Run(string[] args)
     {
-        int rolls = Option(args, "--rolls", 2000);
-        int seed = Option(args, "--seed", 1);
+        int rolls = Options.Int(args, "--rolls", 2000);
+        int seed = Options.Int(args, "--seed", 1);
         Console.WriteLine($"3D dice, {rolls} rolls each, tray {DiceScreen.Tray.HalfWidth * 2} x {DiceScreen.Tray.HalfDepth * 2}, frame 1/60 s, physics step 1/120 s");
         foreach (int dice in new[] { 1, 4 }) ReportRolls(dice, rolls, seed);
         foreach (int dice in new[] { 1, 4 }) ReportStepCost(dice, seed);
@@ -128,10 +128,4 @@ internal static class DiceBench
     }
 
     private static double Quantile(IReadOnlyList<double> sorted, double q) => sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Count) - 1, 0, sorted.Count - 1)];
-
-    private static int Option(string[] args, string name, int fallback)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out int v) ? v : fallback;
-    }
 }
