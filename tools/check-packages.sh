@@ -17,9 +17,10 @@ check() { local what="$1"; shift; if "$@"; then pass "$what"; else fail "$what";
 
 deb="$packages/vantori_${version}_amd64.deb"
 # Only the package itself is installed (no recommended extras, which would change the machine the other tests
-# run on), and it is removed again afterwards unless it was there before.
+# run on), and it is removed again afterwards unless it was there before. An apt run elsewhere on the machine holds
+# its lock for a while: apt waits for it instead of failing at once.
 dpkg -s vantori >/dev/null 2>&1 && installed_before=1 || installed_before=0
-if [ -f "$deb" ] && apt-get install -y -q --no-install-recommends "./$deb" >"$work/apt.txt" 2>&1; then
+if [ -f "$deb" ] && apt-get -o DPkg::Lock::Timeout=600 install -y -q --no-install-recommends "./$deb" >"$work/apt.txt" 2>&1; then
   pass "apt installs $deb"
 else
   cat "$work/apt.txt" 2>/dev/null | tail -20
@@ -172,6 +173,6 @@ check "Vantori.app names its program and it is executable" \
 
 ls -l "$packages" | grep -v '\.png$'
 rm -rf "$work"
-[ "$installed_before" -eq 0 ] && apt-get purge -y -q vantori >/dev/null 2>&1
+[ "$installed_before" -eq 0 ] && apt-get -o DPkg::Lock::Timeout=600 purge -y -q vantori >/dev/null 2>&1
 echo "$passed passed, $failed failed"
 [ "$failed" -eq 0 ]

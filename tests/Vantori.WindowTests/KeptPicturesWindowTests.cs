@@ -25,14 +25,20 @@ public sealed partial class KeptPicturesWindowTests
     {
         var steps = new List<string> { "wait 2.5" };
         for (int i = 0; i < 2; i++) steps.AddRange(["click SettingsButton", "wait 0.8", "click SettingsCanvas/Background", "wait 0.8"]);
-        var check = AssertSameAsWhole(language, null, steps);
-        // The sheet slid as a picture of its own in a good share of the glide's frames.
-        Assert.True(check.Moving >= 12, $"only {check.Moving} frames placed moving pictures");
+        // Home holds still under the sheet: its info button, once read, no longer swings (the swing runs until the
+        // first open, and on a loaded machine it then stood between the still window and the scrim in every frame of
+        // the first two glides, so none of them could fold the scrim in).
+        string dir = WindowTestKit.NewDataDir();
+        File.WriteAllText(Path.Combine(dir, "preferences.txt"), "s InfoButtonDescriptionName = True\n");
+        var check = AssertSameAsWhole(language, null, steps, dir);
+        // The sheet slid as a picture of its own in at least two frames of each of the four glides: a glide lasts
+        // 0.35 s and a frame steps the clock by at most 0.25 s however loaded the machine, so each shows two or more.
+        Assert.True(check.Moving >= 8, $"only {check.Moving} frames placed moving pictures\n{check.Summary}");
         // The fading scrim was folded into putting the still window back, and those frames are off by rounding only:
         // a scrim one frame's fade behind, or the window put back undarkened, is off by far more.
-        // At least one frame in each of the four glides: a loaded machine shows fewer frames per glide.
-        Assert.True(check.Folded >= 4, $"only {check.Folded} frames folded the scrim into the still window");
-        Assert.True(check.FoldedMost <= MostFoldedDifference, $"a frame with the scrim folded in is off by {check.FoldedMost} levels");
+        // At least one frame in each of the four glides.
+        Assert.True(check.Folded >= 4, $"only {check.Folded} frames folded the scrim into the still window\n{check.Summary}");
+        Assert.True(check.FoldedMost <= MostFoldedDifference, $"a frame with the scrim folded in is off by {check.FoldedMost} levels\n{check.Summary}");
     }
 
     [WindowTheory]
@@ -49,10 +55,10 @@ public sealed partial class KeptPicturesWindowTests
         steps.AddRange(["toggle MenuNames/NameEntry/EntryCard/WheelToggle on", "toggle MenuNames/NameEntry/EntryCard/ReducedMotionToggle off",
             "click MenuNames/NameEntry/EntryCard/TakeOverButton", "wait 1", "key Space", "wait 4.6", "key Space", "wait 4.6"]);
         var check = AssertSameAsWhole(language, "RandomNames", steps);
-        Assert.True(check.Turned >= 20, $"only {check.Turned} frames turned a moving picture");
+        Assert.True(check.Turned >= 20, $"only {check.Turned} frames turned a moving picture\n{check.Summary}");
         // Turned, the picture is resampled and its edges blur a little; other names or colours would be off in
         // several per cent of the window.
-        Assert.True(check.TurnedShare <= 0.5, $"{check.TurnedShare} % of pixels off in a turned frame");
+        Assert.True(check.TurnedShare <= 0.5, $"{check.TurnedShare} % of pixels off in a turned frame\n{check.Summary}");
     }
 
     [WindowFact]
@@ -65,7 +71,7 @@ public sealed partial class KeptPicturesWindowTests
             "click DiceRoller/ControlPanel/RollButton", "call DiceRandom.AnimatePannelBack", "wait 1.05",
             "call DiceRandom.AnimatePannelIn3DView", "wait 2.5",
         ]);
-        Assert.True(check.Moving >= 10, $"only {check.Moving} frames placed moving pictures");
+        Assert.True(check.Moving >= 10, $"only {check.Moving} frames placed moving pictures\n{check.Summary}");
     }
 
     /// <summary>
@@ -74,11 +80,12 @@ public sealed partial class KeptPicturesWindowTests
     /// </summary>
     private const int MostFoldedDifference = 2;
 
-    private sealed record Check(int Moving, int Turned, double TurnedShare, int Folded, int FoldedMost);
+    /// <param name="Summary">The program's own account of every frame that differed, for the messages.</param>
+    private sealed record Check(int Moving, int Turned, double TurnedShare, int Folded, int FoldedMost, string Summary);
 
-    private static Check AssertSameAsWhole(string language, string? screen, IEnumerable<string> steps)
+    private static Check AssertSameAsWhole(string language, string? screen, IEnumerable<string> steps, string? dataDir = null)
     {
-        string dir = WindowTestKit.NewDataDir();
+        string dir = dataDir ?? WindowTestKit.NewDataDir();
         string script = Path.Combine(dir, "script.txt");
         File.WriteAllText(script, string.Join('\n', steps) + "\nquit\n");
         var args = new List<string> { "--lang", language, "--script", script };
@@ -99,7 +106,8 @@ public sealed partial class KeptPicturesWindowTests
         Assert.True(off <= MostPixelsOff, $"a kept picture has {off} pixels off the whole drawing by more than {MostDifference} levels\n{run}");
         return new Check(int.Parse(summary.Groups["moving"].Value), int.Parse(summary.Groups["turned"].Value),
             double.Parse(summary.Groups["share"].Value, System.Globalization.CultureInfo.InvariantCulture),
-            int.Parse(summary.Groups["folded"].Value), int.Parse(summary.Groups["foldedMost"].Value));
+            int.Parse(summary.Groups["folded"].Value), int.Parse(summary.Groups["foldedMost"].Value),
+            string.Join('\n', run.Stdout.Split('\n').Where(line => line.StartsWith("cache check:", StringComparison.Ordinal))));
     }
 
     /// <summary>Pixels of a frame that may be off by more than <see cref="MostDifference"/>; a stale picture puts thousands off.</summary>

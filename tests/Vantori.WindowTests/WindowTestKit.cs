@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Vantori.TestSupport;
 
 namespace Vantori.WindowTests;
 
@@ -30,6 +31,9 @@ public static class WindowTestKit
 
     private static readonly SemaphoreSlim OneAtATime = new(1, 1);
 
+    /// <summary>Every run's data folder lies in here; the program writes some hundred KiB into each (its compose table).</summary>
+    private static readonly TempRoot DataDirs = new("vantori-windows-");
+
     /// <summary>The program's main assembly, built in the same configuration as these tests.</summary>
     public static string AppDll => Path.Combine(RepositoryRoot(), "src", "Vantori", "bin", Configuration(), "net10.0", "vantori.dll");
 
@@ -52,13 +56,8 @@ public static class WindowTestKit
         return "no display and no xvfb-run (install xvfb xauth libgl1-mesa-dri)";
     }
 
-    /// <summary>A fresh data folder under the system's temp folder.</summary>
-    public static string NewDataDir()
-    {
-        string dir = Path.Combine(Path.GetTempPath(), "vantori-window-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        return dir;
-    }
+    /// <summary>A fresh data folder, in this test process's folder under the system's temp folder (removed when it ends).</summary>
+    public static string NewDataDir() => DataDirs.NewFolder("vantori-window-");
 
     /// <summary>
     /// Runs the program with <paramref name="args"/> plus <c>--data-dir</c> (a new folder unless given) and waits
@@ -86,7 +85,11 @@ public static class WindowTestKit
         if (virtualScreen)
         {
             start.FileName = "xvfb-run";
-            foreach (string a in new[] { "-a", "-s", setting.ScreenOptions ?? "-screen 0 1280x1024x24" }) start.ArgumentList.Add(a);
+            // Screen numbers are looked for upwards from a random one: every run on the machine (other test projects,
+            // other checkouts' tests) starting its search at the same number makes them take the same one at once.
+            // The number goes first: the search starts from the number set when -a is read.
+            foreach (string a in new[] { "-n", FirstScreenNumber(), "-a", "-s", setting.ScreenOptions ?? "-screen 0 1280x1024x24" })
+                start.ArgumentList.Add(a);
             foreach (string a in setting.Launcher ?? []) start.ArgumentList.Add(a);
             start.ArgumentList.Add("dotnet");
         }
@@ -151,6 +154,9 @@ public static class WindowTestKit
             """);
         return driver;
     }
+
+    /// <summary>Where the search for a free virtual screen number begins: well above the usual 99, different each run.</summary>
+    internal static string FirstScreenNumber() => Random.Shared.Next(200, 5000).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>A PNG's width and height from its header.</summary>
     public static (int Width, int Height) PngSize(string path)

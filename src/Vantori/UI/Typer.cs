@@ -17,16 +17,24 @@ public class Typer : Component
 
     protected override void Awake() => textComp = GetComponent<Label>();
 
-    /// <summary>Waits <see cref="startDelay"/>, then shows the message growing from empty to whole.</summary>
+    /// <summary>
+    /// Waits <see cref="startDelay"/>, then shows the message growing from empty to whole. Each character is due
+    /// <see cref="typeDelay"/> after the one before it, counted from the start of the typing: a frame that comes late
+    /// shows every character due by then at once (one click), so a slow or busy machine types the line in the same
+    /// time instead of one character per frame.
+    /// </summary>
     public IEnumerator TypeIn()
     {
         yield return Wait.Seconds(startDelay);
+        double start = Host.PreciseTime;
         // The length is read afresh each step, so a message replaced mid-way (a new language) is typed to its end.
-        for (int i = 0; i <= Length(msg); i++)
+        for (int shown = -1; shown < Length(msg);)
         {
-            Show(Prefix(msg, i));
+            int due = typeDelay > 0 ? (int)Math.Floor((Host.PreciseTime - start) / typeDelay + 1e-4) : int.MaxValue;
+            shown = Math.Min(Length(msg), Math.Max(shown + 1, due));
+            Show(Prefix(msg, shown));
             if (putt is not null) Host.Audio.Play(putt);
-            yield return Wait.Seconds(typeDelay);
+            if (shown < Length(msg)) yield return Wait.Seconds((float)Math.Max(0, start + (shown + 1) * typeDelay - Host.PreciseTime));
         }
     }
 

@@ -53,6 +53,30 @@ public class DecorationTests
         Assert.Equal(4, ((SilentAudio)stage.Host.Audio).Played.Count(p => p.Clip == Putt));
     }
 
+    [Theory]
+    [InlineData(0.001f)]
+    [InlineData(0.05f)]
+    [InlineData(0.25f)]
+    public void Typing_in_takes_the_same_time_however_slow_the_frames_come(float frame)
+    {
+        // Thirty characters, three hundredths apart: the line stands whole 0.9 s after the typing begins, and a frame
+        // that comes late shows all that is due by then. One character per frame took 7.5 s at four frames a second.
+        string line = new('x', 30);
+        var (stage, typer, label) = TyperStage(line);
+        typer.startDelay = 0.6f;
+        typer.typeDelay = 0.03f;
+        typer.StartCoroutine(typer.TypeIn());
+        double whole = double.NaN;
+        for (int i = 0; i < 20 / frame && double.IsNaN(whole); i++)
+        {
+            stage.Host.Frame(frame);
+            if (label.Text == line) whole = stage.Host.PreciseTime;
+        }
+        Assert.InRange(whole, 1.5 - 1e-3, 1.5 + frame + 1e-3);
+        int clicks = ((SilentAudio)stage.Host.Audio).Played.Count(p => p.Clip == Putt);
+        Assert.InRange(clicks, 2, 31);
+    }
+
     [Fact]
     public void Typing_off_shrinks_the_text_to_nothing_without_a_sound()
     {
