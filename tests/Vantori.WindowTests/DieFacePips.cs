@@ -103,7 +103,7 @@ public static class DieFacePips
         return split;
     }
 
-    private static bool Inside(Vector2[] quad, Vector2 p)
+    public static bool Inside(Vector2[] quad, Vector2 p)
     {
         int sign = 0;
         for (int i = 0; i < quad.Length; i++)

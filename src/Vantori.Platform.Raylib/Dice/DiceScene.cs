@@ -9,7 +9,8 @@ namespace Vantori.Platform.Raylib.Dice;
 /// <summary>
 /// Draws one dice view's tray and dice inside an active 3D camera: the felt floor with its corners and edges
 /// shaded, the wooden rim, soft shadows under each die, then the rounded dice and their pips. All lighting is
-/// worked out per vertex (<see cref="DiceLighting"/>), so nothing here needs a shader of its own.
+/// worked out per vertex (<see cref="DiceLighting"/>): the dice bodies by a small shader on a mesh kept on the
+/// graphics card when the driver can (<see cref="DieBodyShader"/>), else on the CPU like everything else here.
 /// </summary>
 internal sealed class DiceScene : IDisposable
 {
@@ -24,14 +25,26 @@ internal sealed class DiceScene : IDisposable
     private long _stamp;
     private Texture2D _pip;
     private Texture2D _blob;
+    private readonly Action<string> _log;
+    private DiceShading? _shading;
+    private DieBodyShader? _bodies;
 
-    public DiceScene()
+    /// <param name="log">Where the one line goes when the dice shader cannot be used.</param>
+    public DiceScene(Action<string> log)
     {
+        _log = log;
         _mesh = RoundedDieMesh.Build();
         _world = new Vector3[_mesh.Positions.Length];
         _colors = new Color32[_mesh.Positions.Length];
         _lit = new long[_mesh.Positions.Length];
     }
+
+    /// <summary>How the bodies are lit, chosen at the first draw.</summary>
+    public DiceShading Shading => _shading ??= DiceShadingChoice.Choose(Environment.GetEnvironmentVariable(DiceShadingChoice.Variable), () =>
+    {
+        (_bodies, string? problem) = DieBodyShader.Load(_mesh);
+        return problem;
+    }, _log);
 
     /// <summary>
     /// The shadows, bodies and pips of the dice picked by <paramref name="drawn"/> (all when null), over a tray already
@@ -60,8 +73,13 @@ internal sealed class DiceScene : IDisposable
         // Opaque bodies need no blending: each pixel they win takes their colour whole.
         bool opaque = dice.All(d => view.LookOf(d).Body.A == 255);
         if (opaque) Rlgl.DisableColorBlend();
+        bool shader = Shading == DiceShading.Shader && _bodies is not null;
         for (int i = 0; i < dice.Count; i++)
-            if (drawn?.Invoke(i) != false) DrawBody(dice[i].Body, view.LookOf(dice[i]).Body, light);
+        {
+            if (drawn?.Invoke(i) == false) continue;
+            if (shader) _bodies!.Draw(dice[i].Body, view.LookOf(dice[i]).Body, light);
+            else DrawBody(dice[i].Body, view.LookOf(dice[i]).Body, light);
+        }
         Rlgl.DrawRenderBatchActive();
         if (opaque) Rlgl.EnableColorBlend();
         for (int i = 0; i < dice.Count; i++)
@@ -75,6 +93,9 @@ internal sealed class DiceScene : IDisposable
         if (_blob.Id != 0) Raylib_cs.Raylib.UnloadTexture(_blob);
         _pip = default;
         _blob = default;
+        _bodies?.Dispose();
+        _bodies = null;
+        _shading = null;
     }
 
     /// <summary>A shadow blob on the floor, textured over the part of its square that lies on the floor.</summary>
@@ -136,10 +157,8 @@ internal sealed class DiceScene : IDisposable
                 {
                     var p = centre + Vector3.Transform(positions[i] * size, q);
                     var n = Vector3.Transform(normals[i], q);
-                    // Parts of the die close to the felt catch less of the sky.
-                    float occlusion = 0.72f + 0.28f * Math.Clamp(p.Y / (size * 0.9f), 0f, 1f);
                     _world[i] = p;
-                    _colors[i] = light.Shade(color, p, n, occlusion, 0.35f);
+                    _colors[i] = light.Shade(color, p, n, DiceLighting.BodyOcclusion(p.Y, size), DiceLighting.BodyGloss);
                     _lit[i] = _stamp;
                 }
                 Vertex(_world[i], _colors[i]);

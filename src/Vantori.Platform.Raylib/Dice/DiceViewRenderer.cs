@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Vantori.Platform.Dice;
+using Vantori.Platform.Logging;
 using Vantori.Platform.Physics;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
@@ -29,6 +30,7 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
 
     // Made by the first view that renders: a window that never shows dice does not build the die's mesh.
     private DiceScene? _scene;
+    private ILog? _log;
     private readonly DiceCheck? _check;
     private long _frame;
 
@@ -44,6 +46,7 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
     public void Prepare(SceneHost host, float pixelsPerUnit)
     {
         _frame++;
+        _log = host.Log;
         foreach (var view in host.FindComponents<DiceView>())
         {
             if (!view.Enabled || view.GameObject.IsDestroyed || !view.GameObject.ActiveInHierarchy) continue;
@@ -112,7 +115,7 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
         _check?.Dispose();
     }
 
-    private DiceScene Scene => _scene ??= new DiceScene();
+    private DiceScene Scene => _scene ??= new DiceScene(line => _log?.Info(line));
 
     private void Render(DiceView view, Target target)
     {
@@ -131,6 +134,7 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
         var light = new DiceLighting(frame.Position, frame.Target - frame.Position);
         var projection = new TrayProjection(frame.Position, frame.Target, fov, target.Width, target.Height);
         target.Projection = projection;
+        target.Eye = frame.Position;
 
         // Where each die and its shadows can draw this time.
         var covers = new RedrawAreas.Cover[view.Dice.Count];
@@ -203,17 +207,29 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
 
     /// <summary>
     /// For the self-check: where each still die's upper face (its pips, short of the rounded edge) shows in the window,
-    /// so a test can count the pips it shows and compare them with the value the die reports.
+    /// so a test can count the pips it shows and compare them with the value the die reports; and where the side face
+    /// turned most toward the eye shows, so a test can compare how the two are lit.
     /// </summary>
     private void ReportTopFaces(DiceView view, Target target)
     {
         if (target.PaintedAt is not var (toWindow, size) || target.Projection is not { } projection) return;
+        var eye = target.Eye;
         for (int i = 0; i < view.Dice.Count; i++)
         {
             var body = view.Dice[i].Body;
             var q = body.Orientation;
             int top = Enumerable.Range(1, 6).MaxBy(f => Vector3.Transform(DieFaces.FaceNormal(f), q).Y);
-            var normal = DieFaces.FaceNormal(top);
+            if (FaceInWindow(body, top) is not { } topCorners) return;
+            Console.WriteLine($"dice check: still die {i + 1} top face at {topCorners}");
+            int side = Enumerable.Range(1, 6).Where(f => f != top && f != 7 - top)
+                .MaxBy(f => Vector3.Dot(Vector3.Transform(DieFaces.FaceNormal(f), q), Vector3.Normalize(eye - body.Position)));
+            if (FaceInWindow(body, side) is { } sideCorners) Console.WriteLine($"dice check: side face of still die {i + 1} at {sideCorners}");
+        }
+
+        string? FaceInWindow(DieBody body, int face)
+        {
+            var q = body.Orientation;
+            var normal = DieFaces.FaceNormal(face);
             var u = MathF.Abs(normal.Y) > 0.5f ? Vector3.UnitX : Vector3.Normalize(Vector3.Cross(Vector3.UnitY, normal));
             var v = Vector3.Cross(normal, u);
             float half = body.Size / 2f, reach = half * 0.85f;
@@ -221,12 +237,12 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
             foreach (var (du, dv) in new[] { (-1, -1), (1, -1), (1, 1), (-1, 1) })
             {
                 var point = body.Position + Vector3.Transform(normal * half + (u * du + v * dv) * reach, q);
-                if (!projection.TryProject(point, out var pixel)) return;
+                if (!projection.TryProject(point, out var pixel)) return null;
                 var local = new Vector2(pixel.X / projection.Width * size.X, (1f - pixel.Y / projection.Height) * size.Y);
                 var window = Vector2.Transform(local, toWindow);
                 corners.Add(FormattableString.Invariant($"{window.X:F1},{window.Y:F1}"));
             }
-            Console.WriteLine($"dice check: still die {i + 1} top face at {string.Join(' ', corners)}");
+            return string.Join(' ', corners);
         }
     }
 
@@ -306,6 +322,9 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
 
         /// <summary>The camera of the last render.</summary>
         public TrayProjection? Projection { get; set; }
+
+        /// <summary>Where the camera of the last render stood.</summary>
+        public Vector3 Eye { get; set; }
 
         /// <summary>Where the dice were drawn last.</summary>
         public RedrawAreas Areas { get; } = new();

@@ -10,10 +10,21 @@ namespace Vantori.Platform.Dice;
 /// </summary>
 public readonly struct DiceLighting
 {
-    private static readonly Vector3 KeyColor = new(1.0f, 0.97f, 0.9f);
-    private static readonly Vector3 SkyColor = new(0.50f, 0.53f, 0.60f);
-    private static readonly Vector3 BounceColor = new(0.24f, 0.24f, 0.22f);
-    private const float KeyStrength = 0.62f;
+    // Public so the dice shader is written from the same figures.
+    public static readonly Vector3 KeyColor = new(1.0f, 0.97f, 0.9f);
+    public static readonly Vector3 SkyColor = new(0.50f, 0.53f, 0.60f);
+    public static readonly Vector3 BounceColor = new(0.24f, 0.24f, 0.22f);
+    public const float KeyStrength = 0.62f;
+    public const float Shininess = 40f;
+    public const float Lift = 0.85f;
+
+    /// <summary>The highlight of a die's body.</summary>
+    public const float BodyGloss = 0.35f;
+
+    /// <summary>How open a point of a die's body is at <paramref name="height"/> above the felt: parts close to it catch less of the sky.</summary>
+    public static float BodyOcclusion(float height, float size) => BodyOpenBase + BodyOpenRise * Math.Clamp(height / (size * BodyOpenReach), 0f, 1f);
+
+    public const float BodyOpenBase = 0.72f, BodyOpenRise = 0.28f, BodyOpenReach = 0.9f;
 
     /// <param name="eye">Where the camera is.</param>
     /// <param name="forward">Where it looks, not necessarily of unit length.</param>
@@ -50,7 +61,7 @@ public readonly struct DiceLighting
             if (toEye.LengthSquared() > 1e-8f)
             {
                 var halfway = Vector3.Normalize(Vector3.Normalize(toEye) + ToLight);
-                float specular = MathF.Pow(MathF.Max(0f, Vector3.Dot(normal, halfway)), 40f);
+                float specular = MathF.Pow(MathF.Max(0f, Vector3.Dot(normal, halfway)), Shininess);
                 lit += KeyColor * (gloss * specular);
             }
         }
@@ -58,5 +69,5 @@ public readonly struct DiceLighting
     }
 
     /// <summary>A gentle lift, so mid tones stay bright without washing out the lit sides.</summary>
-    private static byte Channel(float linear) => (byte)Math.Clamp(MathF.Round(MathF.Pow(Math.Clamp(linear, 0f, 1f), 0.85f) * 255f), 0, 255);
+    private static byte Channel(float linear) => (byte)Math.Clamp(MathF.Round(MathF.Pow(Math.Clamp(linear, 0f, 1f), Lift) * 255f), 0, 255);
 }
