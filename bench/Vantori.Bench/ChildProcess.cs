@@ -90,9 +90,17 @@ internal sealed class ChildProcess : IDisposable
     }
 
     /// <summary>User plus system CPU time of all the program's threads so far.</summary>
-    public double CpuSeconds()
+    public double CpuSeconds() => CpuSecondsOf($"/proc/{Id}/stat");
+
+    /// <summary>
+    /// User plus system CPU time of the program's main thread so far: its own work and the GL driver's work it waits
+    /// for, without the software renderer's threads. Less swayed by other programs than wall time.
+    /// </summary>
+    public double MainThreadCpuSeconds() => CpuSecondsOf($"/proc/{Id}/task/{Id}/stat");
+
+    private static double CpuSecondsOf(string path)
     {
-        string stat = File.ReadAllText($"/proc/{Id}/stat");
+        string stat = File.ReadAllText(path);
         // The command name in parentheses may hold spaces; the fields after it start with the state (field 3).
         string[] fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
         long ticks = long.Parse(fields[14 - 3], CultureInfo.InvariantCulture) + long.Parse(fields[15 - 3], CultureInfo.InvariantCulture);

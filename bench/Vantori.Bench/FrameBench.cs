@@ -20,6 +20,9 @@ internal static class FrameBench
     {
         /// <summary>CPU time of all the program's threads over the measured part, per frame shown, in ms (the software renderer's threads included).</summary>
         public double CpuPerFrame { get; init; } = double.NaN;
+
+        /// <summary>CPU time of the program's main thread over the measured part, per frame shown, in ms.</summary>
+        public double MainCpuPerFrame { get; init; } = double.NaN;
     }
 
     /// <summary>The timing lines of the shown frames.</summary>
@@ -83,16 +86,17 @@ internal static class FrameBench
     {
         using var child = ChildProcess.Floor([kind, "--frames", (frames + 60).ToString(CultureInfo.InvariantCulture)], timing: "frames");
         var shown = new Frames();
-        double cpuFrom = double.NaN;
+        double cpuFrom = double.NaN, mainFrom = double.NaN;
         child.WaitFor(l => l == "floor: frames done", TimeSpan.FromMinutes(5), line =>
         {
             shown.Collect(line);
-            if (shown.Work.Count == 60 && double.IsNaN(cpuFrom)) cpuFrom = child.CpuSeconds();
+            if (shown.Work.Count == 60 && double.IsNaN(cpuFrom)) (cpuFrom, mainFrom) = (child.CpuSeconds(), child.MainThreadCpuSeconds());
         });
-        double cpu = child.CpuSeconds() - cpuFrom;
+        double cpu = child.CpuSeconds() - cpuFrom, main = child.MainThreadCpuSeconds() - mainFrom;
         // The first frames settle the window; the app's measured frames too come after its start.
         var rest = shown.Skip(60);
-        return rest.Summarise(child.PeakResidentBytes(), 0) with { CpuPerFrame = cpu * 1000 / Math.Max(1, rest.Work.Count) };
+        int count = Math.Max(1, rest.Work.Count);
+        return rest.Summarise(child.PeakResidentBytes(), 0) with { CpuPerFrame = cpu * 1000 / count, MainCpuPerFrame = main * 1000 / count };
     }
 
     internal static Sample MeasureApp(string screen, string scriptText, string marker, int seconds, string? dump)
@@ -105,19 +109,20 @@ internal static class FrameBench
             using var child = ChildProcess.App(["--data-dir", dir, "--lang", "English", "--screen", screen, "--script", script], timing: "frames");
             var frames = new Frames();
             string start = child.WaitFor(l => l.StartsWith(marker, StringComparison.Ordinal), TimeSpan.FromSeconds(60));
-            double cpuFrom = child.CpuSeconds();
+            double cpuFrom = child.CpuSeconds(), mainFrom = child.MainThreadCpuSeconds();
             var lines = new List<string>();
             string end = child.WaitFor(l => l.StartsWith(marker, StringComparison.Ordinal), TimeSpan.FromSeconds(seconds), line =>
             {
                 lines.Add(line);
                 frames.Collect(line);
             });
-            double cpu = child.CpuSeconds() - cpuFrom;
+            double cpu = child.CpuSeconds() - cpuFrom, main = child.MainThreadCpuSeconds() - mainFrom;
             if (dump is not null) File.WriteAllLines(dump, lines);
             int rolls = marker == Marker
                 ? int.Parse(end[Marker.Length..], CultureInfo.InvariantCulture) - int.Parse(start[Marker.Length..], CultureInfo.InvariantCulture)
                 : 0;
-            return frames.Summarise(child.PeakResidentBytes(), rolls) with { CpuPerFrame = cpu * 1000 / Math.Max(1, frames.Work.Count) };
+            int count = Math.Max(1, frames.Work.Count);
+            return frames.Summarise(child.PeakResidentBytes(), rolls) with { CpuPerFrame = cpu * 1000 / count, MainCpuPerFrame = main * 1000 / count };
         }
         finally
         {
@@ -179,6 +184,7 @@ internal static class FrameBench
         Console.WriteLine($"  of which  update median {Stats.F(a.UpdateP50, 2)} ms  p99 {Stats.F(a.UpdateP99, 2)} ms;  swap median {Stats.F(a.SwapP50, 2)} ms  p99 {Stats.F(a.SwapP99, 2)} ms (floor {Stats.F(f.SwapP50, 2)} / {Stats.F(f.SwapP99, 2)} ms);  draw calls the rest");
         Console.WriteLine($"  against the floor rendering four lit dice tumbling into a picture twice the view's size, drawn into the window: work median {Stats.F(df.WorkP50, 2)} ms  p99 {Stats.F(df.WorkP99, 2)} ms, the app's {Stats.Ratio(a.WorkP50, df.WorkP50)}; swap median {Stats.F(df.SwapP50, 2)} ms");
         Console.WriteLine($"  CPU per frame shown, all threads: app {Stats.F(a.CpuPerFrame, 2)} ms, dice floor {Stats.F(df.CpuPerFrame, 2)} ms ({Stats.Ratio(a.CpuPerFrame, df.CpuPerFrame)}), quad floor {Stats.F(f.CpuPerFrame, 2)} ms ({Stats.Ratio(a.CpuPerFrame, f.CpuPerFrame)})");
+        Console.WriteLine($"  CPU per frame shown, main thread: app {Stats.F(a.MainCpuPerFrame, 2)} ms, dice floor {Stats.F(df.MainCpuPerFrame, 2)} ms ({Stats.Ratio(a.MainCpuPerFrame, df.MainCpuPerFrame)}), quad floor {Stats.F(f.MainCpuPerFrame, 2)} ms ({Stats.Ratio(a.MainCpuPerFrame, f.MainCpuPerFrame)})");
         Console.WriteLine($"  peak resident: app {Stats.MiB(a.PeakBytes)}, floor {Stats.MiB(f.PeakBytes)}: {Stats.Ratio(a.PeakBytes, f.PeakBytes)}");
         Console.WriteLine($"frames while the settings sheet glides open and shut on the home screen ({g.Frames} frames shown, {g.Intervals} back to back):");
         Console.WriteLine($"  interval  app median {Stats.F(g.IntervalP50, 2)} ms  p99 {Stats.F(g.IntervalP99, 2)} ms  max {Stats.F(g.IntervalMax, 2)} ms   median {Stats.Ratio(g.IntervalP50, f.IntervalP50)}, p99 {Stats.Ratio(g.IntervalP99, f.IntervalP99)} the floor");
@@ -186,5 +192,6 @@ internal static class FrameBench
         Console.WriteLine($"  of which  update median {Stats.F(g.UpdateP50, 2)} ms;  swap median {Stats.F(g.SwapP50, 2)} ms  p99 {Stats.F(g.SwapP99, 2)} ms");
         Console.WriteLine($"  against the floor gliding a sheet picture over a still window (its window, scrim and sheet made ahead): work median {Stats.F(sf.WorkP50, 2)} ms, the app's {Stats.Ratio(g.WorkP50, sf.WorkP50)}; swap median {Stats.F(sf.SwapP50, 2)} ms");
         Console.WriteLine($"  CPU per frame shown, all threads: app {Stats.F(g.CpuPerFrame, 2)} ms, sheet floor {Stats.F(sf.CpuPerFrame, 2)} ms ({Stats.Ratio(g.CpuPerFrame, sf.CpuPerFrame)}), quad floor {Stats.F(f.CpuPerFrame, 2)} ms ({Stats.Ratio(g.CpuPerFrame, f.CpuPerFrame)})");
+        Console.WriteLine($"  CPU per frame shown, main thread: app {Stats.F(g.MainCpuPerFrame, 2)} ms, sheet floor {Stats.F(sf.MainCpuPerFrame, 2)} ms ({Stats.Ratio(g.MainCpuPerFrame, sf.MainCpuPerFrame)}), quad floor {Stats.F(f.MainCpuPerFrame, 2)} ms ({Stats.Ratio(g.MainCpuPerFrame, f.MainCpuPerFrame)})");
     }
 }
