@@ -72,6 +72,9 @@ public class CopyResultTests
         { "Arabic", ["Anna", "Ben", "Cem", "Dana", "Emil"], ": ", "\u060C ", "\u200F" },
         { "English", ["سارة", "أحمد", "ليلى", "عمر", "نور"], ": ", ", ", "\u200E" },
         { "Chinese", ["سارة", "أحمد", "张伟", "ليلى", "Ben"], "\uFF1A", "\u3001", "\u200E" },
+        // Flags, a family, a skin tone and a keycap stay whole in the copied line.
+        { "English", ["\U0001F1EB\U0001F1F7 France", "\U0001F1E7\U0001F1F7 Brasil", "\U0001F468\u200D\U0001F469\u200D\U0001F467 Lea", "\U0001F3F4\U000E0067\U000E0062\U000E0073\U000E0063\U000E0074\U000E007F Scotland", "Emil \U0001F44D\U0001F3FD 1\uFE0F\u20E3"], ": ", ", ", "" },
+        { "Arabic", ["فرنسا \U0001F1EB\U0001F1F7", "البرازيل \U0001F1E7\U0001F1F7", "ليلى \U0001F468\u200D\U0001F469\u200D\U0001F467", "عمر \U0001F44D\U0001F3FD", "نور"], ": ", "\u060C ", "" },
     };
 
     [Theory]

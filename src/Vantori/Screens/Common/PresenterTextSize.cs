@@ -1,4 +1,5 @@
 using NoBreak = Vantori.Platform.Text.NoBreak;
+using TextElements = Vantori.Platform.Text.TextElements;
 
 namespace Vantori.Screens.Common;
 
@@ -39,8 +40,10 @@ internal static class PresenterTextSize
     private static float LongestUnbroken(string text)
     {
         float longest = 0, piece = 0;
-        for (int i = 0; i < text.Length; i++)
+        List<int> starts = TextElements.Starts(text, 0, text.Length);
+        for (int k = 0; k < starts.Count; k++)
         {
+            int i = starts[k], end = k + 1 < starts.Count ? starts[k + 1] : text.Length;
             char c = text[i];
             if (c is ' ' or '\n')
             {
@@ -54,7 +57,7 @@ internal static class PresenterTextSize
                 longest = Math.Max(longest, piece);
                 piece = 0;
             }
-            piece += Ems(c);
+            piece += Ems(text, i, end);
         }
         return Math.Max(longest, piece);
     }
@@ -62,7 +65,25 @@ internal static class PresenterTextSize
     private static bool IsWide(char c) => c >= '\u2E80';
 
     /// <summary>A text's width in font sizes: wide for Chinese and the like, narrower for Latin, Cyrillic and Arabic.</summary>
-    public static float Ems(string text) => text.Sum(Ems);
+    public static float Ems(string text)
+    {
+        float ems = 0;
+        List<int> starts = TextElements.Starts(text, 0, text.Length);
+        for (int k = 0; k < starts.Count; k++) ems += Ems(text, starts[k], k + 1 < starts.Count ? starts[k + 1] : text.Length);
+        return ems;
+    }
+
+    /// <summary>
+    /// One character as a person sees it: an emoji of several (a flag, a family, a thumbs up with its skin tone, a
+    /// keycap) is one picture of about a font size, not the width of each of its parts.
+    /// </summary>
+    private static float Ems(string text, int start, int end)
+    {
+        if (end - start > 1 && TextElements.IsEmojiSequence(text, start, end)) return 1.0f;
+        float ems = 0;
+        for (int i = start; i < end; i++) ems += Ems(text[i]);
+        return ems;
+    }
 
     private static float Ems(char c) => c switch
     {
