@@ -63,12 +63,40 @@ internal sealed class CacheCheck
             _mostOff = Math.Max(_mostOff, over);
             _differing++;
             _largest = Math.Max(_largest, most);
-            Console.WriteLine($"cache check: frame {host.FrameCount}, {renderer.LastReused} kept pictures put back: {count} pixels differ, by at most {most}");
+            // Where the pixels beyond rounding lie, and the two pictures of the first such frame: a fault seen once
+            // in many runs can then be looked at afterwards.
+            string where = over > 0 && PixelDifference.OverBox(Pixels(shown), Pixels(live), shown.Width, 3, ExactLevels) is var (left, top, right, bottom)
+                ? $", {over} by more than {ExactLevels} in columns {left}-{right}, rows {top}-{bottom}"
+                : "";
+            Console.WriteLine($"cache check: frame {host.FrameCount}, {renderer.LastReused} kept pictures put back: {count} pixels differ, by at most {most}{where}");
+            if (over > 0) Keep(shown, live, host.FrameCount);
         }
         finally
         {
             RL.UnloadImage(shown);
             RL.UnloadImage(live);
+        }
+    }
+
+    /// <summary>Where the pictures of the first frame off by more than rounding go (VANTORI_CACHE_PICTURES), if anywhere.</summary>
+    private readonly string? _pictures = Environment.GetEnvironmentVariable("VANTORI_CACHE_PICTURES");
+
+    private bool _kept;
+
+    private void Keep(Image shown, Image whole, long frame)
+    {
+        if (_kept || string.IsNullOrEmpty(_pictures)) return;
+        _kept = true;
+        try
+        {
+            Directory.CreateDirectory(_pictures);
+            RL.ExportImage(shown, Path.Combine(_pictures, $"frame-{frame}-shown.png"));
+            RL.ExportImage(whole, Path.Combine(_pictures, $"frame-{frame}-whole.png"));
+            Console.WriteLine($"cache check: frame {frame} shown and drawn whole in {_pictures}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.WriteLine($"cache check: the pictures of frame {frame} could not be kept: {e.Message}");
         }
     }
 

@@ -91,7 +91,9 @@ public sealed partial class KeptPicturesWindowTests
         var args = new List<string> { "--lang", language, "--script", script };
         if (screen is not null) args.AddRange(["--screen", screen]);
 
-        var run = WindowTestKit.Run(args, dataDir: dir, environment: new Dictionary<string, string> { ["VANTORI_CACHE"] = "check" },
+        // The first frame off by more than rounding is kept as two pictures beside the test results, to be looked at.
+        string pictures = WindowTestKit.ResultsFolder($"kept-pictures-{screen ?? "Home"}-{language}-{Guid.NewGuid():N}");
+        var run = WindowTestKit.Run(args, dataDir: dir, environment: new Dictionary<string, string> { ["VANTORI_CACHE"] = "check", ["VANTORI_CACHE_PICTURES"] = pictures },
             timeout: TimeSpan.FromMinutes(3));
 
         Assert.True(run.ExitCode == 0, run.ToString());

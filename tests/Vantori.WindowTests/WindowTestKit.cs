@@ -158,6 +158,9 @@ public static class WindowTestKit
     /// <summary>Where the search for a free virtual screen number begins: well above the usual 99, different each run.</summary>
     internal static string FirstScreenNumber() => Random.Shared.Next(200, 5000).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>A folder beside the test results at the top of the repository (not made), for what a failure leaves to look at.</summary>
+    public static string ResultsFolder(string name) => Path.Combine(RepositoryRoot(), "TestResults", name);
+
     /// <summary>A PNG's width and height from its header.</summary>
     public static (int Width, int Height) PngSize(string path)
     {

@@ -22,6 +22,22 @@ public class PixelDifferenceTests
     }
 
     [Fact]
+    public void The_box_of_what_is_over_the_tolerance_holds_those_pixels_and_no_more()
+    {
+        // A picture 5 pixels wide and 4 high: (1, 1) off by 9, (3, 2) off by 40, (4, 3) off by only 4.
+        byte[] a = new byte[5 * 4 * 4], b = new byte[5 * 4 * 4];
+        void Off(int x, int y, int by) => b[(y * 5 + x) * 4 + 1] = (byte)by;
+        Off(1, 1, 9);
+        Off(3, 2, 40);
+        Off(4, 3, 4);
+
+        Assert.Equal((1, 1, 3, 2), PixelDifference.OverBox(a, b, 5, 3, 4));
+        Assert.Equal((3, 2, 3, 2), PixelDifference.OverBox(a, b, 5, 3, 9));
+        Assert.Null(PixelDifference.OverBox(a, b, 5, 3, 40));
+        Assert.Null(PixelDifference.OverBox(a, a, 5, 3, 0));
+    }
+
+    [Fact]
     public void Pictures_of_different_sizes_are_refused()
     {
         Assert.Throws<ArgumentException>(() => PixelDifference.Of(new byte[8], new byte[4], 4, 0));
