@@ -32,6 +32,9 @@ public partial class DiceRandom
     // answer to the user's own press.
     private int _roll;
 
+    // Whether a 3D roll is thrown and not read yet.
+    private bool _reading;
+
     // The spawn points no die of this roll has taken yet: two dice started at one point would begin inside each
     // other, and the engine's way of pushing them apart favours some faces.
     private readonly List<int> _freeSpawnPoints = [.. Enumerable.Range(0, SpawnPointCount)];
@@ -130,6 +133,7 @@ public partial class DiceRandom
             _dieNumbers.Add(i < on.Length ? on[i] : i + 1);
             if (sound) PlaySound(Entry(AudioSources, i, "audio source"));
         }
+        _reading = DiceCount > 0;
         StartCoroutine(GetValuesFrom3DDices([.. InstatiatedDices.Take(DiceCount)]));
     }
 
@@ -146,13 +150,18 @@ public partial class DiceRandom
     private bool IsCurrent(int roll, IReadOnlyList<SixSidedDie> dice) => roll == _roll && !dice.Any(d => d.GameObject.IsDestroyed);
 
     /// <summary>Any reading still waiting for dice to rest stops without writing.</summary>
-    private void EndPendingReading() => _roll++;
+    private void EndPendingReading()
+    {
+        _roll++;
+        _reading = false;
+    }
 
     /// <summary>Each die's value in the label of the die it stands for, and their total in the sum label.</summary>
     private void Show(IReadOnlyList<SixSidedDie> dice)
     {
         // A roll with no dice on writes nothing, the sum included.
         if (dice.Count == 0) return;
+        _reading = false;
         for (int i = 0; i < dice.Count; i++) LabelFor(i).Text = dice[i].value.ToString(CultureInfo.InvariantCulture);
         AllDicesValue = dice.Sum(d => d.value);
         if (TextPro is not null) TextPro.Text = AllDicesValue.ToString(CultureInfo.InvariantCulture);

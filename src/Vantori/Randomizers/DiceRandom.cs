@@ -47,6 +47,9 @@ public partial class DiceRandom : Component
     /// <summary>A roll's values are shown: at once when flat, when the 3D dice have come to rest.</summary>
     public event Action? Rolled;
 
+    // Whether a roll's values have been shown on this screen: from then on the sum follows the dice switched on.
+    private bool _rolled;
+
     protected override void Start()
     {
         DiceWorld.WarmUpInBackground();
@@ -74,9 +77,38 @@ public partial class DiceRandom : Component
         if (DiceNr is >= 1 and <= 4)
         {
             var label = Entry(DiceTextWert, DiceNr - 1, "value label");
-            label.GameObject.SetActive(IsOn(ToggleOf(DiceNr)));
+            bool on = IsOn(ToggleOf(DiceNr));
+            // A die switched on was not rolled with the others: no value until the next roll.
+            if (on) label.Text = "";
+            label.GameObject.SetActive(on);
         }
         CountDices();
+        // 3D dice still rolling were thrown for the dice that were on: their values would land on other labels.
+        bool reading = _reading;
+        if (reading)
+        {
+            EndPendingReading();
+            foreach (var label in DiceTextWert) label.Text = "";
+        }
+        if (reading || _rolled) ShowSumOfShownDice();
+    }
+
+    /// <summary>After a roll, the sum of the dice that are on when each shows a value, else none.</summary>
+    private void ShowSumOfShownDice()
+    {
+        var values = new List<int>();
+        for (int n = 1; n <= 4 && n <= DiceTextWert.Count; n++)
+        {
+            if (!IsOn(ToggleOf(n))) continue;
+            if (!int.TryParse(DiceTextWert[n - 1].Text, NumberStyles.None, CultureInfo.InvariantCulture, out int v) || v is < 1 or > 6)
+            {
+                values.Clear();
+                break;
+            }
+            values.Add(v);
+        }
+        AllDicesValue = values.Sum();
+        if (TextPro is not null) TextPro.Text = values.Count > 0 ? AllDicesValue.ToString(CultureInfo.InvariantCulture) : "–";
     }
 
     public void AnimToggle3D()
@@ -108,7 +140,7 @@ public partial class DiceRandom : Component
         for (int k = 0; k < 4; k++) Entry(DiceTextWert, k, "value label").Text = values[k].ToString(CultureInfo.InvariantCulture);
         AllDicesValue = dice1 + dice2 + dice3 + dice4;
         if (TextPro is not null) TextPro.Text = AllDicesValue.ToString(CultureInfo.InvariantCulture);
-        Rolled?.Invoke();
+        RaiseRolled();
     }
 
     public void PlaySound(DiceAudioSource source)
@@ -144,7 +176,11 @@ public partial class DiceRandom : Component
         Host.Tweens.MoveLocal(Entry(Pannels, 1, "panel"), panel1, PanelGlideSeconds).SetEase(EaseType.EaseInOutSine);
     }
 
-    private void RaiseRolled() => Rolled?.Invoke();
+    private void RaiseRolled()
+    {
+        _rolled = true;
+        Rolled?.Invoke();
+    }
 
     private Toggle? ToggleOf(int diceNr) => diceNr switch
     {

@@ -137,7 +137,7 @@ public class Dice3DRollTests
     }
 
     [Fact]
-    public void A_roll_with_no_dice_on_removes_the_old_dice_spawns_none_writes_nothing_and_is_counted()
+    public void A_roll_with_no_dice_on_removes_the_old_dice_spawns_none_writes_no_value_and_is_counted()
     {
         var scene = new Dice3DScene(14, 1, 2);
         scene.RollAndRead();
@@ -155,7 +155,9 @@ public class Dice3DRollTests
         Assert.Empty(scene.View.Dice);
         Assert.All(old, d => Assert.True(d.GameObject.IsDestroyed));
         Assert.Equal(labels, scene.Labels);
-        Assert.Equal(sum, scene.Dice.TextPro.Text);
+        // With no die on, the last roll's sum is no longer shown.
+        Assert.NotEqual("–", sum);
+        Assert.Equal("–", scene.Dice.TextPro.Text);
         Assert.Equal(0, scene.Dice.AllDicesValue);
         Assert.Equal(counted + 1, scene.Dice.Counter);
         Assert.Equal(counted + 1, scene.Prefs.GetInt("Dice", 0));
