@@ -299,22 +299,7 @@ public sealed class WidgetRenderer : IDisposable, IItemDrawing
         string text = field.Text;
         if (text.Length == 0 || !_fields.TryGetValue(field, out var view)) return text.Length;
         float[] stops = Measure.CaretStops(text, FieldStyle(field));
-        float x = (local.X - view.TextX) * _ppu;
-        var starts = new HashSet<int>(TextElements.Starts(text, 0, text.Length));
-        int best = 0;
-        float bestDistance = float.MaxValue;
-        for (int i = 0; i < stops.Length; i++)
-        {
-            // Only between whole characters: never inside a flag, a family or a surrogate pair.
-            if (i < text.Length && !starts.Contains(i)) continue;
-            float distance = MathF.Abs(stops[i] - x);
-            if (distance < bestDistance)
-            {
-                best = i;
-                bestDistance = distance;
-            }
-        }
-        return best;
+        return TextElements.NearestStop(text, stops, (local.X - view.TextX) * _ppu);
     }
 
     public void Dispose()

@@ -49,6 +49,42 @@ public static class TextElements
         index <= 0 || index >= text.Length || Next(text, Previous(text, index)) == index;
 
     /// <summary>
+    /// The caret index whose x in <paramref name="stops"/> (one a text index and one after the end, as
+    /// <see cref="TextLayout.CaretStops"/> gives them) lies nearest to <paramref name="x"/>: only between whole
+    /// characters, so a click on the right half of a flag puts the caret after it, not between its two indicators.
+    /// </summary>
+    public static int NearestStop(string text, float[] stops, float x)
+    {
+        var starts = new HashSet<int>(Starts(text, 0, text.Length));
+        int best = 0;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < Math.Min(stops.Length, text.Length + 1); i++)
+        {
+            if (i < text.Length && !starts.Contains(i)) continue;
+            float distance = MathF.Abs(stops[i] - x);
+            if (distance < bestDistance)
+            {
+                best = i;
+                bestDistance = distance;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>
+    /// The longest start of <paramref name="text"/> of at most <paramref name="maxLength"/> UTF-16 units that ends
+    /// between whole characters: a flag cut after its first indicator, or a family after its first member, would show
+    /// as something else.
+    /// </summary>
+    public static string Cut(string text, int maxLength)
+    {
+        if (text.Length <= maxLength) return text;
+        if (maxLength <= 0) return "";
+        return text[..(IsStop(text, maxLength) ? maxLength : Previous(text, maxLength))];
+    }
+
+    /// <summary>
     /// Where Backspace at <paramref name="caret"/> removes back to: the whole of an emoji sequence (half a flag or a
     /// family without its child would be another picture), only the last mark of a letter with marks, so a vowel
     /// sign of an Arabic word is taken back alone as it was typed.

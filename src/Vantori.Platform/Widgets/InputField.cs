@@ -273,9 +273,7 @@ public sealed class InputField : Component
         }
         if (CharacterLimit > 0 && value.Length > CharacterLimit)
         {
-            // Never half a character: a flag cut after its first indicator would be another letter.
-            int cut = TextElements.IsStop(value, CharacterLimit) ? CharacterLimit : TextElements.Previous(value, CharacterLimit);
-            value = value[..cut];
+            value = TextElements.Cut(value, CharacterLimit);
         }
         return value;
     }

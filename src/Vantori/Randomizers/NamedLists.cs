@@ -1,4 +1,5 @@
 using Vantori.Platform.Storage;
+using Vantori.Platform.Text;
 
 namespace Vantori.Randomizers;
 
@@ -81,9 +82,8 @@ public sealed class NamedLists(IPreferences prefs)
     {
         string line = string.Join(' ', name.Split(['\r', '\n', '\t'], StringSplitOptions.RemoveEmptyEntries)).Trim();
         if (line.Length <= MaxNameLength) return line;
-        // Never cut between the two halves of a surrogate pair.
-        int cut = char.IsLowSurrogate(line[MaxNameLength]) ? MaxNameLength - 1 : MaxNameLength;
-        return line[..cut].TrimEnd();
+        // Never inside a character: half a surrogate pair, half a flag or a family without its child.
+        return TextElements.Cut(line, MaxNameLength).TrimEnd();
     }
 
     private static bool SameName(string a, string b) => string.Equals(a, b, StringComparison.CurrentCultureIgnoreCase);

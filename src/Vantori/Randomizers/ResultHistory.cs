@@ -1,6 +1,7 @@
 using Vantori.Platform.Logging;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Storage;
+using Vantori.Platform.Text;
 
 namespace Vantori.Randomizers;
 
@@ -124,7 +125,7 @@ public sealed class ResultHistory
 
     public void Add(string tool, string text)
     {
-        if (text.Length > MaxTextLength) text = text[..MaxTextLength];
+        text = TextElements.Cut(text, MaxTextLength);
         var entry = new HistoryEntry(tool, Clock(), text, HistoryFileFormat.NewId());
         lock (_gate)
         {

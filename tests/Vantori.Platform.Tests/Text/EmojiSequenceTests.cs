@@ -57,6 +57,24 @@ public sealed class EmojiSequenceTests(FontSetFixture fixture)
 
     [Theory]
     [MemberData(nameof(Sequences))]
+    public void AClickPutsTheCaretBeforeOrAfterASequenceNeverInside(string sequence, int pictures, string what)
+    {
+        _ = pictures;
+        foreach (string text in new[] { $"a{sequence}b", $"ب{sequence}ت" })
+        {
+            TextLayout layout = TextLayout.Build(fixture.Fonts, text, new TextStyle(40));
+            float[] stops = layout.CaretStops();
+            int[] allowed = [0, 1, 1 + sequence.Length, 2 + sequence.Length];
+            for (float x = -5; x <= layout.Width + 5; x += 0.5f)
+            {
+                int caret = TextElements.NearestStop(text, stops, x);
+                Assert.True(allowed.Contains(caret), $"{what} in \"{text}\": a click at {x} put the caret at {caret}");
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Sequences))]
     public void NoWrapFallsInsideASequence(string sequence, int pictures, string what)
     {
         _ = pictures;

@@ -102,6 +102,19 @@ public sealed class NamedListsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("\U0001F1EB\U0001F1F7")]
+    [InlineData("\U0001F468\u200D\U0001F469\u200D\U0001F467")]
+    [InlineData("\U0001F3F4\U000E0067\U000E0062\U000E0073\U000E0063\U000E0074\U000E007F")]
+    public void A_list_name_cut_at_its_limit_keeps_a_flag_or_a_family_whole_or_drops_it(string sequence)
+    {
+        for (int letters = NamedLists.MaxNameLength - sequence.Length; letters < NamedLists.MaxNameLength; letters++)
+        {
+            string name = NamedLists.Clean(new string('a', letters) + sequence + "b");
+            Assert.True(name == new string('a', letters) || name == new string('a', letters) + sequence, $"{letters} letters: \"{name}\" kept");
+        }
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("5A")]
     [InlineData("\n\n\n")]

@@ -55,6 +55,19 @@ public class ResultHistoryTests
     }
 
     [Fact]
+    public void A_result_longer_than_the_limit_is_kept_without_half_a_flag()
+    {
+        string path = Path.Combine(NewFolder(), ResultHistory.FileName);
+        var history = new ResultHistory(path, new MemoryLog(), () => new DateTime(2026, 6, 1, 12, 0, 0));
+        // The limit falls between the two regional indicators of the last flag.
+        string flag = "\U0001F1EB\U0001F1F7";
+        string text = new string('a', ResultHistory.MaxTextLength - 2) + flag;
+        history.Add(ScreenNames.RandomTeams, text);
+
+        Assert.Equal(new string('a', ResultHistory.MaxTextLength - 2), Assert.Single(history.Entries(ScreenNames.RandomTeams)).Text);
+    }
+
+    [Fact]
     public void A_clock_set_back_during_the_run_keeps_the_newest_result_last()
     {
         string path = Path.Combine(NewFolder(), ResultHistory.FileName);
