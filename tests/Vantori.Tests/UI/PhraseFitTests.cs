@@ -224,6 +224,42 @@ public class PhraseFitTests(MeasuredText text) : IClassFixture<MeasuredText>
     }
 
     /// <summary>
+    /// The settings menu's shared header names each page in every language at about the size it has in the others:
+    /// at a larger text size a title such as "Gespeicherte Namen" takes two lines instead of shrinking into one
+    /// (at normal text a long one still shrinks a little, to 27 of 32 at the most).
+    /// </summary>
+    [Theory]
+    [InlineData(125)]
+    [InlineData(150)]
+    public void The_settings_menus_page_titles_are_drawn_at_one_size_in_every_language(int textSize)
+    {
+        string[] titles = ["Settings/Title", "Settings/Language", "Settings/Display", "Settings/PickMode", "Settings/Presets", "Settings/Background", "Settings/About"];
+        var problems = new List<string>();
+        foreach (string language in LanguageOrder.LanguageNames)
+        {
+            var prefs = new MemoryPreferences();
+            LookSettings.SetTextSize(prefs, textSize);
+            using var app = new AppFixture(prefs: prefs, language: language).Start(null);
+            app.Host.Advance(1.5);
+            var obj = app.Host.FindPath(Vantori.Screens.Home.SettingsMenu.LayerName + "/MenuPanel/Titel") ?? throw new InvalidOperationException("no menu title");
+            var label = obj.GetComponent<Label>()!;
+            var back = app.Host.FindPath(Vantori.Screens.Home.SettingsMenu.LayerName + "/MenuPanel/BackArrow") ?? throw new InvalidOperationException("no back button");
+            foreach (string title in titles)
+            {
+                // A page's title stands beside the back button, the section list's has the row to itself.
+                back.SetActive(title != "Settings/Title");
+                Arrange(app);
+                label.Text = app.Host.Phrases.Lookup(title)!;
+                float drawn = Drawn(label, label.Text, ShownSize(app, obj)).SizePx;
+                // One long word ("Auswahlmodus") cannot wrap and gives back a step.
+                if (drawn < 0.9f * label.FontSize)
+                    problems.Add($"{language} {title}: \"{label.Text}\" drawn at {drawn:0.#} of {label.FontSize:0.#} in {ShownSize(app, obj)}");
+            }
+        }
+        Assert.True(problems.Count == 0, $"at {textSize} %:\n" + string.Join("\n", problems));
+    }
+
+    /// <summary>
     /// The presenter's hint, in every language at each text size: its last line is never one word alone ("zurück"),
     /// and it is drawn at about one size in all languages (a short Chinese hint not larger than the others).
     /// </summary>

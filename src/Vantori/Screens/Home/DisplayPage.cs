@@ -19,7 +19,8 @@ public static class DisplayPage
     {
         var chooser = page.AddComponent(new LookChooser());
         float scale = Theme.TextScale;
-        page.AsColumn(Theme.Gap);
+        // At a larger text size the page is shorter (the menu's title takes two lines): the cards stand closer.
+        page.AsColumn(Theme.Tight(Theme.Gap));
 
         var colours = Section(page, "ColoursCard", "Settings/Colours", scale);
         var colourRow = Ui.Row(colours, OptionGap, Align.Fill, Align.Fill).GameObject.Sized(height: 150 * scale);
@@ -63,7 +64,7 @@ public static class DisplayPage
     private static GameObject Section(GameObject page, string name, string heading, float scale)
     {
         var card = Ui.Card(page, name).GameObject;
-        card.AsColumn(10, padding: new Padding(20, 14, 20, 18));
+        card.AsColumn(10, padding: new Padding(20, 14, 20, Theme.Tight(18)));
         var title = Ui.Phrase(card, "Title", heading, Theme.BodySize, Theme.Ink, bold: true, align: TextAlign.Auto);
         title.Sized(height: 40 * scale);
         title.RaycastTarget = false;

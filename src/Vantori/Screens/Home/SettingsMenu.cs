@@ -13,7 +13,7 @@ namespace Vantori.Screens.Home;
 /// <summary>
 /// The pages of the home screen's settings menu. <see cref="Menu"/> is the menu's layer ("SettingsCanvas",
 /// with the <see cref="Menu_QuorwynStudios"/>). Every page is a fixed content area of
-/// <see cref="SettingsMenu.PageWidth"/> x <see cref="SettingsMenu.PageHeight"/> (500 x 700) canvas units; place
+/// <see cref="SettingsMenu.PageWidth"/> x <see cref="SettingsMenu.PageHeight"/> (500 x 700 at normal text) canvas units; place
 /// children in it with Box(x, y, w, h) from its top left corner, and put a ScrollArea inside for anything
 /// taller. A page is switched off while it is not shown, and its content is clipped to the area.
 /// </summary>
@@ -33,17 +33,32 @@ public static class SettingsMenu
     public const int SortOrder = 20;
 
     public const float PageWidth = 500;
-    public const float PageHeight = 700;
+    /// <summary>
+    /// 700 at normal text. At a larger size the header's two lines of title and the taller banner strip take their
+    /// room from the pages, and the sheet rises nearer the top to give some back.
+    /// </summary>
+    public static float PageHeight =>
+        NormalPageHeight - (HeaderRow - HeaderRowHeight) - Theme.BannerGrowthAt(Theme.TextScale) + (SheetTop - SheetTopNow);
 
-    private const float SheetTop = 40;
+    private const float NormalPageHeight = 700;
+    private const float SheetTop = 40, LargerSheetTop = 10;
     private const float HeaderHeight = 92;
     private const float HandleTop = 10, HeaderTop = 22, HeaderRowHeight = 60, SheetButton = 56;
     private const float PageLeft = (Theme.Width - PageWidth) / 2f;
 
+    private static float SheetTopNow => Theme.TextScale <= 1 ? SheetTop : LargerSheetTop;
+
+    /// <summary>
+    /// The header row: one line of title at normal text; at a larger size two, so a title such as "Gespeicherte
+    /// Namen" between the back and close buttons keeps its size instead of shrinking into one line.
+    /// </summary>
+    private static float HeaderRow =>
+        Theme.TextScale <= 1 ? HeaderRowHeight : MathF.Max(HeaderRowHeight, 2 * Theme.HeadingSize * WidgetLooks.LineSpacing);
+
     /// <summary>The pages' resting place inside the content area, and where they wait to the side.</summary>
-    private static readonly Vector3 PageShown = new(PageWidth / 2f, PageHeight / 2f, 0);
-    private static readonly Vector3 PageRight = PageShown + new Vector3(Theme.Width, 0, 0);
-    private static readonly Vector3 PageLeftAway = PageShown - new Vector3(Theme.Width, 0, 0);
+    private static Vector3 PageShown => new(PageWidth / 2f, PageHeight / 2f, 0);
+    private static Vector3 PageRight => PageShown + new Vector3(Theme.Width, 0, 0);
+    private static Vector3 PageLeftAway => PageShown - new Vector3(Theme.Width, 0, 0);
 
     /// <summary>
     /// The menu's objects a lookup by name may start from while the menu is still unbuilt: its layer and its pages.
@@ -86,21 +101,21 @@ public static class SettingsMenu
         var sheetLayer = SheetLayer.Add(screen, LayerName, SortOrder, Theme.Canvas);
         var (layer, menu, scrimButton, _) = sheetLayer;
         // Taller than the canvas, so that only the rounded top corners show.
-        var sheet = sheetLayer.AddBottomSheet("MenuPanel", Theme.Canvas, SheetTop, Theme.Height);
+        var sheet = sheetLayer.AddBottomSheet("MenuPanel", Theme.Canvas, SheetTopNow, Theme.Height);
 
         // Handle, header row (back, title, close in reading order), then the page area.
         sheet.AsColumn(0, Align.Fill, padding: new Padding(0, HandleTop, 0, 0));
         var handle = Ui.Panel(sheet, "Handle", Theme.Line, 999).GameObject;
         handle.Sized(56, 6).Aligned(Align.Center);
         Ui.Space(sheet, HeaderTop - HandleTop - 6);
-        var header = Ui.Row(sheet, Theme.Gap, padding: Padding.Symmetric(Theme.Margin, 0)).GameObject.Sized(height: HeaderRowHeight);
+        var header = Ui.Row(sheet, Theme.Gap, padding: Padding.Symmetric(Theme.Margin, 0)).GameObject.Sized(height: HeaderRow);
         var back = Ui.IconButton(header, "BackArrow", "←", null, Theme.Card, Theme.Primary, 30);
         back.Sized(SheetButton, SheetButton);
         ReadingDirectionGlyph.On(back.GameObject, "←", "→");
         var title = Ui.Text(header, "Titel", "", Theme.HeadingSize, Theme.Ink, bold: true);
-        // One line with some air to the round buttons at both sides; long titles shrink.
-        title.Sized(height: HeaderRowHeight).Grows();
-        title.Wrap = false;
+        // One line with some air to the round buttons at both sides, two at a larger text size; long titles shrink.
+        title.Sized(height: HeaderRow).Grows();
+        title.Wrap = Theme.TextScale > 1;
         menu.Titel = title;
         var close = Ui.IconButton(header, "CloseIcon", "×", null, Theme.Card, Theme.InkSoft, 32);
         close.Sized(SheetButton, SheetButton);
@@ -221,8 +236,9 @@ public static class SettingsMenu
     private static LanguagePicker BuildLanguagePage(GameObject page)
     {
         var picker = page.AddComponent(new LanguagePicker());
-        const float rowHeight = 72, gap = 10;
-        page.AsColumn(gap);
+        // At a larger text size the page is shorter: the rows stand closer together, so all eight still fit.
+        const float rowHeight = 72;
+        page.AsColumn(Theme.Tight(10));
         foreach (string language in LanguageOrder.LanguageNames)
         {
             // The language's own name first in reading order, its check mark at the end.
