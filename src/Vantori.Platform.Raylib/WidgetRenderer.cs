@@ -8,7 +8,6 @@ using Vantori.Platform.Widgets;
 using Vantori.Platform.Widgets.Input;
 using Vantori.Platform.Windowing;
 using RL = Raylib_cs.Raylib;
-using UiTextAlign = Vantori.Platform.Widgets.TextAlign;
 
 namespace Vantori.Platform.Raylib;
 
@@ -505,7 +504,7 @@ public sealed class WidgetRenderer : IDisposable, IItemDrawing
         {
             view.Scroll = 0;
             view.TextX = pad + HorizontalStart(field.Align, rtl, innerW, blockW);
-            if (field.Text.Length == 0) caretX = field.Align == UiTextAlign.Center ? blockW / 2 : rtl || field.Align == UiTextAlign.Right ? blockW : 0;
+            if (field.Text.Length == 0) caretX = field.Align == TextAlign.Center ? blockW / 2 : rtl || field.Align == TextAlign.Right ? blockW : 0;
         }
         else if (!focused)
         {
@@ -570,7 +569,7 @@ public sealed class WidgetRenderer : IDisposable, IItemDrawing
         if (text.Colour.Id != 0) Shapes.Texture(m, text.Colour, dest, new Color((byte)255, (byte)255, (byte)255, tint.A));
     }
 
-    private TextStyle FieldStyle(InputField field) => new(Pixels(field.FontSize), false, 0, ToTextAlign(field.Align), WidgetLooks.LineSpacing);
+    private TextStyle FieldStyle(InputField field) => new(Pixels(field.FontSize), false, 0, field.Align, WidgetLooks.LineSpacing);
 
     private void TrackBlink(InputField? field)
     {
@@ -585,15 +584,14 @@ public sealed class WidgetRenderer : IDisposable, IItemDrawing
 
     private float Pixels(float canvasUnits) => LabelFit.Quantize(canvasUnits * _ppu);
 
-    private static float HorizontalStart(UiTextAlign align, bool rightToLeft, float width, float blockWidth) => align switch
+    private static float HorizontalStart(TextAlign align, bool rightToLeft, float width, float blockWidth) => align switch
     {
-        UiTextAlign.Left => 0,
-        UiTextAlign.Center => (width - blockWidth) / 2,
-        UiTextAlign.Right => width - blockWidth,
+        TextAlign.Left => 0,
+        TextAlign.Center => (width - blockWidth) / 2,
+        TextAlign.Right => width - blockWidth,
         _ => rightToLeft ? width - blockWidth : 0,
     };
 
-    private static Text.TextAlign ToTextAlign(UiTextAlign align) => LabelFit.Align(align);
 
     private static Color ToColor(Color32 c) => new(c.R, c.G, c.B, c.A);
 

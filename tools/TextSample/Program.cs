@@ -1,6 +1,7 @@
 using SkiaSharp;
 using Vantori.Localization;
 using Vantori.Platform.Text;
+using Vantori.Platform.Widgets;
 using Vantori.Screens.Common;
 
 // Draws a few of the app's own phrases in every language, wrapped, bold, mixed and with a gradient, into one

@@ -26,7 +26,7 @@ public static class LabelFit
     {
         float exactPx = label.FontSize * pixelsPerUnit, fontPx = Quantize(exactPx);
         float wrapPx = label.Wrap && exactPx > 0 ? MathF.Floor(boxWidth * pixelsPerUnit * fontPx / exactPx) : 0;
-        return new TextStyle(fontPx, label.Bold, wrapPx, Align(label.Align), WidgetLooks.LineSpacing, gradient);
+        return new TextStyle(fontPx, label.Bold, wrapPx, label.Align, WidgetLooks.LineSpacing, gradient);
     }
 
     /// <summary>
@@ -47,14 +47,6 @@ public static class LabelFit
     }
 
     private static TextColor Colour(Color32 c) => new(c.R, c.G, c.B, c.A);
-
-    public static TextAlign Align(Widgets.TextAlign align) => align switch
-    {
-        Widgets.TextAlign.Left => TextAlign.Left,
-        Widgets.TextAlign.Center => TextAlign.Center,
-        Widgets.TextAlign.Right => TextAlign.Right,
-        _ => TextAlign.Auto,
-    };
 
     /// <summary>The largest size, from the style's own down to half of it, at which the text fits the box in pixels.</summary>
     public static float Shrink(TextMeasure measure, string text, TextStyle style, int boxWidth, int boxHeight)

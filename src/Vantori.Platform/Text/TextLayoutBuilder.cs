@@ -1,6 +1,8 @@
 using HarfBuzzSharp;
 using SkiaSharp;
 
+using Vantori.Platform.Widgets;
+
 namespace Vantori.Platform.Text;
 
 /// <summary>

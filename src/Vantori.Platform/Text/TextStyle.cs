@@ -1,3 +1,5 @@
+using Vantori.Platform.Widgets;
+
 namespace Vantori.Platform.Text;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using Vantori.Platform.Text;
 using Vantori.Platform.Widgets;
-using WidgetAlign = Vantori.Platform.Widgets.TextAlign;
 
 namespace Vantori.Platform.Tests.Text;
 
@@ -10,7 +9,7 @@ public sealed class LabelFitTests(FontSetFixture fixture)
 {
     private readonly TextMeasure _measure = new(fixture.Fonts);
 
-    private static Label Label(float fontSize, bool wrap = true) => new() { FontSize = fontSize, Bold = true, Wrap = wrap, Align = WidgetAlign.Left };
+    private static Label Label(float fontSize, bool wrap = true) => new() { FontSize = fontSize, Bold = true, Wrap = wrap, Align = TextAlign.Left };
 
     [Fact]
     public void A_text_with_room_keeps_its_size()
@@ -101,7 +100,7 @@ public sealed class LabelFitTests(FontSetFixture fixture)
         var style = LabelFit.Style(Label(fontSize, wrap), boxWidth, pixelsPerUnit);
         Assert.Equal(sizePx, style.SizePx);
         Assert.Equal(wrapPx, style.MaxWidthPx);
-        Assert.Equal(Vantori.Platform.Text.TextAlign.Left, style.Align);
+        Assert.Equal(TextAlign.Left, style.Align);
         Assert.True(style.Bold);
     }
 

@@ -1,4 +1,5 @@
 using Vantori.Platform.Text;
+using Vantori.Platform.Widgets;
 
 namespace Vantori.Platform.Tests.Text;
 

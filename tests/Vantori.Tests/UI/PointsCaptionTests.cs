@@ -6,7 +6,6 @@ using Vantori.Platform.Text;
 using Vantori.Platform.Widgets;
 using Vantori.Screens;
 using Vantori.Tests.Support;
-using TextAlign = Vantori.Platform.Widgets.TextAlign;
 using static Vantori.Tests.UI.LayoutCheck;
 
 namespace Vantori.Tests.UI;
