@@ -1,4 +1,5 @@
 using Vantori.Localization;
+using Vantori.Platform.Layout;
 using Vantori.Screens.Look;
 
 namespace Vantori.WindowTests;
@@ -53,7 +54,7 @@ public class HomeWindowTests
 
         // The names tile on home (first in reading order: on the right in Arabic); the sheet over it in the
         // menu; the card, with the tile dimmed, in the dialog.
-        int tileX = LanguagePicker.IsRightToLeft(language) ? 400 : 140;
+        int tileX = ReadingDirection.IsRightToLeft(language) ? 400 : 140;
         Assert.True(NumberWindowTests.ShowsAt(home, tileX, 280, Theme.Names), "the names tile shows on home");
         Assert.True(NumberWindowTests.ShowsAt(menu, 150, 720, Theme.Canvas, 20), "the settings sheet covers the screen");
         Assert.True(NumberWindowTests.ShowsAt(dialog, 270, 330, Theme.Card, 20), "the quit card shows in the middle");

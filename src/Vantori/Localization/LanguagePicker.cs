@@ -1,3 +1,4 @@
+using Vantori.Platform.Layout;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 using Vantori.Randomizers;
@@ -20,9 +21,6 @@ public class LanguagePicker : Component
 
     /// <summary>The languages' names in the list; they line up on the side the interface reads from.</summary>
     public List<Label> Names = new();
-
-    /// <summary>Whether a language is read from right to left; of the eight, Arabic is.</summary>
-    public static bool IsRightToLeft(string language) => language == "Arabic";
 
     protected override void Start()
     {
@@ -50,7 +48,7 @@ public class LanguagePicker : Component
     {
         string current = Host.Phrases.CurrentLanguage;
         foreach (var (language, mark) in CheckMarks) mark.SetActive(language == current);
-        var align = IsRightToLeft(current) ? TextAlign.Right : TextAlign.Left;
+        var align = ReadingDirection.IsRightToLeft(current) ? TextAlign.Right : TextAlign.Left;
         foreach (var name in Names) name.Align = align;
         if (CurrentLanguageLabel is not null) CurrentLanguageLabel.Text = Host.Phrases.Lookup("Languages/" + current) ?? current;
     }

@@ -1,4 +1,3 @@
-using Vantori.Localization;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 
@@ -8,7 +7,7 @@ namespace Vantori.Screens.Common;
 /// Turns an arrow or chevron label the way the interface reads: a back arrow points right and a chevron
 /// left in a right-to-left language, where its row reads from the right.
 /// </summary>
-public sealed class ReadingDirectionGlyph : Component
+public sealed class ReadingDirectionGlyph : ReadingDirectionLabel
 {
     public string LeftToRight = "←";
     public string RightToLeft = "→";
@@ -20,18 +19,5 @@ public sealed class ReadingDirectionGlyph : Component
         return target.AddComponent(new ReadingDirectionGlyph { LeftToRight = leftToRight, RightToLeft = rightToLeft });
     }
 
-    protected override void Start()
-    {
-        Host.Phrases.LanguageChanged += Apply;
-        Apply();
-    }
-
-    protected override void OnDestroy() => Host.Phrases.LanguageChanged -= Apply;
-
-    private void Apply()
-    {
-        if (GetComponent<Label>() is not { } label) return;
-        label.Text = LanguagePicker.IsRightToLeft(Host.Phrases.CurrentLanguage) ? RightToLeft : LeftToRight;
-        Host.RequestRedraw();
-    }
+    protected override void Apply(Label label, bool rightToLeft) => label.Text = rightToLeft ? RightToLeft : LeftToRight;
 }

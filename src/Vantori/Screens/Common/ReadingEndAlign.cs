@@ -1,4 +1,3 @@
-using Vantori.Platform.Layout;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
 
@@ -8,22 +7,9 @@ namespace Vantori.Screens.Common;
 /// Sets a label's text at the end of its box in reading order (right, or left in a right-to-left language), so a
 /// caption filling the room before its control stands beside it; it follows a change of language.
 /// </summary>
-public sealed class ReadingEndAlign : Component
+public sealed class ReadingEndAlign : ReadingDirectionLabel
 {
     public static ReadingEndAlign On(Label label) => label.GameObject.AddComponent(new ReadingEndAlign());
 
-    protected override void Start()
-    {
-        Host.Phrases.LanguageChanged += Apply;
-        Apply();
-    }
-
-    protected override void OnDestroy() => Host.Phrases.LanguageChanged -= Apply;
-
-    private void Apply()
-    {
-        if (GetComponent<Label>() is not { } label) return;
-        label.Align = ReadingDirection.IsRightToLeft(Host.Phrases.CurrentLanguage) ? TextAlign.Left : TextAlign.Right;
-        Host.RequestRedraw();
-    }
+    protected override void Apply(Label label, bool rightToLeft) => label.Align = rightToLeft ? TextAlign.Left : TextAlign.Right;
 }
