@@ -16,7 +16,7 @@ internal sealed class TextTextures : IDisposable
     private readonly TextRasterizer _rasterizer;
     private readonly TextMeasure? _layouts;
     private readonly bool _builtInFont;
-    private readonly Dictionary<(string, TextStyle, int), LinkedListNode<TextTexture>> _index = new();
+    private readonly Dictionary<(string, TextStyle, int), LinkedListNode<TextTexture>> _index = new(TextKeyComparer.Instance);
     private readonly LinkedList<TextTexture> _order = new();
     private long _bytes;
     private long _frame;

@@ -28,7 +28,7 @@ public sealed class WidgetRenderer : IDisposable, IItemDrawing
     private SceneHost? _host;
     private (TargetSize, Letterbox, float, Color32) _look;
     private long _frame;
-    private readonly LruCache<(string, TextStyle, int, int), float> _fittedSizes = new(1024);
+    private readonly LruCache<(string, TextStyle, int, int), float> _fittedSizes = new(1024, TextKeyComparer.Instance);
     private readonly Dictionary<InputField, FieldView> _fields = new(ReferenceEqualityComparer.Instance);
     private Letterbox _box;
     private float _dpi = 1;

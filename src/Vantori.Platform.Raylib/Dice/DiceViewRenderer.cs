@@ -26,6 +26,7 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
     private const double NearPlane = 0.5, FarPlane = 200;
 
     private readonly Dictionary<DiceView, Target> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly List<DiceView> _gone = new();
     private const int GlTextureMagFilter = 0x2800, GlTextureMinFilter = 0x2801, GlLinear = 0x2601;
 
     // Made by the first view that renders: a window that never shows dice does not build the die's mesh.
@@ -77,9 +78,13 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
             }
         }
         // Views that are gone or have been hidden for a while give their textures back.
-        foreach (var (view, target) in _targets.Where(t => t.Key.GameObject.IsDestroyed || _frame - t.Value.LastFrame > 600).ToArray())
+        // (A plain loop: the query it replaces was compiled only when the first frame ran it.)
+        _gone.Clear();
+        foreach (var (view, target) in _targets)
+            if (view.GameObject.IsDestroyed || _frame - target.LastFrame > 600) _gone.Add(view);
+        foreach (var view in _gone)
         {
-            target.Dispose();
+            _targets[view].Dispose();
             _targets.Remove(view);
         }
     }

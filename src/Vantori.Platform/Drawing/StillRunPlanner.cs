@@ -27,6 +27,7 @@ public sealed class StillRunPlanner
     private Dictionary<GameObject, (ulong Fingerprint, long MovedAt)> _spare = new(ReferenceEqualityComparer.Instance);
     private long _frame;
     private readonly List<DrawStep> _steps = new();
+    private readonly List<int> _newOrder = new();
     private readonly List<(int Start, int End, int Weight)> _still = new();
     private readonly bool[] _taken;
     private readonly long[] _usedAt;
@@ -74,6 +75,30 @@ public sealed class StillRunPlanner
     /// <summary>The objects and fingerprints a slot's picture was drawn from, or null when it holds none.</summary>
     public IReadOnlyList<(GameObject Object, ulong Fingerprint)>? KeptIn(int slot) => _slots[slot]?.Items;
 
+    /// <summary>
+    /// The still stretches left without a picture, in the order they get one: the bottom first, then the heaviest,
+    /// equal ones in their order in the frame. (A plain sort: the query it replaces was compiled only when the first
+    /// frame ran it.)
+    /// </summary>
+    private List<int> NewPictureOrder(int[] choice)
+    {
+        _newOrder.Clear();
+        for (int r = 0; r < _still.Count; r++)
+        {
+            if (choice[r] >= 0) continue;
+            int at = _newOrder.Count;
+            while (at > 0 && Before(r, _newOrder[at - 1])) at--;
+            _newOrder.Insert(at, r);
+        }
+        return _newOrder;
+    }
+
+    private bool Before(int a, int b)
+    {
+        bool bottomA = _still[a].Start == 0, bottomB = _still[b].Start == 0;
+        return bottomA != bottomB ? bottomA : _still[a].Weight > _still[b].Weight;
+    }
+
     public IReadOnlyList<DrawStep> Plan(IReadOnlyList<DrawItem> items)
     {
         _frame++;
@@ -114,8 +139,7 @@ public sealed class StillRunPlanner
             }
         }
         // New pictures for the rest: the bottom first, then the heaviest stretches.
-        foreach (int r in Enumerable.Range(0, _still.Count).Where(r => choice[r] < 0)
-                     .OrderByDescending(r => _still[r].Start == 0).ThenByDescending(r => _still[r].Weight))
+        foreach (int r in NewPictureOrder(choice))
         {
             if (_still[r].Start != 0 && _still[r].Weight < MinimumUpperWeight) continue;
             int free = Array.IndexOf(_taken, false);

@@ -6,13 +6,14 @@ public sealed class LruCache<TKey, TValue>
 {
     private readonly object _gate = new();
     private readonly int _capacity;
-    private readonly Dictionary<TKey, LinkedListNode<(TKey Key, TValue Value)>> _index = [];
+    private readonly Dictionary<TKey, LinkedListNode<(TKey Key, TValue Value)>> _index;
     private readonly LinkedList<(TKey Key, TValue Value)> _order = new();
 
-    public LruCache(int capacity)
+    public LruCache(int capacity, IEqualityComparer<TKey>? comparer = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
         _capacity = capacity;
+        _index = new Dictionary<TKey, LinkedListNode<(TKey Key, TValue Value)>>(comparer);
     }
 
     public int Count
