@@ -125,7 +125,8 @@ public sealed class StillRunPlanner
             if (still && weight > 0) _still.Add((start, i, weight));
         }
         var choice = new int[_still.Count];
-        Array.Fill(choice, -1);
+        // A loop, not Array.Fill: that one's vector code is compiled only when the first frame gets here.
+        for (int r = 0; r < choice.Length; r++) choice[r] = -1;
         var reused = new bool[_still.Count];
         for (int r = 0; r < _still.Count; r++)
         {
