@@ -11,6 +11,17 @@ public sealed class TextKeyComparer : IEqualityComparer<(string, TextStyle, int)
 
     private TextKeyComparer() { }
 
+    /// <summary>
+    /// Makes the keys' default comparers, which a dictionary asks for even when it is given this one. The runtime makes
+    /// them by reflection and compiles them; called beside the window's opening, that is done before the window's
+    /// renderer makes its caches.
+    /// </summary>
+    public static void MakeDefaults()
+    {
+        _ = EqualityComparer<(string, TextStyle, int)>.Default;
+        _ = EqualityComparer<(string, TextStyle, int, int)>.Default;
+    }
+
     public bool Equals((string, TextStyle, int) a, (string, TextStyle, int) b) =>
         a.Item3 == b.Item3 && string.Equals(a.Item1, b.Item1, StringComparison.Ordinal) && Same(a.Item2, b.Item2);
 

@@ -88,6 +88,7 @@ internal sealed class FirstScreen(Func<SceneHost> setUp, Action<SceneHost> build
         {
             build(host);
             Texts = DesktopWindow.PrepareTexts(host, fonts());
+            TextKeyComparer.MakeDefaults();
             _built.SetResult();
         }
         catch (Exception e)
