@@ -20,6 +20,6 @@ public class Dice3DFairnessTests
         var all = values.SelectMany(v => v).ToArray();
         Assert.Equal(shards * rollsPerShard, all.Length);
         Assert.All(all, v => Assert.InRange(v, 1, 6));
-        NumberChiSquare.AssertUniform(Enumerable.Range(1, 6).Select(face => all.Count(v => v == face)).ToArray());
+        ChiSquare.AssertUniform(Enumerable.Range(1, 6).Select(face => all.Count(v => v == face)).ToArray());
     }
 }

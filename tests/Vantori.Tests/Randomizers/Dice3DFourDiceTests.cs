@@ -15,11 +15,11 @@ public class Dice3DFourDiceTests(Dice3DFourDiceRolls rolls, ITestOutputHelper ou
         var counts = Enumerable.Range(0, 4).Select(rolls.FaceCounts).ToArray();
         for (int slot = 0; slot < 4; slot++)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"label {slot + 1}: faces 1-6 {string.Join(" ", counts[slot])}, chi-square {NumberChiSquare.Statistic(counts[slot]):F1}"));
+                $"label {slot + 1}: faces 1-6 {string.Join(" ", counts[slot])}, chi-square {ChiSquare.Statistic(counts[slot]):F1}"));
 
         // Every roll gave every label a value; a label left empty would count for no face.
         Assert.All(counts, c => Assert.Equal(Dice3DFourDiceRolls.Rolls, c.Sum()));
-        Assert.All(counts, NumberChiSquare.AssertUniform);
+        Assert.All(counts, ChiSquare.AssertUniform);
     }
 
     [Fact]

@@ -75,7 +75,7 @@ public class Dice3DRollTests
                     Assert.True(Apart(dice[a], dice[b]), $"dice {a + 1} and {b + 1} start inside each other");
         }
         // Which point is left free is uniform, so every point serves every die equally often.
-        NumberChiSquare.AssertUniform(left);
+        ChiSquare.AssertUniform(left);
     }
 
     [Fact]

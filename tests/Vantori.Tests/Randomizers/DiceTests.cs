@@ -282,8 +282,8 @@ public class DiceTests
             for (int k = 0; k < 4; k++) faces[k, v[k] - 1]++;
             pairs[(v[0] - 1) * 6 + (v[1] - 1)]++;
         }
-        for (int k = 0; k < 4; k++) NumberChiSquare.AssertUniform(Enumerable.Range(0, 6).Select(f => faces[k, f]).ToArray());
-        NumberChiSquare.AssertUniform(pairs);
+        for (int k = 0; k < 4; k++) ChiSquare.AssertUniform(Enumerable.Range(0, 6).Select(f => faces[k, f]).ToArray());
+        ChiSquare.AssertUniform(pairs);
     }
 
     [Fact]

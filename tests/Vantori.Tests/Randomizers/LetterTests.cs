@@ -42,7 +42,7 @@ public class LetterTests
         var counts = Draw(app.Find<ABCRandom>(), 14_000);
         Assert.Equal(ABCRandom.Turkish.OrderBy(l => l, StringComparer.Ordinal), counts.Keys.OrderBy(l => l, StringComparer.Ordinal));
         Assert.DoesNotContain(counts.Keys, NotTurkish.Contains);
-        NumberChiSquare.AssertUniform(ABCRandom.Turkish.Select(l => counts[l]).ToArray());
+        ChiSquare.AssertUniform(ABCRandom.Turkish.Select(l => counts[l]).ToArray());
     }
 
     [Theory]
@@ -59,7 +59,7 @@ public class LetterTests
         var counts = Draw(app.Find<ABCRandom>(), 13_000);
         Assert.Equal(ABCRandom.Latin, counts.Keys.OrderBy(l => l, StringComparer.Ordinal));
         Assert.DoesNotContain(counts.Keys, OnlyTurkish.Contains);
-        NumberChiSquare.AssertUniform(ABCRandom.Latin.Select(l => counts[l]).ToArray());
+        ChiSquare.AssertUniform(ABCRandom.Latin.Select(l => counts[l]).ToArray());
     }
 
     [Theory]

@@ -135,7 +135,7 @@ public class NamesPickTests
         for (int p = 0; p < 4; p++)
         {
             Assert.Equal(0, after[p, p]);
-            NamesChiSquare.AssertUniform(Enumerable.Range(0, 4).Where(n => n != p).Select(n => after[p, n]).ToArray());
+            ChiSquare.AssertUniform(Enumerable.Range(0, 4).Where(n => n != p).Select(n => after[p, n]).ToArray());
         }
 
         // Without repeats: every one of the 24 orders of a cycle equally often.
@@ -151,8 +151,8 @@ public class NamesPickTests
                 order[k] = screen.Names.LastRandomNumber;
             }
             screen.Names.GenerateNext(); // the board comes back
-            orders[NamesChiSquare.OrderIndex(order, sorted)]++;
+            orders[Permutation.Index(order, sorted)]++;
         }
-        NamesChiSquare.AssertUniform(orders);
+        ChiSquare.AssertUniform(orders);
     }
 }

@@ -56,7 +56,7 @@ public class NumberTests
             Assert.InRange(n, 0, 99);
             counts[n]++;
         }
-        NumberChiSquare.AssertUniform(counts);
+        ChiSquare.AssertUniform(counts);
         Assert.Equal(30_000, number.Counter);
         Assert.Equal(30_000, app.Prefs.GetInt("Zahlen"));
     }
@@ -120,7 +120,7 @@ public class NumberTests
             Assert.InRange(n, low, high);
             counts[(int)((n - low) * Bins / (high - low + 1))]++;
         }
-        NumberChiSquare.AssertUniform(counts);
+        ChiSquare.AssertUniform(counts);
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public class NumberTests
         var random = new SystemRandom(11);
         var counts = new int[8];
         for (int i = 0; i < 16_000; i++) counts[RandomNumberRange.Draw(random, 12, 4) - 5]++;
-        NumberChiSquare.AssertUniform(counts);
+        ChiSquare.AssertUniform(counts);
         Assert.Equal(int.MaxValue, RandomNumberRange.Draw(random, int.MaxValue, int.MaxValue));
         Assert.InRange(RandomNumberRange.Draw(random, int.MaxValue, int.MinValue), int.MinValue + 1, int.MaxValue);
     }

@@ -252,10 +252,10 @@ public class TeamsTests
         {
             screen.Teams.NamenDerSpieler = [.. four];
             screen.Teams.Shuffle();
-            orders[NamesChiSquare.OrderIndex(screen.Teams.NamenDerSpieler, four)]++;
+            orders[Permutation.Index(screen.Teams.NamenDerSpieler, four)]++;
         }
 
-        NamesChiSquare.AssertUniform(orders);
+        ChiSquare.AssertUniform(orders);
     }
 
     [Fact]
