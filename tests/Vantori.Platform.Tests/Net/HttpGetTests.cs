@@ -243,7 +243,10 @@ public sealed class HttpGetTests : IDisposable
             }
         }));
 
-        HttpResult result = Fetch(new HttpGet(_main, TimeSpan.FromSeconds(1)), server.Url);
+        // Only the trickle needs the deadline to end; the others end by what the server says, so they get a deadline a
+        // loaded machine cannot reach: with one second a redirect loop sometimes ran out of time before its last hop.
+        var deadline = TimeSpan.FromSeconds(behaviour == "trickle" ? 1 : 15);
+        HttpResult result = Fetch(new HttpGet(_main, deadline), server.Url);
 
         Assert.NotEqual(HttpResultKind.Success, result.Kind);
         Assert.Equal("", result.Text);
