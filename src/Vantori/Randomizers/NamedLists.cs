@@ -65,6 +65,30 @@ public sealed class NamedLists(IPreferences prefs)
         return NamedListSave.Added;
     }
 
+    /// <summary>The slot the list of that name is kept in, or -1.</summary>
+    public int SlotOf(string name)
+    {
+        string key = Clean(name);
+        for (int slot = 0; slot < MaxLists; slot++)
+            if (Read(slot) is { } list && SameName(list.Name, key)) return slot;
+        return -1;
+    }
+
+    /// <summary>
+    /// Puts a deleted list back in <paramref name="slot"/>, where it stood, if that slot is still free and no list
+    /// of its name was saved since; otherwise it is saved as <see cref="Save"/> does.
+    /// </summary>
+    public NamedListSave Restore(NamedList list, int slot)
+    {
+        if (slot is < 0 or >= MaxLists || Read(slot) is not null || Find(list.Name) is not null) return Save(list.Name, list.Names);
+        var kept = list.Names.Select(n => n.Trim()).Where(n => !NameEntryRules.IsBlank(n)).Take(MaxNames).ToArray();
+        string key = Clean(list.Name);
+        if (key.Length == 0) return NamedListSave.NoName;
+        if (kept.Length == 0) return NamedListSave.NoNames;
+        Write(slot, key, kept);
+        return NamedListSave.Added;
+    }
+
     public bool Delete(string name)
     {
         string key = Clean(name);

@@ -26,6 +26,12 @@ public sealed class NamedListsSheet
     private readonly Label _none;
     private readonly List<ListRow> _rows = new();
 
+    /// <summary>The lists deleted since the sheet opened, the latest last, each with the slot it stood in.</summary>
+    private readonly List<(NamedList List, int Slot)> _deleted = new();
+    private readonly GameObject _undoRow;
+    private readonly PhraseText _undoText;
+    private readonly Button _undo;
+
     private NamedListsSheet(GameObject root, NamesFlow flow, Color32 color)
     {
         _flow = flow;
@@ -44,7 +50,25 @@ public sealed class NamedListsSheet
         _none = Ui.Phrase(card, "NoLists", "Lists/None", Theme.SmallSize, Theme.InkSoft);
         _none.Sized(height: 2 * RowHeight);
         for (int i = 0; i < NamedLists.MaxLists; i++) _rows.Add(ListRow.Build(card, i, color, Load, Delete));
+
+        // Under the lists while the sheet is open: the latest list deleted, and a button that puts it back.
+        float height = RowHeight * Theme.TextScale;
+        _undoRow = Ui.Panel(card, "UndoRow", Theme.Lighten(Theme.Danger, 0.9f), Theme.RadiusSmall).GameObject;
+        _undoRow.AsRow(10, padding: new Padding(Theme.Gap, 0, 6, 0)).Height = height;
+        var deleted = Ui.Phrase(_undoRow, "Deleted", DeletedPhrase, Theme.SmallSize, Theme.Ink, align: TextAlign.Auto, args: () => [LastDeleted]);
+        deleted.Sized(height: height).Grows();
+        deleted.AutoShrink = true;
+        deleted.RaycastTarget = false;
+        _undoText = deleted.GameObject.GetComponent<PhraseText>()!;
+        _undo = Ui.Button(_undoRow, "UndoDeleteButton", "Lists/Undo", Theme.Card, Undo, Theme.Darken(color, 0.25f), Theme.SmallSize);
+        _undo.Sized((ButtonWidth - 10) * Theme.TextScale, height - 12);
+        _undoRow.SetActive(false);
     }
+
+    /// <summary>The note under the lists once one is deleted: "List “5A” deleted".</summary>
+    public const string DeletedPhrase = "Lists/Deleted";
+
+    private string LastDeleted => _deleted.Count > 0 ? _deleted[^1].List.Name : "";
 
     /// <summary>The icon button in the entry card's header.</summary>
     public Button Open { get; private set; } = null!;
@@ -69,6 +93,8 @@ public sealed class NamedListsSheet
 
     public void Show()
     {
+        // What was deleted while the sheet was open last time stays deleted.
+        _deleted.Clear();
         Refresh();
         _sheet.Show();
     }
@@ -80,6 +106,8 @@ public sealed class NamedListsSheet
         var all = Store.All();
         for (int i = 0; i < _rows.Count; i++) _rows[i].Show(i < all.Count ? all[i] : null);
         _none.GameObject.SetActive(all.Count == 0);
+        _undoRow.SetActive(_deleted.Count > 0);
+        if (_deleted.Count > 0 && _undoText.GameObject.Host is not null) _undoText.Refresh();
     }
 
     private void Save()
@@ -119,12 +147,33 @@ public sealed class NamedListsSheet
 
     private void Delete(string name)
     {
-        Store.Delete(name);
+        var store = Store;
+        int slot = store.SlotOf(name);
+        if (store.Find(name) is { } list && store.Delete(name)) _deleted.Add((list, slot));
+        int row = _rows.FindIndex(r => r.Shown == name);
         Refresh();
-        // Pressed from the keyboard: the focus goes to the sheet's close, not to a delete of the list that moved up
-        // into this row or of the row above, where a second Enter would take another list without a question.
+        // Pressed from the keyboard: the focus stays on the delete of the row, now the list that moved up into it (or
+        // of the row above, after the last), so several lists go with Enter after Enter; each can be put back.
         if (_flow.Host.Services.Get<UiEventSystem>() is { Focused: { } focused } events && _rows.Any(r => r.Delete == focused))
-            events.Focus(_sheet.Close);
+        {
+            int shown = _rows.Count(r => r.IsShown);
+            events.Focus(shown == 0 ? _undo : _rows[Math.Clamp(row, 0, shown - 1)].Delete);
+        }
+    }
+
+    /// <summary>Puts the latest list deleted back where it stood; a second press the one before it.</summary>
+    private void Undo()
+    {
+        if (_deleted.Count == 0) return;
+        var (list, slot) = _deleted[^1];
+        _deleted.RemoveAt(_deleted.Count - 1);
+        var outcome = Store.Restore(list, slot);
+        if (outcome == NamedListSave.Full) _flow.Banner?.PopUpNotification("Notification/Error", "Lists/Full");
+        Refresh();
+        // The last one back: the button goes, and the focus with it to the list it put back.
+        if (_deleted.Count == 0 && _flow.Host.Services.Get<UiEventSystem>() is { Focused: { } focused } events && focused == _undo
+            && _rows.FirstOrDefault(r => r.IsShown && r.Shown == list.Name) is { } restored)
+            events.Focus(restored.Delete);
     }
 
     /// <summary>One list on the sheet: its name and size in reading order, then load and delete.</summary>
@@ -136,6 +185,11 @@ public sealed class NamedListsSheet
         private string _shown = "";
 
         public Button Delete { get; private set; } = null!;
+
+        /// <summary>The name of the list the row shows.</summary>
+        public string Shown => _shown;
+
+        public bool IsShown => _row.ActiveSelf;
 
         public static ListRow Build(GameObject card, int index, Color32 color, Action<string> load, Action<string> delete)
         {
