@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text.RegularExpressions;
 using SkiaSharp;
 
 namespace Vantori.WindowTests;
@@ -7,9 +8,10 @@ namespace Vantori.WindowTests;
 /// <summary>
 /// The 3D dice are lit: the key light stands high above the tray, so each still die's upper face shows brighter than
 /// the side face turned toward the eye, and its pips stand out against it, counted as the die's value. Lit by the
-/// dice shader and, asked for, by the CPU as on a driver without it (with one line in the log saying so).
+/// dice shader and, asked for, by the CPU as on a driver without it (with one line in the log saying so). While they
+/// roll, the shader's light matches the CPU's within the rounding of either, picture by picture.
 /// </summary>
-public class Dice3DLightWindowTests
+public partial class Dice3DLightWindowTests
 {
     [WindowTheory]
     [InlineData("English", null)]
@@ -37,7 +39,8 @@ public class Dice3DLightWindowTests
             wait 0.3
             quit
             """);
-        var environment = new Dictionary<string, string> { ["VANTORI_CACHE"] = "check" };
+        // The self-check also renders each moving picture with the dice lit on the CPU and compares it with the shader's.
+        var environment = new Dictionary<string, string> { ["VANTORI_CACHE"] = "check,lighting" };
         if (shading is not null) environment["VANTORI_DICE"] = shading;
 
         var run = WindowTestKit.Run(["--lang", language, "--screen", "Dice", "--script", file], dataDir: dir, environment: environment,
@@ -46,20 +49,35 @@ public class Dice3DLightWindowTests
         Assert.True(run.ExitCode == 0, run.ToString());
         var fallback = run.Stdout.Split('\n').Where(l => l.Contains("3D dice: ", StringComparison.Ordinal)).ToList();
         Assert.True(fallback.Count == (shading is null ? 0 : 1), run.ToString());
+        var lighting = LightingSummary().Matches(run.Stdout).LastOrDefault();
+        if (shading is null)
+        {
+            Assert.True(lighting is not null && int.Parse(lighting.Groups["renders"].Value, CultureInfo.InvariantCulture) >= 3, run.ToString());
+            // A few pixels on a die's outline may fall either way; lit otherwise, a die's faces differ in thousands.
+            Assert.True(int.Parse(lighting.Groups["over"].Value, CultureInfo.InvariantCulture) <= 20, $"the shader lights the dice otherwise than the CPU: {lighting.Value}\n{run}");
+        }
+        else Assert.Null(lighting);
         var tops = DieFacePips.TopFaces(run.Stdout);
         var sides = SideFaces(run.Stdout);
         Assert.True(tops.Count == 4 && sides.Count == 4, run.ToString());
         using var picture = SKBitmap.Decode(shot);
         var lines = run.Stdout.Split('\n').Select(l => l.Trim()).ToList();
+        var seen = new List<string>();
+        int lit = 0;
         for (int die = 1; die <= 4; die++)
         {
             int top = MedianLight(picture, tops[die]), side = MedianLight(picture, sides[die]);
-            Console.WriteLine($"die {die}: top {top}, side {side}");
-            Assert.True(top >= side + 20 && top >= side * 1.6, $"die {die}: upper face {top}, side face {side}\n{run}");
+            seen.Add($"die {die}: upper face {top}, side face {side}");
+            if (top >= side + 20 && top >= side * 1.6) lit++;
             int value = int.Parse(lines.Last(l => l.StartsWith($"Wert{die} = ", StringComparison.Ordinal))[$"Wert{die} = ".Length..], CultureInfo.InvariantCulture);
             Assert.Equal((die, value), (die, DieFacePips.Count(picture, tops[die])));
         }
+        // A die against the rim or beside another may have its side face hidden behind it; lit otherwise, none passes.
+        Assert.True(lit >= 3, $"{string.Join("; ", seen)}\n{run}");
     }
+
+    [GeneratedRegex(@"dice check: (?<renders>\d+) renders lit by the shader against the CPU, largest difference (?<largest>\d+), at most (?<over>\d+) pixels of \d+ over \d+ in one")]
+    private static partial Regex LightingSummary();
 
     /// <summary>The corners of each still die's side face turned toward the eye, from the 3D view's self-check lines (the last of each).</summary>
     private static Dictionary<int, Vector2[]> SideFaces(string stdout)

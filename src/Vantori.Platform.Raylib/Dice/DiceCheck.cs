@@ -7,20 +7,55 @@ namespace Vantori.Platform.Raylib.Dice;
 /// <summary>
 /// The 3D view's self-check (VANTORI_CACHE=check): every picture rendered in parts is rendered again whole (the tray
 /// drawn afresh, every die drawn everywhere), and the two are compared pixel by pixel. A die drawn in the wrong place, or a trace left where one was,
-/// shows as a difference. Prints each differing render and a summary when the window closes.
+/// shows as a difference. Prints each differing render and a summary when the window closes. With
+/// <see cref="Lighting"/> the whole picture is also rendered with the dice lit on the CPU and compared with the shader's.
 /// </summary>
-internal sealed class DiceCheck : IDisposable
+internal sealed class DiceCheck(bool lighting = false) : IDisposable
 {
-    private long _renders, _inParts, _differing;
-    private int _largest;
+    /// <summary>
+    /// Past this many levels the shader's light is not the CPU's: the two round at different points, by 1. A few pixels
+    /// along a die's outline may differ by more, as the two place its corners a rounding apart.
+    /// </summary>
+    public const int LightingTolerance = 2;
+
+    private long _renders, _inParts, _differing, _lit, _litWorst;
+    private int _largest, _litLargest;
 
     public RenderTexture2D Reference;
+
+    /// <summary>The whole picture with the dice lit on the CPU.</summary>
+    public RenderTexture2D CpuLit;
+
+    public bool Lighting { get; } = lighting;
 
     public void EnsureSize(int width, int height)
     {
         if (Reference.Id != 0 && Reference.Texture.Width == width && Reference.Texture.Height == height) return;
         Dispose();
         Reference = RL.LoadRenderTexture(width, height);
+        if (Lighting) CpuLit = RL.LoadRenderTexture(width, height);
+    }
+
+    /// <summary>Compares <see cref="Reference"/> (the shader's) with <see cref="CpuLit"/>, both just rendered whole.</summary>
+    public void CompareLighting()
+    {
+        var a = RL.LoadImageFromTexture(Reference.Texture);
+        var b = RL.LoadImageFromTexture(CpuLit.Texture);
+        try
+        {
+            RL.ImageFormat(ref a, PixelFormat.UncompressedR8G8B8A8);
+            RL.ImageFormat(ref b, PixelFormat.UncompressedR8G8B8A8);
+            var (_, most, over) = PixelDifference.Of(CacheCheck.Pixels(a), CacheCheck.Pixels(b), 4, LightingTolerance);
+            _lit++;
+            _litLargest = Math.Max(_litLargest, most);
+            _litWorst = Math.Max(_litWorst, over);
+            Console.WriteLine($"dice check: {_lit} renders lit by the shader against the CPU, largest difference {_litLargest}, at most {_litWorst} pixels of {a.Width * a.Height} over {LightingTolerance} in one");
+        }
+        finally
+        {
+            RL.UnloadImage(a);
+            RL.UnloadImage(b);
+        }
     }
 
     /// <summary>Compares <paramref name="shown"/> with <see cref="Reference"/>, both just rendered.</summary>
@@ -59,6 +94,8 @@ internal sealed class DiceCheck : IDisposable
     public void Dispose()
     {
         if (Reference.Id != 0) RL.UnloadRenderTexture(Reference);
+        if (CpuLit.Id != 0) RL.UnloadRenderTexture(CpuLit);
         Reference = default;
+        CpuLit = default;
     }
 }

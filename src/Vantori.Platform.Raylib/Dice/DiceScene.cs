@@ -50,7 +50,8 @@ internal sealed class DiceScene : IDisposable
     /// The shadows, bodies and pips of the dice picked by <paramref name="drawn"/> (all when null), over a tray already
     /// in the picture. The parts of a die turned away from the eye, hidden behind the rest of it, are left out.
     /// </summary>
-    public void DrawDice(DiceView view, DiceLighting light, Func<int, bool>? drawn = null)
+    /// <param name="shading">How to light the bodies this time instead of the way chosen (for the self-check).</param>
+    public void DrawDice(DiceView view, DiceLighting light, Func<int, bool>? drawn = null, DiceShading? shading = null)
     {
         if (_pip.Id == 0) _pip = DiceTextures.Upload(DiceTextures.PipPixels(), DiceTextures.Side, DiceTextures.Side);
         if (_blob.Id == 0) _blob = DiceTextures.Upload(DiceTextures.BlobPixels(), DiceTextures.Side, DiceTextures.Side);
@@ -73,7 +74,7 @@ internal sealed class DiceScene : IDisposable
         // Opaque bodies need no blending: each pixel they win takes their colour whole.
         bool opaque = dice.All(d => view.LookOf(d).Body.A == 255);
         if (opaque) Rlgl.DisableColorBlend();
-        bool shader = Shading == DiceShading.Shader && _bodies is not null;
+        bool shader = (shading ?? Shading) == DiceShading.Shader && _bodies is not null;
         for (int i = 0; i < dice.Count; i++)
         {
             if (drawn?.Invoke(i) == false) continue;

@@ -41,7 +41,8 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
     /// </param>
     public DiceViewRenderer(bool? check = null)
     {
-        if (check ?? Environment.GetEnvironmentVariable("VANTORI_CACHE")?.Contains("check") == true) _check = new DiceCheck();
+        string? cache = Environment.GetEnvironmentVariable("VANTORI_CACHE");
+        if (check ?? cache?.Contains("check") == true) _check = new DiceCheck(lighting: cache?.Contains("lighting") == true);
     }
 
     public void Prepare(SceneHost host, float pixelsPerUnit)
@@ -206,6 +207,18 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
             EndDice();
             RL.EndTextureMode();
             _check.Compare(target.Texture.Texture, areas.Count == 1 && areas[0] == projection.Whole);
+            if (_check.Lighting && Scene.Shading == DiceShading.Shader)
+            {
+                // The same picture with the dice lit on the CPU: the shader must light them as that does.
+                RL.BeginTextureMode(_check.CpuLit);
+                RL.ClearBackground(background);
+                BeginDice(camera);
+                fresh.Draw(null);
+                Scene.DrawDice(view, light, shading: DiceShading.Vertices);
+                EndDice();
+                RL.EndTextureMode();
+                _check.CompareLighting();
+            }
         }
         Rlgl.SetClipPlanes(near, far);
     }
