@@ -561,7 +561,7 @@ public sealed class WidgetRenderer : IDisposable, IItemDrawing
         if (MathF.Abs(m.M12) < 1e-4f && MathF.Abs(m.M21) < 1e-4f && m.M11 > 0 && m.M22 > 0)
         {
             var corner = Vector2.Transform(new Vector2(dest.X, dest.Y), m) * _dpi;
-            var snap = (new Vector2(MathF.Round(corner.X), MathF.Round(corner.Y)) - corner) / _dpi;
+            var snap = (new Vector2(PixelSnap.Round(corner.X), PixelSnap.Round(corner.Y)) - corner) / _dpi;
             dest = dest with { X = dest.X + snap.X / m.M11, Y = dest.Y + snap.Y / m.M22 };
         }
         Shapes.Texture(m, text.Texture, dest, tint);
