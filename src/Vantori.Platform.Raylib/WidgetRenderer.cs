@@ -207,6 +207,8 @@ public sealed class WidgetRenderer : IDisposable, IItemDrawing
             y0 = Math.Min(y0, top - 2);
             x1 = Math.Max(x1, left + text.Width / _ppu + 2);
             y1 = Math.Max(y1, top + text.Height / _ppu + 2);
+            // Drawn by pieces past the whole picture's edge: the block reaches as far as its layout.
+            if (text.Truncated) x1 = Math.Max(x1, layout.X + text.LayoutWidth / _ppu + 2);
         }
         return new RectF(x0, y0, x1 - x0, y1 - y0);
     }
@@ -434,7 +436,15 @@ public sealed class WidgetRenderer : IDisposable, IItemDrawing
         if (LabelLayout(size, label) is not { } layout) return;
         bool overflows = Overflows(label, layout.Text, size);
         if (overflows) _clip.Push(ClipRect.Around(m, new RectF(0, 0, size.X, size.Y)));
-        DrawText(m, layout.Text, layout.X, layout.Y, ToColor(label.Color));
+        var tint = ToColor(label.Color);
+        // A line wider than one picture holds (the presenter's result across a 5K screen) is drawn by the pieces
+        // the label's box shows, as a field's is.
+        if (layout.Text.Truncated)
+        {
+            foreach (var piece in _texts.Stretch(label.Text, layout.Style, -layout.X * _ppu, (size.X - layout.X) * _ppu))
+                if (piece.Texture.Id != 0) DrawText(m, piece, layout.X, layout.Y, tint);
+        }
+        else DrawText(m, layout.Text, layout.X, layout.Y, tint);
         if (overflows) _clip.Pop();
     }
 
@@ -443,7 +453,7 @@ public sealed class WidgetRenderer : IDisposable, IItemDrawing
         label.AutoShrink && (text.LayoutHeight / _ppu > size.Y + 0.5f || text.LayoutWidth / _ppu > size.X + 0.5f);
 
     /// <summary>A label's text and where its block's top-left stands in the object's space; null when it draws nothing.</summary>
-    private (TextTexture Text, float X, float Y)? LabelLayout(Vector2 size, Label label)
+    private (TextTexture Text, TextStyle Style, float X, float Y)? LabelLayout(Vector2 size, Label label)
     {
         if (LabelFit.Drawn(label, size, _ppu, Fit) is not { } style) return null;
         var text = _texts.Get(label.Text, style);
@@ -458,7 +468,7 @@ public sealed class WidgetRenderer : IDisposable, IItemDrawing
             VerticalAlign.Bottom => size.Y - blockH,
             _ => (size.Y - blockH) / 2,
         };
-        return (text, x, y);
+        return (text, style, x, y);
     }
 
     /// <summary>Shrinks the font, at most to half, until the text fits the rectangle; remembered per text and box.</summary>
