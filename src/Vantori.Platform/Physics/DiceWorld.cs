@@ -192,7 +192,7 @@ public sealed class DiceWorld : IDisposable
         AddSlab(new JVector(-w - t / 2f, h / 2f, 0f), new JVector(t, h, outerD));
         AddSlab(new JVector(0f, h / 2f, d + t / 2f), new JVector(outerW, h, t));
         AddSlab(new JVector(0f, h / 2f, -d - t / 2f), new JVector(outerW, h, t));
-        if (Tray.Lid) AddSlab(new JVector(0f, h + t / 2f, 0f), new JVector(outerW, t, outerD));
+        AddSlab(new JVector(0f, h + t / 2f, 0f), new JVector(outerW, t, outerD));
     }
 
     private void AddSlab(JVector centre, JVector size)
