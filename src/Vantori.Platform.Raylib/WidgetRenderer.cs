@@ -48,11 +48,6 @@ public sealed class WidgetRenderer : IDisposable, IItemDrawing
 
     public TextMeasure Measure { get; }
 
-    /// <summary>Window pixels per canvas unit in the last drawn frame (letterbox scale times HiDPI scale).</summary>
-    public float PixelsPerUnit => _ppu;
-
-    public int CachedTextCount => _texts.Count;
-
     /// <summary>The colour around the canvas: the main camera's clear colour.</summary>
     public static Color32 ClearColor(SceneHost host)
     {
