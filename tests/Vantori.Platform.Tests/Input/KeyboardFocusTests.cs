@@ -104,6 +104,31 @@ public class KeyboardFocusTests
         Assert.True(scene.Get<Toggle>("Sound").IsOn);
     }
 
+    // A dialog that came up over the focused control (by itself, or opened by a key that left the focus where it
+    // was): the key would press what lies hidden under it, so it moves the focus up into the dialog instead.
+    [Theory]
+    [InlineData(UiKey.Enter, "First")]
+    [InlineData(UiKey.Space, "First")]
+    [InlineData(UiKey.Enter, "Sound")]
+    [InlineData(UiKey.Space, "Sound")]
+    public void Enter_or_Space_on_a_control_a_dialog_now_covers_moves_the_focus_into_the_dialog(UiKey key, string focused)
+    {
+        var scene = Screen();
+        for (int i = 0; i < 5 && FocusedName(scene) != focused; i++) scene.Keys(UiKey.Tab);
+        Assert.Equal(focused, FocusedName(scene));
+        scene.Get("Dialog").SetActive(true);
+        scene.Host.Frame(0.016f);
+        scene.Events.Refresh();
+
+        scene.Keys(key);
+
+        Assert.Empty(_presses);
+        Assert.False(scene.Get<Toggle>("Sound").IsOn);
+        Assert.Equal("Yes", FocusedName(scene));
+        scene.Keys(key);
+        Assert.Equal(new[] { "Yes" }, _presses);
+    }
+
     [Fact]
     public void Tab_stays_in_the_topmost_layer_that_has_widgets()
     {

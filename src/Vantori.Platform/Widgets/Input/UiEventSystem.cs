@@ -243,6 +243,12 @@ public sealed class UiEventSystem
             case InputField field:
                 EditKey(field, key, shift, ctrl);
                 return;
+            case Button or Toggle when key is UiKey.Enter or UiKey.Space && IsCovered(focused):
+                // A dialog came up over the focused control (by itself, or opened by a key that left the focus
+                // where it was): the key would press what lies hidden under it, so the focus goes up into the
+                // dialog instead, as a Tab would take it.
+                MoveFocus(1);
+                return;
             case Button button when key is UiKey.Enter or UiKey.Space:
                 button.Press();
                 return;
@@ -501,6 +507,16 @@ public sealed class UiEventSystem
             if (lost is not InputField) FocusNeighbourOf(lost);
         }
         return Focused;
+    }
+
+    // On a layer below the topmost one with controls Tab reaches; the layers that stay above everything (the
+    // banner) are never covered.
+    private bool IsCovered(Component widget)
+    {
+        if (KeyboardOrder.TopmostLayer(_host) is not { } top || UiVisibility.LayerOf(widget.GameObject) is not { } layer) return false;
+        if (layer.GetComponent<Canvas>() is { KeyboardLast: true }) return false;
+        var layers = UiLayers.BottomToTop(_host);
+        return layers.IndexOf(layer) is >= 0 and var at && at < layers.IndexOf(top);
     }
 
     private void SetHovered(Component? handler)
