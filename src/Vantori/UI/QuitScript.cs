@@ -1,5 +1,7 @@
 using System.Collections;
 using Vantori.Platform.Scenes;
+using Vantori.Platform.Widgets;
+using Vantori.Platform.Widgets.Input;
 
 namespace Vantori.UI;
 
@@ -12,6 +14,9 @@ public class QuitScript : Component
     public GameObject? Canvas;
     public Lean_UIAnimation_Quorwyn_Studios? popUpMenu;
 
+    /// <summary>Where the keys go when the question is asked from the keyboard: the answer that keeps the app.</summary>
+    public Button? StayButton;
+
     private readonly CloseOnce _close = new();
 
     public bool IsOpen => Canvas?.ActiveSelf == true;
@@ -21,6 +26,9 @@ public class QuitScript : Component
         Canvas?.SetActive(true);
         _close.Opened();
         popUpMenu?.LeanButtonAnim();
+        // Asked from the keyboard, the keys go on in the question, as in the other covers, so a second Enter
+        // answers it instead of pressing what lies under it; closing it hands the focus back. A click leaves none.
+        if (Host.Services.Get<UiEventSystem>() is { Focused: not null } events && StayButton is not null) events.Focus(StayButton);
     }
 
     /// <summary>Closes the dialog; a second close while it leaves does nothing (see <see cref="CloseOnce"/>).</summary>

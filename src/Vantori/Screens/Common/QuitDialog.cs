@@ -45,7 +45,8 @@ public static class QuitDialog
         // Stay first in reading order, quitting at the end.
         var buttons = panel.AddChild("Buttons");
         buttons.AsRow(Theme.Gap, Align.Fill, Align.Fill).Height = Theme.ButtonHeight;
-        Ui.Button(buttons, "StayButton", "Quit/No", Theme.PrimarySoft, quit.OnCloseButtonClick, Theme.Primary).Sized();
+        quit.StayButton = Ui.Button(buttons, "StayButton", "Quit/No", Theme.PrimarySoft, quit.OnCloseButtonClick, Theme.Primary);
+        quit.StayButton.Sized();
         Ui.Button(buttons, "ConfirmQuitButton", "Quit/Yes", Theme.Danger, quit.Quit).Sized();
 
         panel.AddComponent(new OutPoseAtStart { Animation = animation });
