@@ -26,12 +26,12 @@ public sealed class KeyboardWindowTests
     {
         var steps = new List<string> { "wait 6" };
         for (int i = 0; i < 10; i++) steps.AddRange(["key Tab", "focused"]);
-        steps.AddRange(["key Shift+Tab", "focused", "key Escape", "wait 0.6", "key Tab", "focused", "key Shift+Tab", "focused",
+        steps.AddRange(["key Shift+Tab", "focused", "key Escape", "wait 0.6", "focused", "key Tab", "focused", "key Shift+Tab", "focused",
             "key Shift+Tab", "focused"]);
         var run = Run(language, string.Join('\n', steps));
         Assert.True(run.ExitCode == 0, run.ToString());
         var stops = Stops(run);
-        Assert.Equal(14, stops.Count);
+        Assert.Equal(15, stops.Count);
 
         // Home: the info button first, the five tools, the bottom row from the reading side, the banner, round again.
         Assert.Equal("MainCanvas/InfoButton", stops[0]);
@@ -44,10 +44,12 @@ public sealed class KeyboardWindowTests
         Assert.Equal(5, stops.Take(6).Skip(1).Distinct().Count(s => s.StartsWith("MainCanvas/Random", StringComparison.Ordinal) || s == "MainCanvas/DiceButton"));
         Assert.Equal("AdBannerCanvas/Banner", stops[10]);
 
-        // The quit dialog on top: only its own buttons and the banner, never what lies under its scrim.
+        // The quit dialog asked with Escape takes the focus on "stay"; then only its own buttons and the banner,
+        // never what lies under its scrim.
         Assert.Equal("QuitCanvas/QuitPanel/Buttons/StayButton", stops[11]);
-        Assert.Equal("AdBannerCanvas/Banner", stops[12]);
-        Assert.Equal("QuitCanvas/QuitPanel/Buttons/ConfirmQuitButton", stops[13]);
+        Assert.Equal("QuitCanvas/QuitPanel/Buttons/ConfirmQuitButton", stops[12]);
+        Assert.Equal("QuitCanvas/QuitPanel/Buttons/StayButton", stops[13]);
+        Assert.Equal("AdBannerCanvas/Banner", stops[14]);
     }
 
     [WindowFact]
