@@ -30,9 +30,9 @@ internal sealed class CacheCheck
     public void Compare(SceneHost host, WidgetRenderer renderer)
     {
         Rlgl.DrawRenderBatchActive();
-        var shown = RL.LoadImageFromScreen();
+        var shown = WindowScale.Capture();
         renderer.DrawAllLive(host);
-        var live = RL.LoadImageFromScreen();
+        var live = WindowScale.Capture();
         try
         {
             _frames++;

@@ -76,6 +76,7 @@ internal sealed class KeptPictures : IDisposable
             Rlgl.ColorMask(true, true, true, true);
         }
         RL.EndTextureMode();
+        WindowScale.Apply();
     }
 
     /// <summary>Puts a slot's picture on the whole window (scissor off).</summary>

@@ -55,6 +55,7 @@ internal sealed class MovingPictures : IDisposable
     {
         RL.EndBlendMode();
         RL.EndTextureMode();
+        WindowScale.Apply();
     }
 
     /// <summary>The texture's height in pixels, for the scissor while drawing into it.</summary>

@@ -196,8 +196,9 @@ public sealed class RaylibWindow
         _host.RedrawRequested = false;
         double drawStart = _clock.Elapsed.TotalSeconds;
         RL.BeginDrawing();
+        WindowScale.Apply();
         // The renderer clears the window itself, unless a picture it puts back covers all of it.
-        _renderer.Draw(_host, _events, box, RL.GetWindowScaleDPI().X, now);
+        _renderer.Draw(_host, _events, box, WindowScale.X, now);
         if (screenshot is not null)
         {
             _automation.ScreenshotPath = null;
@@ -306,7 +307,7 @@ public sealed class RaylibWindow
             string full = Path.GetFullPath(path);
             if (Path.GetDirectoryName(full) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
             Rlgl.DrawRenderBatchActive();
-            var image = RL.LoadImageFromScreen();
+            var image = WindowScale.Capture();
             try
             {
                 if (RL.ExportImage(image, full)) _host.Log.Info($"Screenshot saved to {full}");

@@ -52,7 +52,7 @@ public sealed class SmallScreenWindowTests
     }
 
     /// <summary>The first and last rows whose middle third is mostly the dice tile's orange.</summary>
-    private static (int Top, int Bottom) OrangeRows(SKBitmap home)
+    internal static (int Top, int Bottom) OrangeRows(SKBitmap home)
     {
         int top = -1, bottom = -1;
         for (int y = 0; y < home.Height; y++)

@@ -190,6 +190,7 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
         }
         EndDice();
         RL.EndTextureMode();
+        WindowScale.Apply();
         // Plain linear filtering of the top level; raylib's bilinear mode would sample the older mipmaps.
         Rlgl.TextureParameters(target.Texture.Texture.Id, GlTextureMinFilter, GlLinear);
         Rlgl.TextureParameters(target.Texture.Texture.Id, GlTextureMagFilter, GlLinear);
@@ -206,6 +207,7 @@ public sealed class DiceViewRenderer : IWidgetPainter, IDisposable
             Scene.DrawDice(view, light);
             EndDice();
             RL.EndTextureMode();
+            WindowScale.Apply();
             _check.Compare(target.Texture.Texture, areas.Count == 1 && areas[0] == projection.Whole);
             if (_check.Lighting && Scene.Shading == DiceShading.Shader)
             {
