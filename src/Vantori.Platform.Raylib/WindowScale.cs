@@ -22,7 +22,8 @@ internal static class WindowScale
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.Scalef(x, y, 1);
-        RL.SetMouseScale(1 / x, 1 / y);
+        // On macOS the cursor comes in screen units already.
+        if (!OperatingSystem.IsMacOS()) RL.SetMouseScale(1 / x, 1 / y);
     }
 
     /// <summary>The window's pixels as drawn, the framebuffer's size (raylib's own reads its screen size times the kept scale).</summary>
