@@ -3,8 +3,8 @@ namespace Vantori.Platform.Text;
 /// <summary>
 /// Greedy word wrap over the advances of a shaped paragraph. Breaks after spaces, between CJK characters
 /// (keeping closing punctuation off a line start) and after a hyphen inside a word, never next to a word joiner
-/// (U+2060); a word longer than the line breaks between characters. Spaces at a wrap hang past the line end and
-/// take no width.
+/// (U+2060); a word longer than the line breaks between characters. Text inside “ ” or 「 」 (a quoted tool name)
+/// keeps together like a word where it fits a line. Spaces at a wrap hang past the line end and take no width.
 /// </summary>
 internal static class LineBreaker
 {
@@ -21,6 +21,7 @@ internal static class LineBreaker
     public static List<Line> Break(string text, int start, int end, float[] advances, bool[] clusterStarts, float maxWidth)
     {
         var lines = new List<Line>();
+        bool[]? quoted = maxWidth > 0 ? QuotedBreaks(text, start, end) : null;
         int lineStart = start;
         while (true)
         {
@@ -29,19 +30,22 @@ internal static class LineBreaker
             if (maxWidth > 0)
             {
                 float x = 0;
-                int lastOpportunity = -1;
+                int lastOpportunity = -1, lastOutsideQuote = -1;
                 for (int i = lineStart; i < end; i++)
                 {
                     if (i > lineStart && clusterStarts[i - start] && CanBreakBefore(text, i, start))
                     {
                         lastOpportunity = i;
+                        if (!quoted![i - start]) lastOutsideQuote = i;
                     }
 
                     float advance = advances[i - start];
                     if (i > lineStart && advance > 0 && !IsSpace(text[i]) && x + advance > maxWidth + Tolerance)
                     {
                         // An advance only sits on a cluster's first character, so i is a safe emergency break.
-                        breakAt = lastOpportunity > lineStart ? lastOpportunity : i;
+                        // A break inside quotes only when the quoted text alone is wider than the line.
+                        breakAt = lastOutsideQuote > lineStart ? lastOutsideQuote
+                            : lastOpportunity > lineStart ? lastOpportunity : i;
                         wrapped = true;
                         break;
                     }
@@ -67,6 +71,23 @@ internal static class LineBreaker
 
             lineStart = breakAt;
         }
+    }
+
+    /// <summary>For each place of the paragraph, whether a break before it would fall inside a pair of quotes.</summary>
+    private static bool[] QuotedBreaks(string text, int start, int end)
+    {
+        var quoted = new bool[end - start];
+        for (int open = start; open < end; open++)
+        {
+            char closing = text[open] switch { '“' => '”', '「' => '」', _ => '\0' };
+            if (closing == '\0') continue;
+            int close = text.IndexOf(closing, open + 1, end - open - 1);
+            if (close < 0) continue;
+            // From after the opening mark up to the closing one, so neither mark is left alone on a line.
+            for (int i = open + 1; i <= close; i++) quoted[i - start] = true;
+            open = close;
+        }
+        return quoted;
     }
 
     internal static bool CanBreakBefore(string text, int i, int paragraphStart)
