@@ -12,7 +12,8 @@ namespace Vantori.Bench;
 /// same timing lines as the app's window with VANTORI_TIMING set. With --sheet each frame draws what a sheet gliding
 /// over a still window needs at the least, with every picture made ahead: the still window put back from a texture,
 /// a scrim over all of it that fades, and a picture 540 x 870 units large sliding up and down. With --dice each frame
-/// renders four lit dice tumbling into a picture twice the dice view's size and draws it into the window (<see cref="DiceFloor"/>).
+/// renders four lit dice tumbling into a picture twice the dice view's size and draws it into the window (<see cref="DiceFloor"/>);
+/// --dice-panels puts the still window back under them and glides the dice screen's two panels over them (<see cref="DicePanels"/>).
 /// With --wheel each frame puts a still window back and turns a wheel-sized picture over it (<see cref="WheelPictures"/>).
 /// </summary>
 internal static class FloorWindow
@@ -24,7 +25,8 @@ internal static class FloorWindow
         int frames = Options.Int(args, "--frames", 0);
         bool quad = Options.Flag(args, "--quad");
         bool sheet = Options.Flag(args, "--sheet");
-        bool dice = Options.Flag(args, "--dice");
+        bool panels = Options.Flag(args, "--dice-panels");
+        bool dice = panels || Options.Flag(args, "--dice");
         bool wheel = Options.Flag(args, "--wheel");
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(Width, Height, "Vantori floor");
@@ -39,6 +41,7 @@ internal static class FloorWindow
         RL.UnloadImage(checker);
         var glide = sheet ? SheetPictures.Make(texture) : null;
         var tumbling = dice ? DiceFloor.Make(RL.GetScreenHeight() / (float)Height) : null;
+        var gliding = panels ? DicePanels.Make() : null;
         var spinning = wheel ? WheelPictures.Make() : null;
         for (int i = 0; i <= frames; i++)
         {
@@ -49,7 +52,9 @@ internal static class FloorWindow
                 RL.DrawTexturePro(texture, new Rectangle(0, 0, 64, 64), new Rectangle(RL.GetScreenWidth() / 2f, RL.GetScreenHeight() / 2f, 64, 64),
                     new System.Numerics.Vector2(32, 32), i * 3f, Color.White);
             glide?.Draw(i);
+            gliding?.DrawBack();
             tumbling?.Draw(i);
+            gliding?.DrawFront(i);
             spinning?.Draw(i);
             double swapStart = clock.Elapsed.TotalSeconds;
             RL.EndDrawing();
@@ -70,6 +75,7 @@ internal static class FloorWindow
         }
         glide?.Dispose();
         tumbling?.Dispose();
+        gliding?.Dispose();
         spinning?.Dispose();
         RL.UnloadTexture(texture);
         RL.CloseWindow();

@@ -60,7 +60,7 @@ internal static class FrameBench
                 Stats.Median(Update), Stats.Quantile(Update, 0.99), Stats.Median(Swap), Stats.Quantile(Swap, 0.99), Work.Count, Intervals.Count, peak, rolls);
     }
 
-    public sealed record Result(Sample App, Sample Glide, Sample Floor, Sample SheetFloor, Sample DiceFloor);
+    public sealed record Result(Sample App, Sample Glide, Sample Floor, Sample SheetFloor, Sample DiceFloor, Sample DicePanelsFloor);
 
     private const string Marker = "DiceRandom.Counter = ";
     private const string GlideMarker = "GlideMark = ";
@@ -79,7 +79,8 @@ internal static class FrameBench
         var floor = MeasureFloor("--quad", app.Frames);
         var sheetFloor = MeasureFloor("--sheet", glide.Frames);
         var diceFloor = MeasureFloor("--dice", app.Frames);
-        return new Result(app, glide, floor, sheetFloor, diceFloor);
+        var dicePanelsFloor = MeasureFloor("--dice-panels", app.Frames);
+        return new Result(app, glide, floor, sheetFloor, diceFloor, dicePanelsFloor);
     }
 
     internal static Sample MeasureFloor(string kind, int frames)
@@ -177,12 +178,13 @@ internal static class FrameBench
 
     public static void Print(Result r)
     {
-        var (a, g, f, sf, df) = (r.App, r.Glide, r.Floor, r.SheetFloor, r.DiceFloor);
+        var (a, g, f, sf, df, dp) = (r.App, r.Glide, r.Floor, r.SheetFloor, r.DiceFloor, r.DicePanelsFloor);
         Console.WriteLine($"frames while 4 dice roll in 3D and the panels glide ({a.Rolls} rolls, {a.Frames} frames shown, {a.Intervals} back to back; floor {f.Frames} frames turning one small textured quad):");
         Console.WriteLine($"  interval  app median {Stats.F(a.IntervalP50, 2)} ms  p99 {Stats.F(a.IntervalP99, 2)} ms  max {Stats.F(a.IntervalMax, 2)} ms   floor median {Stats.F(f.IntervalP50, 2)} ms  p99 {Stats.F(f.IntervalP99, 2)} ms   p99 {Stats.Ratio(a.IntervalP99, f.IntervalP99)} the floor");
         Console.WriteLine($"  work      app median {Stats.F(a.WorkP50, 2)} ms  p99 {Stats.F(a.WorkP99, 2)} ms  max {Stats.F(a.WorkMax, 2)} ms   floor median {Stats.F(f.WorkP50, 2)} ms  p99 {Stats.F(f.WorkP99, 2)} ms   median {Stats.Ratio(a.WorkP50, f.WorkP50)}, p99 {Stats.Ratio(a.WorkP99, f.WorkP99)} the floor");
         Console.WriteLine($"  of which  update median {Stats.F(a.UpdateP50, 2)} ms  p99 {Stats.F(a.UpdateP99, 2)} ms;  swap median {Stats.F(a.SwapP50, 2)} ms  p99 {Stats.F(a.SwapP99, 2)} ms (floor {Stats.F(f.SwapP50, 2)} / {Stats.F(f.SwapP99, 2)} ms);  draw calls the rest");
         Console.WriteLine($"  against the floor rendering four lit dice tumbling into a picture twice the view's size, drawn into the window: work median {Stats.F(df.WorkP50, 2)} ms  p99 {Stats.F(df.WorkP99, 2)} ms, the app's {Stats.Ratio(a.WorkP50, df.WorkP50)}; swap median {Stats.F(df.SwapP50, 2)} ms");
+        Console.WriteLine($"  against the same dice with the still window put back under them and the two panels gliding over them as pictures made ahead: work median {Stats.F(dp.WorkP50, 2)} ms  p99 {Stats.F(dp.WorkP99, 2)} ms, the app's {Stats.Ratio(a.WorkP50, dp.WorkP50)}; CPU per frame, all threads {Stats.F(dp.CpuPerFrame, 2)} ms ({Stats.Ratio(a.CpuPerFrame, dp.CpuPerFrame)}), main thread {Stats.F(dp.MainCpuPerFrame, 2)} ms ({Stats.Ratio(a.MainCpuPerFrame, dp.MainCpuPerFrame)})");
         Console.WriteLine($"  CPU per frame shown, all threads: app {Stats.F(a.CpuPerFrame, 2)} ms, dice floor {Stats.F(df.CpuPerFrame, 2)} ms ({Stats.Ratio(a.CpuPerFrame, df.CpuPerFrame)}), quad floor {Stats.F(f.CpuPerFrame, 2)} ms ({Stats.Ratio(a.CpuPerFrame, f.CpuPerFrame)})");
         Console.WriteLine($"  CPU per frame shown, main thread: app {Stats.F(a.MainCpuPerFrame, 2)} ms, dice floor {Stats.F(df.MainCpuPerFrame, 2)} ms ({Stats.Ratio(a.MainCpuPerFrame, df.MainCpuPerFrame)}), quad floor {Stats.F(f.MainCpuPerFrame, 2)} ms ({Stats.Ratio(a.MainCpuPerFrame, f.MainCpuPerFrame)})");
         Console.WriteLine($"  peak resident: app {Stats.MiB(a.PeakBytes)}, floor {Stats.MiB(f.PeakBytes)}: {Stats.Ratio(a.PeakBytes, f.PeakBytes)}");
