@@ -8,15 +8,18 @@ namespace Vantori.Tests.UI;
 /// <summary>
 /// The settings menu walked with the keyboard alone: a page opened from its row and left with Escape gives the
 /// focus back to that row, and the menu closed after it gives the focus back to the button that opened it,
-/// so the next Tab goes on from there instead of starting over at the top of the screen.
+/// so the next Tab goes on from there instead of starting over at the top of the screen. Opened from the keyboard,
+/// the menu puts the focus ring on its close, so the ring never hides under the sheet.
 /// </summary>
 public class SettingsPageFocusTests
 {
+    private const string MenuClose = "SettingsCanvas/MenuPanel/CloseIcon";
+
     [Theory]
-    [InlineData("English", 2, 4)]
-    [InlineData("Arabic", 3, 3)]
-    [InlineData("Chinese", 4, 4)]
-    [InlineData("Russian", 6, 5)]
+    [InlineData("English", 1, 4)]
+    [InlineData("Arabic", 2, 3)]
+    [InlineData("Chinese", 3, 4)]
+    [InlineData("Russian", 5, 5)]
     public void Leaving_a_page_with_Escape_and_then_the_menu_keeps_the_focus_on_what_a_person_can_reach(
         string language, int section, int tabsOnPage)
     {
@@ -26,6 +29,8 @@ public class SettingsPageFocusTests
         while (events.Focused?.GameObject.Name != "SettingsButton") events.Key(UiKey.Tab);
         events.Key(UiKey.Enter);
         Frames(app, events, 0.8);
+        // Opened from the keyboard, the menu takes the keys at its first control, its close.
+        Assert.Equal(MenuClose, events.Focused?.GameObject.PathFromRoot);
         for (int i = 0; i < section; i++) events.Key(UiKey.Tab);
         string row = events.Focused!.GameObject.PathFromRoot;
         Assert.EndsWith("Section", row);
@@ -67,7 +72,7 @@ public class SettingsPageFocusTests
 
         events.Key(UiKey.Enter);
         Frames(app, events, 2);
-        Assert.Equal("MainCanvas/SettingsButton", events.Focused?.GameObject.PathFromRoot);
+        Assert.Equal(MenuClose, events.Focused?.GameObject.PathFromRoot);
         events.Key(UiKey.Tab);
         Assert.StartsWith("SettingsCanvas/", events.Focused?.GameObject.PathFromRoot);
     }

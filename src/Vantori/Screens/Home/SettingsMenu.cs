@@ -4,6 +4,7 @@ using Vantori.Platform.Layout;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Tweening;
 using Vantori.Platform.Widgets;
+using Vantori.Platform.Widgets.Input;
 using Vantori.Screens.Common;
 using Vantori.Screens.Look;
 using Vantori.UI;
@@ -92,6 +93,10 @@ public static class SettingsMenu
             menu.OnOpenButtonClick();
             // Built by this press, the gear bound itself to the button too late to hear it.
             if (first) gear?.LeanAnimateObject();
+            // Opened from the keyboard, the keys go on in the menu at its first control, as in the other covers,
+            // so the focus ring is never left under the sheet; closing it hands the focus back. A click leaves none.
+            if (host.Services.Get<UiEventSystem>() is { Focused: not null } events && menu.CloseIcon?.GameObject.GetComponent<Button>() is { } close)
+                events.Focus(close);
         });
     }
 
