@@ -135,12 +135,10 @@ public static class GameManagerSetup
         Ui.Space(page, 2 * Theme.Gap);
         var content = scroll.AddChild("PresetsContent");
         int rows = VantoriManager.PresetCount / 2;
-        float rowHeight = Theme.Grown(PresetRowHeight), height = rows * (rowHeight + PresetGap);
-        content.Rect.Place(Vector2.Zero, new Vector2(SettingsMenu.PageWidth, height), Vector2.Zero, Vector2.Zero);
-        scroll.AddComponent(new ScrollArea { Content = content, ContentHeight = height });
+        float rowHeight = Theme.Grown(PresetRowHeight);
 
         // Two columns, so names 1–10 read down the first one (the right one when reading right to left).
-        content.AsRow(Theme.Gap, Align.Start, Align.Fill);
+        var columns = content.AsRow(Theme.Gap, Align.Start, Align.Fill);
         var firstColumn = Ui.Column(content, PresetGap).GameObject.Sized();
         var secondColumn = Ui.Column(content, PresetGap).GameObject.Sized();
         var fields = new List<InputField>(VantoriManager.PresetCount);
@@ -153,6 +151,10 @@ public static class GameManagerSetup
             fields.Add(field);
         }
         manager.PreSetNamesInput = fields;
+        // The row of columns measures its own height, so the scroll ends at the last field, not a gap below it.
+        float height = columns.Measure(new Vector2(SettingsMenu.PageWidth, float.PositiveInfinity), false).Y;
+        content.Rect.Place(Vector2.Zero, new Vector2(SettingsMenu.PageWidth, height), Vector2.Zero, Vector2.Zero);
+        scroll.AddComponent(new ScrollArea { Content = content, ContentHeight = height });
 
         var buttons = page.AddChild("PresetButtons");
         // Side by side at normal text; a larger text size needs the whole width for a word like "Supprimer", so
