@@ -84,6 +84,8 @@ public static class GameManagerSetup
 
         var hint = Ui.Phrase(page, "PickModeHint", "Settings/PickModeHint", Theme.SmallSize, Theme.InkSoft, align: TextAlign.Auto);
         hint.AutoShrink = true;
+        // Read straight under the choices: its box is taller than the text, more so where it takes what is left.
+        hint.VerticalAlign = VerticalAlign.Top;
         hint.Sized(SettingsMenu.PageWidth - 2 * HintInset, Theme.Wrapped(150, Theme.SmallSize, 6)).Aligned(Align.Center);
         // At a larger text size the page is shorter (the menu's title takes two lines): the hint takes what is left.
         if (Theme.TextScale > 1) hint.GameObject.Grows();
