@@ -2,6 +2,7 @@ using System.Collections;
 using Vantori.Localization;
 using Vantori.Platform.Scenes;
 using Vantori.Platform.Widgets;
+using Vantori.Platform.Widgets.Input;
 using Vantori.Randomizers;
 
 namespace Vantori.UI;
@@ -121,6 +122,10 @@ public class PopUp_QuorwynStudios : Component
         _close.Opened();
         if (_started) UpdateTranslations();
         popUpMenu?.LeanButtonAnim();
+        // Opened from the keyboard (or coming up while a person walks the screen with Tab), the keys go on in the
+        // pop-up at its close, as in the other covers; closing it hands the focus back. A click leaves none.
+        var close = ButtonClose ?? DialogPanel?.Find("TitelPannel/ButtonClose")?.GetComponent<Button>();
+        if (Host.Services.Get<UiEventSystem>() is { Focused: not null } events && close is not null) events.Focus(close);
     }
 
     /// <summary>Closes the dialog; a second close while it leaves does nothing (see <see cref="CloseOnce"/>).</summary>
