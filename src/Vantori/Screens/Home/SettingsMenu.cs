@@ -269,7 +269,8 @@ public static class SettingsMenu
     private static void AddTurningGear(GameObject sections, Button openButton, Button close, Button scrim)
     {
         var gear = Ui.Text(sections, "Gear", "⚙", 150, Theme.PrimarySoft);
-        gear.GameObject.Box(PageWidth - 170, PageHeight - 170, 170, 170);
+        // In the corner at the reading end, mirrored in a right-to-left language as the header is.
+        gear.GameObject.Box(PageWidth - 170, PageHeight - 170, 170, 170).AddComponent(new ReadingDirectionPlace());
         gear.RaycastTarget = false;
         // Bound when it starts, after the menu bound its own close action (the menu's object starts first).
         gear.GameObject.AddComponent(new RotateLeanTween_QuorwynStudios
