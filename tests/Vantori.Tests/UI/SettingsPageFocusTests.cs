@@ -54,7 +54,7 @@ public class SettingsPageFocusTests
     [Theory]
     [InlineData("English")]
     [InlineData("Arabic")]
-    public void The_menu_closed_from_a_page_leaves_the_focus_on_the_settings_button_and_reopens_on_its_first_page(string language)
+    public void The_menu_closed_from_a_page_leaves_the_focus_on_the_settings_button_and_reopens_with_it_on_its_close(string language)
     {
         using var app = new AppFixture(language: language).Start();
         var events = ToolEvents.Attach(app);
